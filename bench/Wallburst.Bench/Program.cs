@@ -1,0 +1,6 @@
+namespace Wallburst.Bench;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
