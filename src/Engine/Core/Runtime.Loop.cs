@@ -1,0 +1,137 @@
+namespace Wallburst.Engine.Core;
+
+public sealed partial class Runtime
+{
+    private double _accumulator;
+
+    /// <summary>
+    /// Runs one frame: input, UI pointer events, the physics steps the scaled time allows, start and frame
+    /// steps, delayed calls and routines, late frame steps, destroys, scene loads, drawing, store write.
+    /// </summary>
+    /// <param name="unscaledDelta">Real seconds since the previous frame.</param>
+    public void Frame(float unscaledDelta)
+    {
+        if (!(unscaledDelta >= 0f)) unscaledDelta = 0f;
+        float capped = MathF.Min(unscaledDelta, Time.MaximumDeltaTime);
+        float scaled = capped * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaledDelta;
+        Time.UnscaledTime += unscaledDelta;
+        Time.SmoothedFps = unscaledDelta > 0f ? Time.SmoothedFps * 0.9f + 0.1f / unscaledDelta : Time.SmoothedFps;
+
+        // 1. input, 2. pointer events on canvases
+        Input.BeginFrame(InputBackend, unscaledDelta);
+        DispatchUiEvents();
+
+        // 3. physics steps
+        _accumulator += scaled;
+        float step = Time.FixedDeltaTime;
+        while (_accumulator >= step - 1e-7)
+        {
+            _accumulator -= step;
+            RunFixedStep(step);
+        }
+
+        // 4. start, then frame steps
+        Time.DeltaTime = scaled;
+        Time.GameTime += scaled;
+        Lifecycle.RunPendingStarts();
+        RunUpdates();
+
+        // 5. delayed calls, then routines
+        PumpWebCompletions();
+        DelayedCalls.RunDue();
+        Routines.RunDue();
+
+        // 6. late frame steps
+        RunLateUpdates();
+        RunDestroys();
+
+        // 7. scene loads asked for during the frame
+        Scenes.ApplyPendingLoads();
+
+        // 8. drawing, 9. the store writes itself out if anything changed
+        Renderer?.Render(this);
+        Store.FlushIfDirty();
+    }
+
+    private void RunFixedStep(float step)
+    {
+        Lifecycle.RunPendingStarts();
+        Time.InFixedStep = true;
+        Time.DeltaTime = step;
+        Input.BeginFixedStep();
+        BehaviourList list = Lifecycle.FixedUpdates;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Objects.Behaviour? b = list[i];
+            if (b == null || !b.IsStarted) continue;
+            try { b.FixedUpdate(); }
+            catch (Exception ex) { ReportCallbackFailure(b, "physics step", ex); }
+        }
+        list.Compact();
+        StepPhysics(step);
+        Time.FixedTime += step;
+        Time.FixedStepCount++;
+        Input.EndFixedStep();
+        Time.InFixedStep = false;
+    }
+
+    private void RunUpdates()
+    {
+        BehaviourList list = Lifecycle.Updates;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Objects.Behaviour? b = list[i];
+            if (b == null || !b.IsStarted) continue;
+            try { b.Update(); }
+            catch (Exception ex) { ReportCallbackFailure(b, "frame step", ex); }
+        }
+        list.Compact();
+    }
+
+    private void RunLateUpdates()
+    {
+        BehaviourList list = Lifecycle.LateUpdates;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Objects.Behaviour? b = list[i];
+            if (b == null || !b.IsStarted) continue;
+            try { b.LateUpdate(); }
+            catch (Exception ex) { ReportCallbackFailure(b, "late frame step", ex); }
+        }
+        list.Compact();
+    }
+
+    private void InitSystems(RuntimeOptions options)
+    {
+        InitPhysics(options);
+        InitUi(options);
+        InitAudio(options);
+        InitWeb(options);
+    }
+
+    private void DisposeSystems()
+    {
+        DisposeWeb();
+        DisposePhysics();
+    }
+
+    private void OnSceneUnloadedSystems() => ResetPhysicsAfterUnload();
+
+    // Each engine system plugs into the loop through these hooks, implemented in its own partial file
+    // (Runtime.Physics.cs, Runtime.Ui.cs, Runtime.Audio.cs, Runtime.Web.cs).
+    partial void InitPhysics(RuntimeOptions options);
+    partial void StepPhysics(float step);
+    partial void ResetPhysicsAfterUnload();
+    partial void DisposePhysics();
+    partial void InitUi(RuntimeOptions options);
+    partial void DispatchUiEvents();
+    partial void InitAudio(RuntimeOptions options);
+    partial void InitWeb(RuntimeOptions options);
+    partial void PumpWebCompletions();
+    partial void DisposeWeb();
+}

@@ -1,0 +1,223 @@
+using Wallburst.Engine.Input;
+using Wallburst.Engine.Logging;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Scenes;
+using Wallburst.Engine.Storage;
+using Wallburst.Engine.Templates;
+using Wallburst.Engine.Timing;
+
+namespace Wallburst.Engine.Core;
+
+/// <summary>
+/// One running engine: the objects of its scenes, its clocks, its systems and the frame loop. Everything
+/// runs on the thread that calls <see cref="Frame"/>. Hosts (headless or desktop) own a runtime and call
+/// Frame once per frame with the real time that passed.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<(SceneObject Obj, double Due)> _timedDestroys = new();
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? new Log();
+        Time = new EngineTime { FixedDeltaTime = options.FixedDeltaTime };
+        Lifecycle = new Lifecycle(this);
+        DelayedCalls = new DelayedCallQueue(Time, Log);
+        Routines = new RoutineScheduler(Time, Log);
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        Resources = new ResourceRegistry();
+        Input = new InputState();
+        Store = options.Store ?? new KeyValueStore(Log);
+        InitSystems(options);
+    }
+
+    public Log Log { get; }
+
+    public EngineTime Time { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public DelayedCallQueue DelayedCalls { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public InputState Input { get; }
+
+    public KeyValueStore Store { get; }
+
+    /// <summary>Draws a frame after the frame's logic (the desktop window); null when headless.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Feeds the input state every frame; null means no devices (headless hosts script it).</summary>
+    public IInputBackend? InputBackend { get; set; }
+
+    /// <summary>Makes a new active object at the root of the scene being built (or the active scene), or under parent.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        Scene scene = parent?.SceneObject.Scene ?? Scenes.CreationScene;
+        var obj = new SceneObject(this, name, scene);
+        if (parent == null) scene.Roots.Add(obj);
+        else obj.Transform.SetParent(parent, false);
+        Lifecycle.ObjectCreated(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Builds a tree of objects with lifecycle work held back until build returns, so every designer value
+    /// and reference is in place before the first wake.
+    /// </summary>
+    public T Build<T>(Func<T> build)
+    {
+        Lifecycle.BeginBuild();
+        try { return build(); }
+        finally { Lifecycle.EndBuild(); }
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame (or after delay seconds of game time).</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed || obj.DestroyPending) return;
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((obj, Time.GameTime + delay));
+            return;
+        }
+        obj.DestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes one component at once (disable, then destroy callbacks).</summary>
+    public void Destroy(Component component)
+    {
+        Lifecycle.DestroyComponent(component);
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    /// <summary>Destroys the object and its children now.</summary>
+    public void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        Transform t = obj.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--) DestroyImmediate(t.GetChild(i).SceneObject);
+        Routines.StopAllOn(obj);
+        Lifecycle.DestroyComponents(obj);
+        obj.IsDestroyed = true;
+        if (t.Parent != null) t.Parent.RemoveChildOnDestroy(t);
+        else obj.Scene.Roots.Remove(obj);
+    }
+
+    /// <summary>Marks an object (its root) to survive single scene loads.</summary>
+    public void KeepAlive(SceneObject obj) => Scenes.KeepAlive(obj);
+
+    /// <summary>The first active object with that name in any loaded scene (depth-first), or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (SceneObject root in AllRoots())
+        {
+            if (!root.ActiveSelf) continue;
+            if (root.Name == name) return root;
+            SceneObject? hit = FindActive(root, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with that tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (SceneObject root in AllRoots())
+        {
+            SceneObject? hit = FindTagged(root, tag);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of that type on an active object, or null.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (SceneObject root in AllRoots())
+        {
+            T? hit = root.GetComponentInChildren<T>(includeInactive);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (SceneObject root in AllRoots()) root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>Every root object of every loaded scene, the surviving ones included.</summary>
+    public IEnumerable<SceneObject> AllRoots()
+    {
+        foreach (Scene s in Scenes.LoadedScenes)
+        {
+            for (int i = 0; i < s.Roots.Count; i++) yield return s.Roots[i];
+        }
+        for (int i = 0; i < Scenes.Persistent.Roots.Count; i++) yield return Scenes.Persistent.Roots[i];
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        foreach (Transform c in obj.Transform.Children)
+        {
+            if (!c.SceneObject.ActiveSelf) continue;
+            if (c.SceneObject.Name == name) return c.SceneObject;
+            SceneObject? hit = FindActive(c.SceneObject, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTagged(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveSelf) return null;
+        if (obj.Tag == tag) return obj;
+        foreach (Transform c in obj.Transform.Children)
+        {
+            SceneObject? hit = FindTagged(c.SceneObject, tag);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    internal void ReportCallbackFailure(Component c, string what, Exception ex) =>
+        Log.Error($"{what} of {c.GetType().Name} on '{c.SceneObject.Name}' failed: {ex}");
+
+    /// <summary>Called after a single load destroyed the old scenes, before the new one is built.</summary>
+    internal void OnSingleSceneUnloaded() => OnSceneUnloadedSystems();
+
+    private void RunDestroys()
+    {
+        if (_timedDestroys.Count > 0)
+        {
+            for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_timedDestroys[i].Due > Time.GameTime) continue;
+                Destroy(_timedDestroys[i].Obj);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+        if (_destroyQueue.Count == 0) return;
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    public void Dispose()
+    {
+        Store.Flush();
+        DisposeSystems();
+        Log.Dispose();
+    }
+}

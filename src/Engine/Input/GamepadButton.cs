@@ -1,0 +1,11 @@
+namespace Wallburst.Engine.Input;
+
+/// <summary>Buttons of the one game pad, by their usual names.</summary>
+public enum GamepadButton
+{
+    South, East, West, North,
+    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
+    Select, Start, LeftStick, RightStick,
+    DpadUp, DpadDown, DpadLeft, DpadRight,
+    Count,
+}

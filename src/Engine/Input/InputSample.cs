@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Wallburst.Engine.Input;
+
+/// <summary>
+/// The raw device state of one frame, filled by an input backend (the window, or a headless script).
+/// Pointer positions are in screen pixels, origin at the top left.
+/// </summary>
+public sealed class InputSample
+{
+    public readonly bool[] Keys = new bool[(int)Key.Count];
+    public readonly bool[] PadButtons = new bool[(int)GamepadButton.Count];
+
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    public float WheelNotches;
+    public bool PadConnected;
+    public Vector2 PadLeftStick;
+    public Vector2 PadRightStick;
+
+    /// <summary>Characters typed this frame (text input).</summary>
+    public readonly List<char> TypedText = new();
+
+    /// <summary>Screen size in pixels.</summary>
+    public Vector2 ScreenSize = new(1280, 720);
+}

@@ -1,0 +1,8 @@
+namespace Wallburst.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,186 @@
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Objects;
+
+namespace Wallburst.Engine.Scenes;
+
+/// <summary>
+/// Scenes registered by name and build index, each built by a C# builder. Loads asked for during a frame
+/// take effect at the end of that frame (never inside a handler); asynchronous loads a frame later.
+/// </summary>
+public sealed class SceneManager
+{
+    private sealed record Registration(string Name, int BuildIndex, Action<Scene> Build);
+
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Registration> _byName = new();
+    private readonly Dictionary<int, Registration> _byIndex = new();
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneLoadOperation> _requests = new();
+    private Scene? _building;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        Persistent = new Scene("DontDestroyOnLoad", -1) { IsLoaded = true };
+        // Objects made before any scene is loaded land in an untitled scene.
+        ActiveScene = new Scene("Untitled", -1) { IsLoaded = true };
+        _loaded.Add(ActiveScene);
+    }
+
+    /// <summary>Holds the objects that survive single loads.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>The scene of the last single load; new root objects go here.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    /// <summary>Raised after a scene was built (its objects are awake).</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Where a new root object goes: the scene being built, else the active scene.</summary>
+    internal Scene CreationScene => _building ?? ActiveScene;
+
+    public void Register(string name, int buildIndex, Action<Scene> build)
+    {
+        var reg = new Registration(name, buildIndex, build);
+        _byName[name] = reg;
+        if (buildIndex >= 0) _byIndex[buildIndex] = reg;
+    }
+
+    public bool IsRegistered(string name) => _byName.ContainsKey(name);
+
+    public string? NameOf(int buildIndex) => _byIndex.TryGetValue(buildIndex, out Registration? r) ? r.Name : null;
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (Scene s in _loaded)
+        {
+            if (s.Name == name) return s;
+        }
+        return null;
+    }
+
+    /// <summary>Asks for a load at the end of this frame.</summary>
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, _runtime.Time.FrameCount);
+
+    public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        string? name = NameOf(buildIndex);
+        if (name == null)
+        {
+            _runtime.Log.Error($"no scene has build index {buildIndex}");
+            return;
+        }
+        LoadScene(name, mode);
+    }
+
+    /// <summary>Asks for a load that completes at the end of the next frame.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) =>
+        Queue(name, mode, _runtime.Time.FrameCount + 1);
+
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        string? name = NameOf(buildIndex);
+        if (name != null) return LoadSceneAsync(name, mode);
+        _runtime.Log.Error($"no scene has build index {buildIndex}");
+        return null;
+    }
+
+    /// <summary>Loads at once (hosts and tests, outside a frame).</summary>
+    public Scene? LoadImmediately(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!_byName.TryGetValue(name, out Registration? reg))
+        {
+            _runtime.Log.Error($"scene '{name}' is not registered");
+            return null;
+        }
+        return Apply(reg, mode);
+    }
+
+    /// <summary>Unloads an additively loaded scene, destroying its objects.</summary>
+    public void UnloadScene(string name)
+    {
+        Scene? s = GetSceneByName(name);
+        if (s == null) return;
+        DestroyScene(s);
+        _loaded.Remove(s);
+    }
+
+    /// <summary>Marks a root object (or the root above it) to survive single loads.</summary>
+    public void KeepAlive(SceneObject obj)
+    {
+        SceneObject root = obj.Transform.Root.SceneObject;
+        if (root.Scene == Persistent) return;
+        root.Scene.Roots.Remove(root);
+        MoveToScene(root, Persistent);
+        Persistent.Roots.Add(root);
+    }
+
+    private SceneLoadOperation? Queue(string name, LoadSceneMode mode, int readyFrame)
+    {
+        if (!_byName.ContainsKey(name))
+        {
+            _runtime.Log.Error($"scene '{name}' is not registered");
+            return null;
+        }
+        var op = new SceneLoadOperation(name, mode, readyFrame);
+        _requests.Add(op);
+        return op;
+    }
+
+    /// <summary>Carries out the loads that are due (end of frame).</summary>
+    internal void ApplyPendingLoads()
+    {
+        if (_requests.Count == 0) return;
+        int frame = _runtime.Time.FrameCount;
+        for (int i = 0; i < _requests.Count; i++)
+        {
+            SceneLoadOperation op = _requests[i];
+            if (op.ReadyFrame > frame) continue;
+            _requests.RemoveAt(i--);
+            Apply(_byName[op.SceneName], op.Mode);
+            op.Complete();
+        }
+    }
+
+    private Scene Apply(Registration reg, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (Scene s in _loaded) DestroyScene(s);
+            _loaded.Clear();
+            _runtime.Time.LevelStart = _runtime.Time.GameTime;
+            _runtime.OnSingleSceneUnloaded();
+        }
+        var scene = new Scene(reg.Name, reg.BuildIndex) { IsLoaded = true };
+        _loaded.Add(scene);
+        if (mode == LoadSceneMode.Single) ActiveScene = scene;
+        Scene? outer = _building;
+        _building = scene;
+        _runtime.Lifecycle.BeginBuild();
+        try { reg.Build(scene); }
+        catch (Exception ex) { _runtime.Log.Error($"scene '{reg.Name}' failed to build: {ex}"); }
+        finally
+        {
+            _building = outer;
+            _runtime.Lifecycle.EndBuild();
+        }
+        _runtime.Log.Info($"scene '{reg.Name}' loaded ({mode})");
+        SceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    private void DestroyScene(Scene s)
+    {
+        s.IsLoaded = false;
+        for (int i = s.Roots.Count - 1; i >= 0; i--) _runtime.DestroyImmediate(s.Roots[i]);
+        s.Roots.Clear();
+    }
+
+    private static void MoveToScene(SceneObject obj, Scene scene)
+    {
+        obj.Scene = scene;
+        foreach (Transform c in obj.Transform.Children) MoveToScene(c.SceneObject, scene);
+    }
+}

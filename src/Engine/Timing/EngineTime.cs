@@ -1,0 +1,51 @@
+namespace Wallburst.Engine.Timing;
+
+/// <summary>The clocks of one runtime. All values in seconds; read on the main thread.</summary>
+public sealed class EngineTime
+{
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled time of this frame; inside a physics step it is the step length.</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>Real time of this frame, whatever the time scale.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Game time since the runtime started (scaled; advanced at the start of each frame step phase).</summary>
+    public double GameTime { get; internal set; }
+
+    /// <summary>Real time since the runtime started.</summary>
+    public double UnscaledTime { get; internal set; }
+
+    /// <summary>Game time since the current single scene load.</summary>
+    public float LevelTime => (float)(GameTime - LevelStart);
+
+    internal double LevelStart { get; set; }
+
+    /// <summary>1 in normal play; 0.15 in slow motion; 0 stops game time and physics.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>The physics step length (0.02 s by default).</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>The most scaled time one frame may hand to physics, so a stall does not spiral.</summary>
+    public float MaximumDeltaTime { get; set; } = 0.3333333f;
+
+    public int FrameCount { get; internal set; }
+
+    /// <summary>Game time covered by physics steps so far.</summary>
+    public double FixedTime { get; internal set; }
+
+    /// <summary>Physics steps run since the runtime started.</summary>
+    public long FixedStepCount { get; internal set; }
+
+    /// <summary>True while physics-step callbacks and the simulation run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>Frames per second from the unscaled frame time, smoothed.</summary>
+    public float SmoothedFps { get; internal set; }
+}

@@ -1,0 +1,9 @@
+namespace Wallburst.Engine.Timing;
+
+/// <summary>Yielded from a routine: resume after this many seconds of game time.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; }
+}
