@@ -11,7 +11,8 @@ public sealed class Lifecycle
 {
     private readonly Runtime _runtime;
     private readonly List<Component> _pendingStart = new();
-    private readonly List<SceneObject> _heldBack = new();
+    private List<SceneObject> _heldBack = new();
+    private List<SceneObject>? _spareHeldBack;
     private int _buildDepth;
 
     internal readonly BehaviourList Updates = new(static b => b.UpdateSlot, static (b, i) => b.UpdateSlot = i);
@@ -28,21 +29,35 @@ public sealed class Lifecycle
     internal void EndBuild()
     {
         if (--_buildDepth > 0) return;
+        // A wake may build more (a template instantiated in Awake): that build gets a fresh list, so this
+        // batch is walked to its end whatever the callbacks do.
+        List<SceneObject> batch = _heldBack;
+        _heldBack = _spareHeldBack ?? new List<SceneObject>();
+        _spareHeldBack = null;
         // Objects were held back in creation order, parents before children.
-        for (int i = 0; i < _heldBack.Count; i++) SyncObject(_heldBack[i]);
-        _heldBack.Clear();
+        for (int i = 0; i < batch.Count; i++)
+        {
+            SceneObject obj = batch[i];
+            HeldBack how = obj.HeldBack;
+            obj.HeldBack = HeldBack.None;
+            if (how == HeldBack.Tree) SyncTree(obj);
+            else SyncObject(obj);
+        }
+        batch.Clear();
+        _spareHeldBack = batch;
     }
 
     internal void ObjectCreated(SceneObject obj)
     {
-        if (_buildDepth > 0) _heldBack.Add(obj);
+        if (_buildDepth > 0) HoldBack(obj, HeldBack.Object);
     }
 
     internal void ComponentAdded(Component c)
     {
+        c.InLifecycle = true;
         if (_buildDepth > 0)
         {
-            if (!_heldBack.Contains(c.SceneObject)) _heldBack.Add(c.SceneObject);
+            HoldBack(c.SceneObject, HeldBack.Object);
             return;
         }
         Sync(c);
@@ -50,18 +65,26 @@ public sealed class Lifecycle
 
     internal void HierarchyActivationChanged(SceneObject obj)
     {
-        if (_buildDepth > 0) { if (!_heldBack.Contains(obj)) _heldBack.Add(obj); return; }
+        if (_buildDepth > 0) { HoldBack(obj, HeldBack.Tree); return; }
         SyncTree(obj);
     }
 
     internal void ParentChanged(SceneObject obj)
     {
-        if (_buildDepth > 0) return;
+        if (_buildDepth > 0) { HoldBack(obj, HeldBack.Tree); return; }
         SyncTree(obj);
+    }
+
+    /// <summary>Queues an object once for the end of the build; a tree sync wins over an object-only one.</summary>
+    private void HoldBack(SceneObject obj, HeldBack how)
+    {
+        if (obj.HeldBack == HeldBack.None) _heldBack.Add(obj);
+        if (how > obj.HeldBack) obj.HeldBack = how;
     }
 
     private void SyncTree(SceneObject obj)
     {
+        if (obj.IsDestroyed) return;
         if (!obj.ActiveInHierarchy) _runtime.Routines.StopAllOn(obj);
         SyncObject(obj);
         Transform t = obj.Transform;
@@ -77,7 +100,7 @@ public sealed class Lifecycle
     /// <summary>Brings one component's lifecycle state in line with its enabled flag and its object.</summary>
     internal void Sync(Component c)
     {
-        if (c.IsDestroyed || _buildDepth > 0) return;
+        if (c.IsDestroyed || !c.InLifecycle || _buildDepth > 0) return;
         SceneObject obj = c.SceneObject;
         bool active = obj.ActiveInHierarchy;
         if (active && !c.IsAwake)

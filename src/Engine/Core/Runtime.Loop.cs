@@ -11,7 +11,19 @@ public sealed partial class Runtime
     /// <param name="unscaledDelta">Real seconds since the previous frame.</param>
     public void Frame(float unscaledDelta)
     {
-        if (!(unscaledDelta >= 0f)) unscaledDelta = 0f;
+        if (InFrame) throw new InvalidOperationException("Frame was called from inside a frame");
+        InFrame = true;
+        try { RunFrame(unscaledDelta); }
+        finally { InFrame = false; }
+    }
+
+    /// <summary>True while <see cref="Frame"/> runs (requests made now belong to this frame).</summary>
+    public bool InFrame { get; private set; }
+
+    private void RunFrame(float unscaledDelta)
+    {
+        // A negative, NaN or infinite frame time (a clock glitch) counts as no time at all.
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         float capped = MathF.Min(unscaledDelta, Time.MaximumDeltaTime);
         float scaled = capped * Time.TimeScale;
         Time.FrameCount++;

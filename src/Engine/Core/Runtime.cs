@@ -22,6 +22,7 @@ public sealed partial class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? new Log();
+        if (options.DataDirectory != null) Log.AttachFile(DataFolder.LogPath(options.DataDirectory));
         Time = new EngineTime { FixedDeltaTime = options.FixedDeltaTime };
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCallQueue(Time, Log);
@@ -30,7 +31,8 @@ public sealed partial class Runtime : IDisposable
         Templates = new TemplateRegistry(this);
         Resources = new ResourceRegistry();
         Input = new InputState();
-        Store = options.Store ?? new KeyValueStore(Log);
+        Store = options.Store
+            ?? (options.DataDirectory != null ? KeyValueStore.Open(DataFolder.StorePath(options.DataDirectory), Log) : new KeyValueStore(Log));
         InitSystems(options);
     }
 
@@ -65,7 +67,7 @@ public sealed partial class Runtime : IDisposable
     {
         Scene scene = parent?.SceneObject.Scene ?? Scenes.CreationScene;
         var obj = new SceneObject(this, name, scene);
-        if (parent == null) scene.Roots.Add(obj);
+        if (parent == null) scene.AddRoot(obj);
         else obj.Transform.SetParent(parent, false);
         Lifecycle.ObjectCreated(obj);
         return obj;
@@ -112,7 +114,7 @@ public sealed partial class Runtime : IDisposable
         Lifecycle.DestroyComponents(obj);
         obj.IsDestroyed = true;
         if (t.Parent != null) t.Parent.RemoveChildOnDestroy(t);
-        else obj.Scene.Roots.Remove(obj);
+        else obj.Scene.RemoveRoot(obj);
     }
 
     /// <summary>Marks an object (its root) to survive single scene loads.</summary>

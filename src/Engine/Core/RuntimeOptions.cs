@@ -8,8 +8,17 @@ public sealed class RuntimeOptions
 {
     public Log? Log { get; init; }
 
-    /// <summary>The key-value store; null makes one that lives only in memory.</summary>
+    /// <summary>
+    /// The key-value store; null opens the one in <see cref="DataDirectory"/>, or makes one that lives only
+    /// in memory when that is null too.
+    /// </summary>
     public KeyValueStore? Store { get; init; }
+
+    /// <summary>
+    /// The folder that holds the saved values and the log file (the program passes the platform's data
+    /// folder or --data-dir); null keeps both off the disk (tests, tools).
+    /// </summary>
+    public string? DataDirectory { get; init; }
 
     /// <summary>Physics step length in seconds.</summary>
     public float FixedDeltaTime { get; init; } = 0.02f;

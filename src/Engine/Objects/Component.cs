@@ -30,7 +30,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_sceneObject != null) Runtime.Lifecycle.Sync(this);
+            if (InLifecycle) Runtime.Lifecycle.Sync(this);
         }
     }
 
@@ -43,6 +43,9 @@ public abstract class Component
     internal bool IsEnabledState { get; set; }
     internal bool IsStarted { get; set; }
     internal bool StartQueued { get; set; }
+
+    /// <summary>Set once AddComponent has finished configuring it; until then enabling it wakes nothing.</summary>
+    internal bool InLifecycle { get; set; }
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 

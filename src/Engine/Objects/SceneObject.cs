@@ -69,6 +69,12 @@ public sealed class SceneObject
     /// <summary>Set when a destroy is pending for the end of the frame.</summary>
     internal bool DestroyPending { get; set; }
 
+    /// <summary>Listed among its scene's root objects.</summary>
+    internal bool IsRoot { get; set; }
+
+    /// <summary>Waiting for the end of the build it was touched in (see Lifecycle).</summary>
+    internal Core.HeldBack HeldBack { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -157,11 +163,11 @@ public sealed class SceneObject
     {
         if (Transform.Parent == null)
         {
-            if (!Scene.Roots.Contains(this)) Scene.Roots.Add(this);
+            Scene.AddRoot(this);
         }
         else
         {
-            Scene.Roots.Remove(this);
+            Scene.RemoveRoot(this);
             MoveToScene(Transform.Root.SceneObject.Scene);
         }
         Runtime.Lifecycle.ParentChanged(this);

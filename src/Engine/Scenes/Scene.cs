@@ -22,5 +22,21 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => Roots;
 
+    internal void AddRoot(SceneObject obj)
+    {
+        if (obj.IsRoot) return;
+        obj.IsRoot = true;
+        Roots.Add(obj);
+    }
+
+    /// <summary>Removes a root; searched from the end, where scene teardown and fresh objects are.</summary>
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!obj.IsRoot) return;
+        obj.IsRoot = false;
+        int i = Roots.LastIndexOf(obj);
+        if (i >= 0) Roots.RemoveAt(i);
+    }
+
     public override string ToString() => Name;
 }

@@ -61,8 +61,14 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>Asks for a load at the end of this frame.</summary>
-    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, _runtime.Time.FrameCount);
+    /// <summary>
+    /// Asks for a load at the end of this frame (asked between frames: at the end of the next one). It
+    /// never happens inside the handler that asked.
+    /// </summary>
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, CurrentFrame);
+
+    /// <summary>The frame a request made now belongs to: the running one, or the next when between frames.</summary>
+    private int CurrentFrame => _runtime.InFrame ? _runtime.Time.FrameCount : _runtime.Time.FrameCount + 1;
 
     public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
@@ -75,9 +81,9 @@ public sealed class SceneManager
         LoadScene(name, mode);
     }
 
-    /// <summary>Asks for a load that completes at the end of the next frame.</summary>
+    /// <summary>Asks for a load that completes one frame later than <see cref="LoadScene(string, LoadSceneMode)"/> would.</summary>
     public SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) =>
-        Queue(name, mode, _runtime.Time.FrameCount + 1);
+        Queue(name, mode, CurrentFrame + 1);
 
     public SceneLoadOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
@@ -112,9 +118,9 @@ public sealed class SceneManager
     {
         SceneObject root = obj.Transform.Root.SceneObject;
         if (root.Scene == Persistent) return;
-        root.Scene.Roots.Remove(root);
+        root.Scene.RemoveRoot(root);
         MoveToScene(root, Persistent);
-        Persistent.Roots.Add(root);
+        Persistent.AddRoot(root);
     }
 
     private SceneLoadOperation? Queue(string name, LoadSceneMode mode, int readyFrame)
@@ -134,11 +140,14 @@ public sealed class SceneManager
     {
         if (_requests.Count == 0) return;
         int frame = _runtime.Time.FrameCount;
-        for (int i = 0; i < _requests.Count; i++)
+        // Loads asked for while these are applied (in a wake, in SceneLoaded) wait for the next frame.
+        int count = _requests.Count;
+        for (int i = 0; i < count; i++)
         {
             SceneLoadOperation op = _requests[i];
             if (op.ReadyFrame > frame) continue;
             _requests.RemoveAt(i--);
+            count--;
             Apply(_byName[op.SceneName], op.Mode);
             op.Complete();
         }
@@ -163,8 +172,9 @@ public sealed class SceneManager
         catch (Exception ex) { _runtime.Log.Error($"scene '{reg.Name}' failed to build: {ex}"); }
         finally
         {
-            _building = outer;
+            // Objects made by the wakes belong to this scene too.
             _runtime.Lifecycle.EndBuild();
+            _building = outer;
         }
         _runtime.Log.Info($"scene '{reg.Name}' loaded ({mode})");
         SceneLoaded?.Invoke(scene, mode);
@@ -174,7 +184,11 @@ public sealed class SceneManager
     private void DestroyScene(Scene s)
     {
         s.IsLoaded = false;
-        for (int i = s.Roots.Count - 1; i >= 0; i--) _runtime.DestroyImmediate(s.Roots[i]);
+        for (int i = s.Roots.Count - 1; i >= 0; i--)
+        {
+            if (i < s.Roots.Count) _runtime.DestroyImmediate(s.Roots[i]);
+        }
+        foreach (SceneObject leftover in s.Roots) leftover.IsRoot = false;
         s.Roots.Clear();
     }
 
