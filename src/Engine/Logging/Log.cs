@@ -27,14 +27,20 @@ public sealed class Log : IDisposable
 
     public string? FilePath { get; private set; }
 
-    /// <summary>Appends every later line to the file at path (its folder is created).</summary>
+    /// <summary>A log file larger than this when attached is moved to "name.old" first, so it never grows without bound.</summary>
+    public const long RotateBytes = 1 << 20;
+
+    /// <summary>Appends every later line to the file at path (its folder is created). Failure is logged, never thrown.</summary>
     public void AttachFile(string path)
     {
         lock (_gate)
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                path = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".old", overwrite: true);
                 _file?.Dispose();
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = path;

@@ -3,34 +3,40 @@ using Wallburst.Engine.Logging;
 namespace Wallburst.Engine.Storage;
 
 /// <summary>
-/// Integer, float and string values by key. Missing keys read as the caller's default. In memory unless a
-/// file is attached; then written out at the end of any frame that changed it.
+/// Integer, float and string values by key. Missing keys (or a key holding another type) read as the
+/// caller's default. In memory unless opened on a file (<see cref="Open"/>); then written out atomically
+/// at the end of any frame that changed it and at exit. Main thread only.
 /// </summary>
 public sealed partial class KeyValueStore
 {
-    private readonly Dictionary<string, object> _values = new();
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
 
+    /// <summary>A store that lives only in memory.</summary>
     public KeyValueStore(Log log) => _log = log;
 
     public bool IsDirty { get; private set; }
 
+    public int Count => _values.Count;
+
+    public IEnumerable<string> Keys => _values.Keys;
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+        _values.TryGetValue(key, out StoredValue v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out object? v) && v is float f ? f : defaultValue;
+        _values.TryGetValue(key, out StoredValue v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+        _values.TryGetValue(key, out StoredValue v) && v.Kind == StoredKind.String ? v.String! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
 
-    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? string.Empty));
 
     public void DeleteKey(string key)
     {
@@ -39,13 +45,15 @@ public sealed partial class KeyValueStore
 
     public void DeleteAll()
     {
+        if (_values.Count == 0) return;
         _values.Clear();
         IsDirty = true;
     }
 
-    private void Set(string key, object value)
+    private void Set(string key, StoredValue value)
     {
-        if (_values.TryGetValue(key, out object? old) && old.Equals(value)) return;
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out StoredValue old) && old.Equals(value)) return;
         _values[key] = value;
         IsDirty = true;
     }
@@ -56,7 +64,7 @@ public sealed partial class KeyValueStore
         if (IsDirty) Flush();
     }
 
-    /// <summary>Writes the values out now.</summary>
+    /// <summary>Writes the values out now (no-op for a store that lives only in memory).</summary>
     public void Flush()
     {
         IsDirty = false;

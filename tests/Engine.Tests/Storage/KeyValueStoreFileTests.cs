@@ -1,0 +1,138 @@
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Hosting;
+using Wallburst.Engine.Logging;
+using Wallburst.Engine.Storage;
+using Wallburst.Engine.Tests.Support;
+
+namespace Wallburst.Engine.Tests.Storage;
+
+public sealed class KeyValueStoreFileTests
+{
+    [Fact]
+    public void Values_keep_their_types_across_a_restart()
+    {
+        using var dir = new TempFolder();
+        using (HeadlessHost host = TestEngine.Host(new RuntimeOptions { DataDirectory = dir.Path }))
+        {
+            KeyValueStore s = host.Runtime.Store;
+            s.SetInt("Coins", 1250);
+            s.SetInt("Negative", int.MinValue);
+            s.SetFloat("Volume", 0.1f);
+            s.SetFloat("Third", 1f / 3f);
+            s.SetFloat("Tiny", float.Epsilon);
+            s.SetFloat("Whole", 2f);
+            s.SetFloat("Broken", float.NaN);
+            s.SetString("Name", "Ünïcode \"quoted\"\n");
+            s.SetString("Empty", "");
+            host.RunFrame();
+        }
+
+        using HeadlessHost again = TestEngine.Host(new RuntimeOptions { DataDirectory = dir.Path });
+        KeyValueStore r = again.Runtime.Store;
+        Assert.Equal(1250, r.GetInt("Coins"));
+        Assert.Equal(int.MinValue, r.GetInt("Negative"));
+        Assert.Equal(0.1f, r.GetFloat("Volume"));
+        Assert.Equal(1f / 3f, r.GetFloat("Third"));
+        Assert.Equal(float.Epsilon, r.GetFloat("Tiny"));
+        Assert.True(float.IsNaN(r.GetFloat("Broken")));
+        Assert.Equal("Ünïcode \"quoted\"\n", r.GetString("Name"));
+        Assert.True(r.HasKey("Empty"));
+        // A float that happens to be whole stays a float, and types do not cross.
+        Assert.Equal(2f, r.GetFloat("Whole"));
+        Assert.Equal(-1, r.GetInt("Whole", -1));
+        Assert.Equal(-1f, r.GetFloat("Coins", -1f));
+        Assert.Equal("d", r.GetString("Coins", "d"));
+        Assert.Null(r.SetAsidePath);
+    }
+
+    [Fact]
+    public void A_value_set_in_a_frame_is_on_disk_when_that_frame_ends_with_no_temp_file_left()
+    {
+        using var dir = new TempFolder();
+        using HeadlessHost host = TestEngine.Host(new RuntimeOptions { DataDirectory = dir.Path });
+        string file = DataFolder.StorePath(dir.Path);
+        host.RunFrame();
+        Assert.False(File.Exists(file));
+        host.Runtime.Store.SetInt("Level", 3);
+        host.RunFrame();
+        // Read by a fresh store, as a restarted process after a kill would.
+        KeyValueStore reader = KeyValueStore.Open(file, TestEngine.QuietLog());
+        Assert.Equal(3, reader.GetInt("Level"));
+        Assert.False(File.Exists(file + ".tmp"));
+        host.Runtime.Store.DeleteKey("Level");
+        host.RunFrame();
+        Assert.False(KeyValueStore.Open(file, TestEngine.QuietLog()).HasKey("Level"));
+    }
+
+    [Fact]
+    public void An_unchanged_frame_does_not_rewrite_the_file()
+    {
+        using var dir = new TempFolder();
+        using HeadlessHost host = TestEngine.Host(new RuntimeOptions { DataDirectory = dir.Path });
+        string file = DataFolder.StorePath(dir.Path);
+        host.Runtime.Store.SetInt("A", 1);
+        host.RunFrame();
+        File.WriteAllText(file, "sentinel");
+        host.Runtime.Store.SetInt("A", 1);
+        host.RunFrames(3);
+        Assert.Equal("sentinel", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"format\":1,\"ints\":{\"Coins\":12")]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"format\":1,\"ints\":{\"Coins\":\"twelve\"}}")]
+    [InlineData("{\"format\":1,\"ints\":{\"Coins\":1.5}}")]
+    [InlineData("{\"ints\":{\"Coins\":12}}")]
+    public void A_damaged_file_is_moved_aside_and_logged_and_play_starts_from_defaults(string content)
+    {
+        using var dir = new TempFolder();
+        string file = DataFolder.StorePath(dir.Path);
+        File.WriteAllText(file, content);
+        Log log = TestEngine.QuietLog();
+        KeyValueStore store = KeyValueStore.Open(file, log);
+
+        Assert.Equal(0, store.Count);
+        Assert.Equal(7, store.GetInt("Coins", 7));
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Equal(content, File.ReadAllText(store.SetAsidePath!));
+        Assert.False(File.Exists(file));
+        Assert.Contains(log.Recent, l => l.Contains("[error]") && l.Contains(store.SetAsidePath!));
+
+        // Play goes on and saves normally from then on.
+        store.SetInt("Coins", 1);
+        store.Flush();
+        Assert.Equal(1, KeyValueStore.Open(file, TestEngine.QuietLog()).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_logged_once_and_values_stay_in_memory()
+    {
+        using var dir = new TempFolder();
+        // A plain file where the data folder should be: no folder can be made there (even as root).
+        string blocker = dir.File("blocked");
+        File.WriteAllText(blocker, "");
+        Log log = TestEngine.QuietLog();
+        KeyValueStore store = KeyValueStore.Open(Path.Combine(blocker, "player.json"), log);
+        store.SetInt("Coins", 5);
+        store.Flush();
+        store.SetInt("Coins", 6);
+        store.Flush();
+        Assert.Equal(6, store.GetInt("Coins"));
+        Assert.Single(log.Recent, l => l.Contains("cannot be written"));
+    }
+
+    [Fact]
+    public void The_log_file_lives_beside_the_saved_values()
+    {
+        using var dir = new TempFolder();
+        using (HeadlessHost host = TestEngine.Host(new RuntimeOptions { DataDirectory = dir.Path }))
+        {
+            host.Runtime.Log.Warning("engine test line");
+        }
+        string text = File.ReadAllText(DataFolder.LogPath(dir.Path));
+        Assert.Contains("[warn] engine test line", text);
+    }
+}
