@@ -1,0 +1,69 @@
+using Wallburst.Engine.Objects;
+
+namespace Wallburst.Game.Progress;
+
+/// <summary>
+/// The main menu page. Its class-level members are the wallet and the seeding of the saved keys, callable
+/// from any scene; the page's own behaviour belongs to the menu scene.
+/// </summary>
+public partial class Menupage : Behaviour
+{
+    /// <summary>The registered main menu page of the menu scene (set when it wakes).</summary>
+    public static Menupage? Obj;
+
+    /// <summary>Key text of the highest level the player may start.</summary>
+    public static string Levelsunlocked = nameof(Levelsunlocked);
+
+    /// <summary>Key text of the per-vehicle status digit string.</summary>
+    public static string Vehiclesunlocked = nameof(Vehiclesunlocked);
+
+    /// <summary>Key text of the wallet.</summary>
+    public static string Totalcash = nameof(Totalcash);
+
+    /// <summary>Seeded vehicle status: index 0 owned, '2' buy-only, '0' trial candidates (44 characters).</summary>
+    public const string DefaultVehiclesunlocked = "10200020020020200000000020002002002020000000";
+
+    /// <summary>The menu scene was entered after a failed level (carried value, never saved).</summary>
+    public static bool Isfromelevelfail;
+
+    /// <summary>The menu scene was entered after a completed level (carried value, never saved).</summary>
+    public static bool Isfromlevelcomplete;
+
+    /// <summary>Seeds every missing key; an existing entry, even an empty text, is never replaced.</summary>
+    public static void Initialzedata()
+    {
+        var store = GameStore.Store;
+        if (!store.HasKey(Levelsunlocked)) store.SetInt(Levelsunlocked, 1);
+        if (!store.HasKey(Vehiclesunlocked)) store.SetString(Vehiclesunlocked, DefaultVehiclesunlocked);
+        if (!store.HasKey(Totalcash)) store.SetInt(Totalcash, 0);
+    }
+
+    /// <summary>The stored balance, read afresh (0 when absent).</summary>
+    public static int Getcash() => GameStore.Store.GetInt(Totalcash, 0);
+
+    /// <summary>True when the balance covers the amount; a balance equal to it is enough.</summary>
+    public static bool GetAvailablecash(int Checkcash) => Getcash() >= Checkcash;
+
+    /// <summary>Seeds, then adds to the balance without an upper bound. Refreshes no display.</summary>
+    public static void Addcash(int cashtobeadded)
+    {
+        Initialzedata();
+        GameStore.Store.SetInt(Totalcash, Getcash() + cashtobeadded);
+    }
+
+    /// <summary>
+    /// Subtracts without a test of its own (callers ask <see cref="GetAvailablecash"/> first), then refreshes
+    /// the registered page's balance label.
+    /// </summary>
+    public static void Deductcash(int cashtobeadded)
+    {
+        GameStore.Store.SetInt(Totalcash, Getcash() - cashtobeadded);
+        Obj?.CheckCash();
+    }
+
+    /// <summary>Writes the balance into the page's cash label.</summary>
+    public void CheckCash() => ShowCash(Getcash().ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Puts the balance text on the page; the page's own part supplies the label.</summary>
+    partial void ShowCash(string text);
+}

@@ -1,0 +1,7 @@
+namespace Wallburst.Packages.Analytics;
+
+public enum DependencyStatus
+{
+    Available,
+    Unavailable,
+}
