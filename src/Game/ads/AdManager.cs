@@ -1,7 +1,7 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Packages.Ads;
 
-namespace Wallburst.Game.Ads;
+namespace Wallburst.Game.ads;
 
 /// <summary>
 /// The one advert service of the process: lives in the start scene, survives every scene load, keeps one

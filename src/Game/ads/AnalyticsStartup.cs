@@ -1,7 +1,7 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Packages.Analytics;
 
-namespace Wallburst.Game.Ads;
+namespace Wallburst.Game.ads;
 
 /// <summary>Switches analytics collection on once its dependencies are checked, whatever the check says.</summary>
 public sealed class AnalyticsStartup : Behaviour

@@ -1,6 +1,6 @@
 using Wallburst.Engine.Objects;
 
-namespace Wallburst.Game.Ads;
+namespace Wallburst.Game.ads;
 
 /// <summary>Marks its object to survive scene loads when it wakes.</summary>
 public sealed class KeepAliveOnLoad : Behaviour

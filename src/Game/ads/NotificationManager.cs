@@ -1,7 +1,7 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Packages.Notifications;
 
-namespace Wallburst.Game.Ads;
+namespace Wallburst.Game.ads;
 
 /// <summary>
 /// Schedules the designer's list of local notifications again from the current time whenever its object

@@ -1,4 +1,4 @@
-namespace Wallburst.Game.Content;
+namespace Wallburst.Game.content;
 
 /// <summary>An AI motorbike placed in the level: where it starts and which vehicle template it uses.</summary>
 public sealed class AiBikeData

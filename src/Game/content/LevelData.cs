@@ -1,4 +1,4 @@
-namespace Wallburst.Game.Content;
+namespace Wallburst.Game.content;
 
 /// <summary>
 /// One level file (data/levels/levelNN.json): the spawn pose of the player's vehicle, the course pieces,

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Wallburst.Game.Content;
+namespace Wallburst.Game.content;
 
 /// <summary>
 /// Reads and checks the level files (data/levels/level01.json to level20.json beside the program). A file

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Wallburst.Game.Content;
+namespace Wallburst.Game.content;
 
 /// <summary>
 /// Checks a parsed level file: number, vectors, sizes, known kinds and tags, colours, and that the level

@@ -1,4 +1,4 @@
-namespace Wallburst.Game.Content;
+namespace Wallburst.Game.content;
 
 /// <summary>
 /// A solid piece of the course: "plane" (ground slab, top face at the position), "box", "ramp" (a wedge

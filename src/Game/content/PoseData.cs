@@ -1,4 +1,4 @@
-namespace Wallburst.Game.Content;
+namespace Wallburst.Game.content;
 
 /// <summary>A place in a level file: position in metres, rotation as Euler angles in degrees.</summary>
 public sealed class PoseData

@@ -1,4 +1,4 @@
-namespace Wallburst.Game.Content;
+namespace Wallburst.Game.content;
 
 /// <summary>
 /// A prop standing on the course: scenery ("cone", "tree", "rock", "flag") or course furniture

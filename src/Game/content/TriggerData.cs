@@ -1,4 +1,4 @@
-namespace Wallburst.Game.Content;
+namespace Wallburst.Game.content;
 
 /// <summary>
 /// A trigger volume of the course, reported to the vehicle by its tag ("Finishcam", "Savepoint", "Star",

@@ -1,6 +1,6 @@
-using Wallburst.Game.Play;
+using Wallburst.Game.play;
 
-namespace Wallburst.Game.Progress;
+namespace Wallburst.Game.progress;
 
 /// <summary>
 /// The values that survive scene changes for the life of the process, gathered so a fresh start (a new

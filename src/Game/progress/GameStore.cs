@@ -1,6 +1,6 @@
 using Wallburst.Engine.Storage;
 
-namespace Wallburst.Game.Progress;
+namespace Wallburst.Game.progress;
 
 /// <summary>
 /// The persistent key-value store the game's class-level progress operations write to. Bound once by the

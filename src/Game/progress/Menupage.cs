@@ -1,6 +1,6 @@
 using Wallburst.Engine.Objects;
 
-namespace Wallburst.Game.Progress;
+namespace Wallburst.Game.progress;
 
 /// <summary>
 /// The main menu page. Its class-level members are the wallet and the seeding of the saved keys, callable

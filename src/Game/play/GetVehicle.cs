@@ -1,0 +1,33 @@
+using Wallburst.Engine.Objects;
+
+namespace Wallburst.Game.play;
+
+/// <summary>
+/// A vehicle pickup spot: moves to a random place near its own when enabled, prepares the chosen vehicle
+/// 11 s later beside it and hides it 2 s after that, until the walking character reaches the spot.
+/// </summary>
+public sealed class GetVehicle : Behaviour
+{
+    /// <summary>The vehicle this spot prepared; empty during its first 11 s.</summary>
+    public SceneObject? Vehilceobj;
+
+    /// <summary>Pose of the prepared vehicle.</summary>
+    public SceneObject? Vehiclepos;
+
+    private float Instantiatedelay = 11f;
+
+    protected override void OnEnable()
+    {
+        Transform.Position += StartPointOffset.Next(Random.Shared);
+        Invoke(nameof(Createvehiclenow), Instantiatedelay);
+    }
+
+    private void Createvehiclenow()
+    {
+        Transform at = Vehiclepos?.Transform ?? Transform;
+        Vehilceobj = Runtime.Templates.Instantiate(Instantiateplayervehilce.TemplatePath(Instantiateplayervehilce.Selectedvehiclename), at.Position, at.Rotation);
+        Invoke(nameof(Makeitfalse), 2f);
+    }
+
+    private void Makeitfalse() => Vehilceobj?.SetActive(false);
+}
