@@ -1,33 +1,30 @@
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Hosting;
 using Wallburst.Game.progress;
 
 namespace Wallburst.Game.Tests.Support;
 
-/// <summary>A fresh engine with the game's class-level state reset and its store bound, for one test.</summary>
+/// <summary>
+/// A fresh headless engine (60 frames a second) with the game's class-level state reset and its store
+/// bound, for one test.
+/// </summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
     {
         GameStatics.Reset();
-        Runtime = new Runtime();
+        Host = new HeadlessHost();
         Runtime.Log.WriteToConsole = false;
         GameStore.Bind(Runtime.Store);
     }
 
-    protected Runtime Runtime { get; }
+    protected HeadlessHost Host { get; }
 
-    /// <summary>Runs frames of the given length (one physics step each by default).</summary>
-    protected void Frames(int count, float seconds = 0.02f)
-    {
-        for (int i = 0; i < count; i++) Runtime.Frame(seconds);
-    }
-
-    /// <summary>Runs frames until the given seconds of real time have passed.</summary>
-    protected void RunFor(float seconds, float frame = 0.02f) => Frames((int)MathF.Ceiling(seconds / frame - 1e-4f), frame);
+    protected Runtime Runtime => Host.Runtime;
 
     public virtual void Dispose()
     {
-        Runtime.Dispose();
+        Host.Dispose();
         GameStatics.Reset();
         GC.SuppressFinalize(this);
     }
