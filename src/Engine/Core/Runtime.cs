@@ -194,8 +194,22 @@ public sealed partial class Runtime : IDisposable
         return null;
     }
 
-    internal void ReportCallbackFailure(Component c, string what, Exception ex) =>
-        Log.Error($"{what} of {c.GetType().Name} on '{c.SceneObject.Name}' failed: {ex}");
+    /// <summary>
+    /// Logs a callback that threw, with the component's type and its object's name. A callback that fails
+    /// every frame is logged a few times and then once more to say it keeps failing, so the log file
+    /// does not grow by a stack trace per frame.
+    /// </summary>
+    internal void ReportCallbackFailure(Component c, string what, Exception ex)
+    {
+        string where = $"{what} of {c.GetType().Name} on '{c.SceneObject.Name}'";
+        _failureCounts.TryGetValue(where, out int seen);
+        _failureCounts[where] = ++seen;
+        if (seen <= RepeatedFailuresLogged) Log.Error($"{where} failed: {ex}");
+        else if (seen == RepeatedFailuresLogged + 1) Log.Error($"{where} keeps failing ({ex.GetType().Name}: {ex.Message}); further failures are not logged");
+    }
+
+    private const int RepeatedFailuresLogged = 3;
+    private readonly Dictionary<string, int> _failureCounts = new();
 
     /// <summary>Called after a single load destroyed the old scenes, before the new one is built.</summary>
     internal void OnSingleSceneUnloaded() => OnSceneUnloadedSystems();

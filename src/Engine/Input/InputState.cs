@@ -22,6 +22,7 @@ public sealed class InputState
     private readonly bool[] _upSinceStep = new bool[(int)Key.Count];
     private readonly bool[] _padDown = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padWentDown = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padDownSinceStep = new bool[(int)GamepadButton.Count];
     private bool _inFixedStep;
     private float _keyHorizontal, _keyVertical;
     private Vector2 _pointerPrevious;
@@ -66,7 +67,8 @@ public sealed class InputState
 
     public bool GetPadButton(GamepadButton button) => _padDown[(int)button];
 
-    public bool GetPadButtonDown(GamepadButton button) => _padWentDown[(int)button];
+    /// <summary>Went down this frame; inside a physics step, went down since the previous physics step.</summary>
+    public bool GetPadButtonDown(GamepadButton button) => _inFixedStep ? _padDownSinceStep[(int)button] : _padWentDown[(int)button];
 
     public bool PadConnected => _sample.PadConnected;
 
@@ -117,6 +119,7 @@ public sealed class InputState
         {
             bool now = _sample.PadConnected && _sample.PadButtons[i];
             _padWentDown[i] = now && !_padDown[i];
+            if (_padWentDown[i]) _padDownSinceStep[i] = true;
             _padDown[i] = now;
         }
         MouseButtonDown = _sample.PointerDown && !_pointerWasDown;
@@ -135,6 +138,7 @@ public sealed class InputState
         _inFixedStep = false;
         Array.Clear(_downSinceStep);
         Array.Clear(_upSinceStep);
+        Array.Clear(_padDownSinceStep);
     }
 
     private float KeyTarget(Key negA, Key negB, Key posA, Key posB)

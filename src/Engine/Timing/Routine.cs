@@ -31,4 +31,7 @@ public sealed class Routine : IRoutineWait
     internal double ResumeAtRealTime;
     internal IRoutineWait? WaitingOn;
     internal int ResumeFrame;
+
+    /// <summary>The routine that yielded this one and waits for it; resumed the moment this one ends.</summary>
+    internal Routine? Waiter;
 }

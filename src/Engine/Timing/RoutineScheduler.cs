@@ -125,6 +125,7 @@ public sealed class RoutineScheduler
                 case IRoutineWait wait:
                     if (!wait.KeepWaiting) continue;
                     r.WaitingOn = wait;
+                    if (wait is Routine inner) inner.Waiter = r;
                     return;
                 default:
                     r.ResumeFrame = _time.FrameCount + 1;
@@ -132,6 +133,18 @@ public sealed class RoutineScheduler
             }
         }
         r.IsDone = true;
+        ResumeWaiter(r);
+    }
+
+    /// <summary>A routine that waited on one that just ended goes on in the same frame, as if the inner one were inline.</summary>
+    private void ResumeWaiter(Routine ended)
+    {
+        Routine? waiter = ended.Waiter;
+        ended.Waiter = null;
+        if (waiter == null || waiter.IsDone || waiter.WaitingOn != ended) return;
+        if (waiter.Owner.IsDestroyed) { waiter.IsDone = true; return; }
+        waiter.WaitingOn = null;
+        Advance(waiter);
     }
 
     internal void Clear() => _running.Clear();

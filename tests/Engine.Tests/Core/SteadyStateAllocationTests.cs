@@ -1,0 +1,58 @@
+using System.Collections;
+using Wallburst.Engine.Hosting;
+using Wallburst.Engine.Input;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Tests.Support;
+
+namespace Wallburst.Engine.Tests.Core;
+
+public sealed class SteadyStateAllocationTests
+{
+    private sealed class Spinner : Behaviour
+    {
+        public float Angle;
+        protected internal override void Update()
+        {
+            Angle += 90f * Time.DeltaTime;
+            Transform.LocalRotation = Wallburst.Engine.Mathematics.Rotation.Euler(0f, Angle, 0f);
+            if (Input.GetKeyDown(Key.Space)) Angle = 0f;
+        }
+        protected internal override void LateUpdate() => _ = Transform.Position;
+    }
+
+    private sealed class Stepper : Behaviour
+    {
+        public float Speed;
+        protected internal override void Start() => StartRoutine(Loop());
+        protected internal override void FixedUpdate()
+        {
+            Speed += Time.DeltaTime * Input.GetAxis("Horizontal");
+            Transform.LocalPosition += new System.Numerics.Vector3(0f, 0f, Speed * Time.DeltaTime);
+        }
+        private IEnumerator Loop()
+        {
+            while (true) yield return null;
+        }
+    }
+
+    [Fact]
+    public void Frames_of_a_settled_scene_allocate_nothing()
+    {
+        using HeadlessHost host = TestEngine.Host();
+        for (int i = 0; i < 100; i++)
+        {
+            SceneObject o = host.Runtime.CreateObject("o" + i);
+            o.AddComponent<Spinner>();
+            o.CreateChild("c").AddComponent<Stepper>();
+        }
+        host.PressKey(Key.Right);
+        host.RunFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(100);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.True(host.Runtime.Time.FixedStepCount > 100);
+    }
+}

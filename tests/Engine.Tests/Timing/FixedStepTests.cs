@@ -1,0 +1,67 @@
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Tests.Support;
+
+namespace Wallburst.Engine.Tests.Timing;
+
+public sealed class FixedStepTests
+{
+    private sealed class StepCounter : Behaviour
+    {
+        public int Steps;
+        public float LastStepDelta;
+        public float LastFrameDelta;
+        public bool InFixedStepDuringStep;
+
+        protected internal override void FixedUpdate()
+        {
+            Steps++;
+            LastStepDelta = Time.DeltaTime;
+            InFixedStepDuringStep = Time.InFixedStep;
+        }
+
+        protected internal override void Update() => LastFrameDelta = Time.DeltaTime;
+    }
+
+    /// <summary>One frame of each length, then one more of a hundredth of a second, at time scale 1.</summary>
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(0.001f, 0, 0)]
+    [InlineData(0.02f, 1, 1)]
+    [InlineData(0.05f, 2, 3)]       // 2.5 steps: the half step left over completes on the next frame
+    [InlineData(10f, 16, 17)]       // a stall adds at most a third of a second: 16 steps, not 500
+    [InlineData(float.NaN, 0, 0)]
+    [InlineData(-1f, 0, 0)]
+    public void A_frame_runs_the_whole_steps_its_time_holds(float frameTime, int stepsAfterFirst, int stepsAfterSecond)
+    {
+        using Runtime rt = TestEngine.Runtime();
+        StepCounter c = rt.CreateObject("c").AddComponent<StepCounter>();
+        rt.Frame(frameTime);
+        Assert.Equal(stepsAfterFirst, c.Steps);
+        rt.Frame(0.01f);
+        Assert.Equal(stepsAfterSecond, c.Steps);
+        if (c.Steps > 0)
+        {
+            Assert.Equal(0.02f, c.LastStepDelta);
+            Assert.True(c.InFixedStepDuringStep);
+        }
+        Assert.False(rt.Time.InFixedStep);
+        Assert.Equal(0.01f, c.LastFrameDelta);
+    }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.15f, 7)]     // 0.15 s of game time in one real second: seven whole steps
+    [InlineData(0f, 0)]
+    public void The_time_scale_sets_how_often_steps_come(float scale, int expectedSteps)
+    {
+        using Runtime rt = TestEngine.Runtime();
+        StepCounter c = rt.CreateObject("c").AddComponent<StepCounter>();
+        rt.Time.TimeScale = scale;
+        for (int i = 0; i < 60; i++) rt.Frame(1f / 60f);
+        Assert.Equal(expectedSteps, c.Steps);
+        Assert.Equal(scale / 60f, c.LastFrameDelta, 6);
+        Assert.Equal(scale * 1.0, rt.Time.GameTime, 4);
+        Assert.Equal(1.0, rt.Time.UnscaledTime, 4);
+    }
+}
