@@ -1,35 +1,23 @@
-using Wallburst.Engine.Core;
-using Wallburst.Engine.Objects;
 using Wallburst.Game.aibike;
+using Wallburst.Game.Tests.Support;
 using Wallburst.Packages.MotorbikePhysics;
 
 namespace Wallburst.Game.Tests.Vehicles;
 
-[Collection("Vehicles")]
-public sealed class BikeBridgeTests : IDisposable
+public sealed class BikeBridgeTests : GameTest
 {
-    private readonly Runtime _rt = new();
     private readonly Bikecontrolinputcontrol _bridge;
     private readonly MotorbikeController _bike;
 
     public BikeBridgeTests()
     {
-        _rt.Log.WriteToConsole = false;
-        Bikecontrolinputcontrol.Obj = null;
-        _bridge = _rt.CreateObject("BikeCanvas").AddComponent<Bikecontrolinputcontrol>();
-        _bike = _rt.CreateObject("Bike").AddComponent<MotorbikeController>();
+        // One physics step per frame, so steps can be counted.
+        Host.FrameDelta = Runtime.Time.FixedDeltaTime;
+        _bridge = Runtime.CreateObject("BikeCanvas").AddComponent<Bikecontrolinputcontrol>();
+        _bike = Runtime.CreateObject("Bike").AddComponent<MotorbikeController>();
     }
 
-    public void Dispose()
-    {
-        Bikecontrolinputcontrol.Obj = null;
-        _rt.Dispose();
-    }
-
-    private void Step(int steps = 1)
-    {
-        for (int i = 0; i < steps; i++) _rt.Frame(_rt.Time.FixedDeltaTime);
-    }
+    private void Step(int steps = 1) => Host.RunFrames(steps);
 
     [Fact]
     public void Bridge_registers_itself_and_does_nothing_without_a_bike()
@@ -52,7 +40,7 @@ public sealed class BikeBridgeTests : IDisposable
     public void Commands_to_a_destroyed_bike_are_dropped()
     {
         _bridge.bikeScript = _bike;
-        _rt.DestroyImmediate(_bike.SceneObject);
+        Runtime.DestroyImmediate(_bike.SceneObject);
         _bridge.BikeAccelForward(1f);
         Assert.Equal(0f, _bike.accelFwd);
     }
@@ -110,7 +98,7 @@ public sealed class BikeBridgeTests : IDisposable
     [Fact]
     public void Level_controller_forwards_to_its_own_bike_only()
     {
-        var ui = _rt.CreateObject("UI").AddComponent<play.UIcontrols>();
+        var ui = Runtime.CreateObject("UI").AddComponent<play.UIcontrols>();
         ui.BikeAccelForward(1f);
         Assert.Equal(0f, _bike.accelFwd);
         ui.bikeScript = _bike;
