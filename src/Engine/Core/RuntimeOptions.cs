@@ -20,6 +20,9 @@ public sealed class RuntimeOptions
     /// </summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Opens URLs for the game; null means the system browser (the headless host records them instead).</summary>
+    public Web.IUrlOpener? UrlOpener { get; init; }
+
     /// <summary>Physics step length in seconds.</summary>
     public float FixedDeltaTime { get; init; } = 0.02f;
 }

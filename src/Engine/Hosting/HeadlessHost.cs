@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wallburst.Engine.Core;
+using System.Diagnostics;
 using Wallburst.Engine.Input;
+using Wallburst.Engine.Web;
 
 namespace Wallburst.Engine.Hosting;
 
@@ -8,7 +10,7 @@ namespace Wallburst.Engine.Hosting;
 /// Runs the real frame loop with no window: every frame advances by the same <see cref="FrameDelta"/>, and
 /// input comes from a script (this host is the runtime's input backend and writes the sample each frame).
 /// For tests and tools. Pressed keys and the pointer stay as set until changed; scroll and typed text
-/// count for the next frame only. Main thread only.
+/// count for the next frame only. URLs the game opens are recorded, not shown. Main thread only.
 /// </summary>
 public sealed class HeadlessHost : IInputBackend, IDisposable
 {
@@ -32,7 +34,11 @@ public sealed class HeadlessHost : IInputBackend, IDisposable
         Runtime = runtime;
         _ownsRuntime = ownsRuntime;
         runtime.InputBackend = this;
+        if (runtime.Web.Opener is SystemUrlOpener) runtime.Web.Opener = new RecordingUrlOpener();
     }
+
+    /// <summary>URLs the game asked to open (when the runtime had no opener of its own).</summary>
+    public IReadOnlyList<string> OpenedUrls => (Runtime.Web.Opener as RecordingUrlOpener)?.Opened ?? Array.Empty<string>();
 
     public Runtime Runtime { get; }
 
@@ -78,6 +84,22 @@ public sealed class HeadlessHost : IInputBackend, IDisposable
             RunFrame();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Runs frames, pausing a moment between them, until the condition holds or the real-time limit has
+    /// passed: for waits on the outside world (web requests), which frame time does not speed up.
+    /// </summary>
+    public bool RunUntilRealTime(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > limit) return false;
+            RunFrame();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     private int FramesFor(float seconds)
