@@ -1,0 +1,120 @@
+using Raylib_cs;
+using Wallburst.Engine.Audio;
+using Wallburst.Engine.Core;
+
+namespace Wallburst.Engine.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's audio state through Raylib once a frame: each source gets its own voice (an alias of
+/// its clip's sound) whose play, pause, stop, volume and pitch follow the source. Where no sound device
+/// opens it logs one warning and does nothing; the engine's state stays right regardless.
+/// </summary>
+internal sealed unsafe class WindowAudio : IDisposable
+{
+    private sealed class Voice
+    {
+        public Sound Sound;
+        public AudioClip Clip = null!;
+        public int PlayCount;
+        public bool Paused;
+    }
+
+    private readonly Runtime _runtime;
+    private readonly bool _ready;
+    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _gone = new();
+
+    public WindowAudio(Runtime runtime)
+    {
+        _runtime = runtime;
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready) runtime.Log.Warning("no sound device could be opened; the game runs silent");
+    }
+
+    public bool IsReady => _ready;
+
+    /// <summary>Brings every voice in line with its source (after the frame's logic).</summary>
+    public void Update()
+    {
+        if (!_ready) return;
+        AudioSystem audio = _runtime.Audio;
+        IReadOnlyList<AudioSource> sources = audio.Sources;
+        for (int i = 0; i < sources.Count; i++) Sync(sources[i], audio.Paused);
+        foreach ((AudioSource s, Voice v) in _voices)
+        {
+            if (s.IsDestroyed || !Contains(sources, s)) _gone.Add(s);
+        }
+        foreach (AudioSource s in _gone) Drop(s);
+        _gone.Clear();
+    }
+
+    private void Sync(AudioSource s, bool allPaused)
+    {
+        AudioClip? clip = s.Clip;
+        if (clip == null) { Drop(s); return; }
+        if (!_voices.TryGetValue(s, out Voice? v) || v.Clip != clip)
+        {
+            if (!s.IsPlaying) return;
+            Drop(s);
+            v = new Voice { Sound = Raylib.LoadSoundAlias(ClipSound(clip)), Clip = clip, PlayCount = s.PlayCount - 1 };
+            _voices[s] = v;
+        }
+        Raylib.SetSoundVolume(v.Sound, s.EffectiveVolume);
+        Raylib.SetSoundPitch(v.Sound, MathF.Max(0.01f, s.Pitch));
+        bool hold = allPaused || s.IsPaused;
+        if (s.IsPlaying && v.PlayCount != s.PlayCount)
+        {
+            v.PlayCount = s.PlayCount;
+            Raylib.PlaySound(v.Sound);
+            v.Paused = false;
+        }
+        if (hold && !v.Paused && Raylib.IsSoundPlaying(v.Sound)) { Raylib.PauseSound(v.Sound); v.Paused = true; }
+        else if (!hold && v.Paused && s.IsPlaying) { Raylib.ResumeSound(v.Sound); v.Paused = false; }
+        else if (!s.IsPlaying && !s.IsPaused) Raylib.StopSound(v.Sound);
+        else if (s.IsPlaying && s.Loop && !v.Paused && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
+    }
+
+    private Sound ClipSound(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out Sound sound)) return sound;
+        fixed (float* data = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.FrameCount,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        _clips[clip] = sound;
+        return sound;
+    }
+
+    private void Drop(AudioSource s)
+    {
+        if (!_voices.Remove(s, out Voice? v)) return;
+        Raylib.StopSound(v.Sound);
+        Raylib.UnloadSoundAlias(v.Sound);
+    }
+
+    private static bool Contains(IReadOnlyList<AudioSource> list, AudioSource s)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i] == s) return true;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        foreach (Voice v in _voices.Values) Raylib.UnloadSoundAlias(v.Sound);
+        _voices.Clear();
+        foreach (Sound s in _clips.Values) Raylib.UnloadSound(s);
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

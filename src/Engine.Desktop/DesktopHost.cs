@@ -1,0 +1,97 @@
+using Raylib_cs;
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Desktop.Audio;
+using Wallburst.Engine.Desktop.Input;
+using Wallburst.Engine.Desktop.Rendering;
+using Wallburst.Engine.Desktop.Text;
+
+namespace Wallburst.Engine.Desktop;
+
+/// <summary>
+/// The desktop window around a runtime: opens it, plugs in drawing, input and sound, runs one engine frame
+/// per window frame with the real time that passed, toggles full screen on F11, and on close writes the
+/// store out and frees the window. Everything runs on the calling thread.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly Runtime _runtime;
+    private readonly DesktopOptions _options;
+
+    public DesktopHost(Runtime runtime, DesktopOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    /// <summary>Called once the window exists, before the first frame (the UI drawing plugs in here).</summary>
+    public event Action<DesktopHost>? WindowOpened;
+
+    internal WindowRenderer? Renderer { get; private set; }
+
+    /// <summary>Runs until the window closes (or the scripted frames are done). Returns the exit code.</summary>
+    public int Run()
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _runtime.Log.Error("the window could not be opened (is there a display?)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (_options.Fullscreen) ToggleFullscreen();
+        var fonts = new FontSet(_runtime.Log);
+        var renderer = new WindowRenderer(fonts);
+        var input = new WindowInput();
+        var audio = new WindowAudio(_runtime);
+        var injector = new PointerInjector();
+        foreach ((int frame, System.Numerics.Vector2 at) in _options.Clicks) injector.AddClick(frame, at);
+        Renderer = renderer;
+        _runtime.Renderer = renderer;
+        _runtime.InputBackend = input;
+        int code = 0;
+        try
+        {
+            WindowOpened?.Invoke(this);
+            code = Loop(renderer, audio, injector);
+        }
+        finally
+        {
+            _runtime.Store.Flush();
+            _runtime.Renderer = null;
+            _runtime.InputBackend = null;
+            audio.Dispose();
+            renderer.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private int Loop(WindowRenderer renderer, WindowAudio audio, PointerInjector injector)
+    {
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            injector.Apply(frame);
+            bool last = _options.Frames > 0 && frame >= _options.Frames && !injector.HasPending(frame);
+            if (last && _options.ScreenshotPath != null) renderer.CapturePath = _options.ScreenshotPath;
+            _runtime.Frame(Raylib.GetFrameTime());
+            audio.Update();
+            if (last) return _options.ScreenshotPath == null || renderer.LastCaptureSaved ? 0 : 1;
+        }
+        return 0;
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless full screen keeps the desktop's resolution and switches back cleanly.
+        Raylib.ToggleBorderlessWindowed();
+    }
+}

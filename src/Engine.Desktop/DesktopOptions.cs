@@ -1,0 +1,24 @@
+namespace Wallburst.Engine.Desktop;
+
+/// <summary>How the window opens and, for scripted runs, when it closes.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; init; } = "Wallburst";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Save the window's picture here after Frames frames, then close.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before closing (0 = until the window is closed).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Scripted left clicks: window point and frame number (window tests).</summary>
+    public IReadOnlyList<(int Frame, System.Numerics.Vector2 At)> Clicks { get; init; } = [];
+}

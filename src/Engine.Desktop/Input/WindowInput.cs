@@ -1,0 +1,55 @@
+using System.Numerics;
+using Raylib_cs;
+using Wallburst.Engine.Input;
+
+namespace Wallburst.Engine.Desktop.Input;
+
+/// <summary>
+/// Reads the window's devices once a frame into the engine's input sample: keyboard, typed text, the left
+/// mouse button as touch 0, the wheel, the first game pad and the screen size.
+/// </summary>
+internal sealed class WindowInput : IInputBackend
+{
+    private const int Pad = 0;
+
+    public void Sample(InputSample sample)
+    {
+        KeyboardKey[] keys = KeyMap.Keys;
+        for (int i = 1; i < keys.Length; i++) sample.Keys[i] = keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(keys[i]);
+        sample.PointerPosition = Raylib.GetMousePosition();
+        sample.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        sample.WheelNotches += Raylib.GetMouseWheelMove();
+        sample.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ReadTypedText(sample);
+        ReadPad(sample);
+    }
+
+    public string GetClipboardText() => Raylib.GetClipboardText_() ?? string.Empty;
+
+    private static void ReadTypedText(InputSample sample)
+    {
+        for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp < 0x10000) { sample.TypedText.Add((char)cp); continue; }
+            int v = cp - 0x10000;
+            sample.TypedText.Add((char)(0xD800 + (v >> 10)));
+            sample.TypedText.Add((char)(0xDC00 + (v & 0x3FF)));
+        }
+    }
+
+    private static void ReadPad(InputSample sample)
+    {
+        sample.PadConnected = Raylib.IsGamepadAvailable(Pad);
+        if (!sample.PadConnected)
+        {
+            sample.PadLeftStick = sample.PadRightStick = Vector2.Zero;
+            Array.Clear(sample.PadButtons);
+            return;
+        }
+        // Raylib's stick y grows downward; the engine's "Vertical" grows upward.
+        sample.PadLeftStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        sample.PadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+        Raylib_cs.GamepadButton[] map = KeyMap.PadButtons;
+        for (int i = 0; i < map.Length; i++) sample.PadButtons[i] = Raylib.IsGamepadButtonDown(Pad, map[i]);
+    }
+}

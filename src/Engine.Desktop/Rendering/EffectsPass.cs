@@ -1,0 +1,93 @@
+using System.Numerics;
+using Raylib_cs;
+using Wallburst.Engine.Rendering;
+using EColor = Wallburst.Engine.Mathematics.Color;
+
+namespace Wallburst.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Strips and particles drawn through Raylib's immediate batch: alpha blended, depth tested but not
+/// written, both sides visible. Fog is applied per corner on the CPU.
+/// </summary>
+internal static class EffectsPass
+{
+    public static void Draw(RenderWorld world, Engine.Rendering.Camera camera)
+    {
+        if (world.Trails.Count == 0 && world.ParticleSystems.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        RenderSettings settings = world.Settings;
+        Vector3 eye = camera.Transform.Position;
+        ReadOnlySpan<TrailStrip> trails = world.Trails.AsSpan();
+        for (int i = 0; i < trails.Length; i++)
+        {
+            if (camera.SeesLayer(trails[i].SceneObject.Layer)) DrawTrail(trails[i], settings, eye);
+        }
+        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        ReadOnlySpan<ParticleSystem> systems = world.ParticleSystems.AsSpan();
+        for (int i = 0; i < systems.Length; i++)
+        {
+            if (camera.SeesLayer(systems[i].SceneObject.Layer)) DrawParticles(systems[i], settings, eye, right, up);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawTrail(TrailStrip trail, RenderSettings settings, Vector3 eye)
+    {
+        int n = trail.PointCount;
+        if (n < 2) return;
+        EColor baseColor = trail.Color;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 1; i < n; i++)
+        {
+            ref readonly TrailPoint b = ref trail.GetPoint(i);
+            if (!b.ConnectsToPrevious) continue;
+            ref readonly TrailPoint a = ref trail.GetPoint(i - 1);
+            EColor ca = Fogged(baseColor.WithAlpha(baseColor.A * a.Intensity), settings, Vector3.Distance(a.Left, eye));
+            EColor cb = Fogged(baseColor.WithAlpha(baseColor.A * b.Intensity), settings, Vector3.Distance(b.Left, eye));
+            Vertex(a.Left, ca); Vertex(a.Right, ca); Vertex(b.Right, cb);
+            Vertex(a.Left, ca); Vertex(b.Right, cb); Vertex(b.Left, cb);
+        }
+        Rlgl.End();
+    }
+
+    private static void DrawParticles(ParticleSystem ps, RenderSettings settings, Vector3 eye, Vector3 right, Vector3 up)
+    {
+        ReadOnlySpan<Particle> particles = ps.Particles;
+        if (particles.Length == 0) return;
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            float t = p.LifeFraction;
+            float h = ps.SizeAt(t) * p.SizeScale * 0.5f;
+            EColor c = Fogged(ps.ColorAt(t), settings, Vector3.Distance(p.Position, eye));
+            Vector3 r = right * h, u = up * h;
+            Vertex(p.Position - r - u, c);
+            Vertex(p.Position + r - u, c);
+            Vertex(p.Position + r + u, c);
+            Vertex(p.Position - r + u, c);
+        }
+        Rlgl.End();
+    }
+
+    private static EColor Fogged(EColor c, RenderSettings s, float distance)
+    {
+        float f = s.FogAt(distance);
+        if (f <= 0f) return c;
+        EColor fog = s.FogColor;
+        return new EColor(c.R + (fog.R - c.R) * f, c.G + (fog.G - c.G) * f, c.B + (fog.B - c.B) * f, c.A);
+    }
+
+    private static void Vertex(Vector3 engine, EColor c)
+    {
+        Rlgl.Color4ub(B(c.R), B(c.G), B(c.B), B(c.A));
+        Vector3 gl = Handedness.ToGl(engine);
+        Rlgl.Vertex3f(gl.X, gl.Y, gl.Z);
+    }
+
+    private static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+using Wallburst.Engine.Rendering;
+using Material = Raylib_cs.Material;
+using EColor = Wallburst.Engine.Mathematics.Color;
+
+namespace Wallburst.Engine.Desktop.Rendering;
+
+/// <summary>
+/// All static renderers merged into one set of meshes per layer, in world space with each material's
+/// colour and glow baked into the vertex colours: level geometry costs a handful of draw calls. Rebuilt
+/// when the set of static renderers, their meshes or materials, or their poses change.
+/// </summary>
+internal sealed unsafe class StaticBatches : IDisposable
+{
+    private readonly List<(int Layer, GpuMesh Mesh)> _batches = new();
+    private int _builtVersion = -1;
+    private long _builtPoseHash;
+
+    public int BatchCount => _batches.Count;
+
+    /// <summary>Draw calls the last draw issued.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Checks the static set and rebuilds when it changed (once per frame, before drawing).</summary>
+    public void Refresh(RenderWorld world)
+    {
+        ReadOnlySpan<MeshRenderer> list = world.StaticRenderers.AsSpan();
+        long hash = list.Length;
+        for (int i = 0; i < list.Length; i++)
+        {
+            MeshRenderer r = list[i];
+            hash = hash * 31 + r.Transform.Version + (r.Mesh?.Version ?? 0) * 7 + r.Material.Version * 13 + r.SceneObject.Layer * 17;
+        }
+        if (world.StaticVersion == _builtVersion && hash == _builtPoseHash) return;
+        _builtVersion = world.StaticVersion;
+        _builtPoseHash = hash;
+        Rebuild(list);
+    }
+
+    private void Rebuild(ReadOnlySpan<MeshRenderer> list)
+    {
+        Clear();
+        var layers = new SortedDictionary<int, List<MeshRenderer>>();
+        foreach (MeshRenderer r in list)
+        {
+            if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
+            int layer = r.SceneObject.Layer;
+            if (!layers.TryGetValue(layer, out List<MeshRenderer>? group)) layers[layer] = group = new List<MeshRenderer>();
+            group.Add(r);
+        }
+        foreach ((int layer, List<MeshRenderer> group) in layers) _batches.Add((layer, Merge(group)));
+    }
+
+    private static GpuMesh Merge(List<MeshRenderer> group)
+    {
+        int vertexCount = 0, indexCount = 0;
+        foreach (MeshRenderer r in group) { vertexCount += r.Mesh!.VertexCount; indexCount += r.Mesh.Indices.Length; }
+        var verts = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var colors = new EColor[vertexCount];
+        var indices = new int[indexCount];
+        int v = 0, ix = 0;
+        foreach (MeshRenderer r in group)
+        {
+            Engine.Rendering.Mesh mesh = r.Mesh!;
+            Matrix4x4 m = r.Transform.LocalToWorld;
+            Matrix4x4.Invert(m, out Matrix4x4 inv);
+            Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
+            EColor tint = r.Material.Color;
+            // Alpha carries 1 - glow for the shader.
+            float lit = 1f - r.Material.EffectiveEmission;
+            for (int i = 0; i < mesh.VertexCount; i++)
+            {
+                verts[v + i] = Vector3.Transform(mesh.Vertices[i], m);
+                normals[v + i] = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
+                EColor c = mesh.Colors != null ? mesh.Colors[i] * tint : tint;
+                colors[v + i] = c with { A = lit };
+            }
+            foreach (int i in mesh.Indices) indices[ix++] = i + v;
+            v += mesh.VertexCount;
+        }
+        return GpuMesh.BuildWithAlpha(verts, normals, colors, indices);
+    }
+
+    /// <summary>Draws the batches the camera sees (inside the camera's 3D mode, lit shader bound by the material).</summary>
+    public void Draw(Engine.Rendering.Camera camera, Material material)
+    {
+        DrawCalls = 0;
+        Matrix4x4 identity = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f);
+        foreach ((int layer, GpuMesh mesh) in _batches)
+        {
+            if (!camera.SeesLayer(layer)) continue;
+            for (int c = 0; c < mesh.Chunks.Count; c++)
+            {
+                Raylib.DrawMeshInstanced(mesh.Chunks[c], material, &identity, 1);
+                DrawCalls++;
+            }
+        }
+    }
+
+    private void Clear()
+    {
+        foreach ((_, GpuMesh mesh) in _batches) mesh.Dispose();
+        _batches.Clear();
+    }
+
+    public void Dispose() => Clear();
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Desktop.Text;
+using Wallburst.Engine.Rendering;
+using ECamera = Wallburst.Engine.Rendering.Camera;
+
+namespace Wallburst.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime into the window at the end of each frame: for every camera by depth its sky, static
+/// batches, instanced renderers, strips, particles and labels; then the canvases. Runs on the main thread
+/// inside Runtime.Frame.
+/// </summary>
+internal sealed class WindowRenderer : IFrameRenderer, IDisposable
+{
+    private readonly LitShader _lit = new();
+    private readonly SkyPass _sky = new();
+    private readonly StaticBatches _static = new();
+    private readonly InstancedGroups _dynamic = new();
+    private readonly List<ECamera> _cameras = new();
+
+    public WindowRenderer(FontSet fonts) => Fonts = fonts;
+
+    public FontSet Fonts { get; }
+
+    /// <summary>Draws canvases over the 3D scene (set once the UI layer is wired).</summary>
+    public Action<Runtime, int, int>? DrawOverlay { get; set; }
+
+    /// <summary>When set, the next frame is saved to this PNG path before it is shown, then cleared.</summary>
+    public string? CapturePath { get; set; }
+
+    /// <summary>Whether the last capture was written.</summary>
+    public bool LastCaptureSaved { get; private set; }
+
+    /// <summary>Draw calls of the last frame's 3D geometry (static plus instanced).</summary>
+    public int GeometryDrawCalls { get; private set; }
+
+    public void Render(Runtime runtime)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        RenderWorld world = runtime.Rendering;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Convert.ToRaylib(world.Settings.SkyHorizon));
+        _static.Refresh(world);
+        world.GetCamerasByDepth(_cameras);
+        GeometryDrawCalls = 0;
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], w, h);
+        _dynamic.EndFrame();
+        DrawOverlay?.Invoke(runtime, w, h);
+        if (CapturePath != null) Capture(runtime);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawCamera(RenderWorld world, ECamera camera, int w, int h)
+    {
+        Light? sun = world.Sun;
+        switch (camera.ClearMode)
+        {
+            case CameraClearMode.Sky: _sky.Draw(camera, world.Settings, sun, w, h); break;
+            case CameraClearMode.SolidColor: Raylib.DrawRectangle(0, 0, w, h, Convert.ToRaylib(camera.BackgroundColor)); break;
+        }
+        Objects.Transform t = camera.Transform;
+        var cam3 = new Camera3D
+        {
+            Position = Handedness.ToGl(t.Position),
+            Target = Handedness.ToGl(t.Position + t.Forward),
+            Up = Handedness.ToGl(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(cam3);
+        _lit.SetFrame(world.Settings, sun, t.Position);
+        _static.Draw(camera, _lit.Material);
+        _dynamic.Collect(world, camera);
+        _dynamic.Draw(_lit.Material);
+        GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
+        EffectsPass.Draw(world, camera);
+        Raylib.EndMode3D();
+        LabelPass.Draw(world, camera, Fonts, h);
+    }
+
+    private void Capture(Runtime runtime)
+    {
+        string path = Path.GetFullPath(CapturePath!);
+        CapturePath = null;
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            LastCaptureSaved = Raylib.ExportImage(image, path);
+            if (LastCaptureSaved) runtime.Log.Info($"screenshot saved to {path}");
+            else runtime.Log.Error($"screenshot could not be written to {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        _dynamic.Dispose();
+        _static.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+    }
+}
