@@ -16,7 +16,7 @@ public sealed class RenderSettings
     public Color SkyBottom { get; set; } = Color.FromBytes(150, 170, 185);
 
     /// <summary>Light every surface gets from all around, added to the sun's.</summary>
-    public Color Ambient { get; set; } = Color.FromBytes(120, 132, 150);
+    public Color Ambient { get; set; } = Color.FromBytes(100, 112, 132);
 
     public bool FogEnabled { get; set; } = true;
 

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Wallburst;
+
+/// <summary>The program's options, parsed and checked. Unknown options are refused.</summary>
+internal sealed class CommandLine
+{
+    public const string Usage = """
+        usage: Wallburst [options]
+          --size WxH          window size in pixels (default 1280x720)
+          --fullscreen        start full screen (F11 switches at any time)
+          --data-dir DIR      keep saved values and the log in DIR
+          --headless          no window: run the frame loop as the tests do (needs --frames)
+          --screenshot FILE   save the window's picture to FILE (PNG) after --frames frames, then quit
+          --frames N          run N frames, then quit
+          --scene NAME        start in that scene instead of the game (e.g. showcase)
+          --level N           go straight into level N (game)
+          --vehicle NAME      with --level: the vehicle to play (game)
+          --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
+          --help              show this text
+        """;
+
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Help { get; private set; }
+    public List<(int Frame, Vector2 At)> Clicks { get; } = new();
+
+    /// <summary>Options meant for the game itself (level, vehicle), passed on as given.</summary>
+    public List<string> GameArgs { get; } = new();
+
+    /// <summary>Parses args; returns null and sets error when they are not valid.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h": c.Help = true; break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--headless": c.Headless = true; break;
+                case "--size":
+                    if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--size needs WxH, e.g. 1280x720");
+                    c.Width = w; c.Height = h; break;
+                case "--data-dir":
+                    c.DataDir = Value() ?? (string?)null;
+                    if (string.IsNullOrWhiteSpace(c.DataDir)) return Fail(out error, "--data-dir needs a folder");
+                    break;
+                case "--screenshot":
+                    c.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(c.ScreenshotPath)) return Fail(out error, "--screenshot needs a file name");
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) return Fail(out error, "--frames needs a whole number of at least 1");
+                    c.Frames = n; break;
+                case "--scene":
+                    c.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(c.Scene)) return Fail(out error, "--scene needs a scene name");
+                    break;
+                case "--level" or "--vehicle":
+                    string? v = Value();
+                    if (v == null) return Fail(out error, $"{a} needs a value");
+                    c.GameArgs.Add(a); c.GameArgs.Add(v); break;
+                case "--click":
+                    if (!TryParseClick(Value(), out int frame, out Vector2 at)) return Fail(out error, "--click needs X,Y or X,Y@FRAME");
+                    c.Clicks.Add((frame, at)); break;
+                default:
+                    return Fail(out error, $"unknown option '{a}'");
+            }
+        }
+        if (c.Headless && c.ScreenshotPath != null) return Fail(out error, "--screenshot needs a window; drop --headless");
+        if (c.Headless && c.Frames == 0) return Fail(out error, "--headless needs --frames N");
+        if (c.Headless && c.Clicks.Count > 0) return Fail(out error, "--click needs a window; drop --headless");
+        if (c.ScreenshotPath != null && c.Frames == 0) c.Frames = 30;
+        return c;
+    }
+
+    private static CommandLine? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
+    private static bool TryParseSize(string? s, out int w, out int h)
+    {
+        w = h = 0;
+        if (s == null) return false;
+        string[] p = s.Split('x', 'X');
+        return p.Length == 2
+            && int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w is >= 320 and <= 16384 && h is >= 180 and <= 16384;
+    }
+
+    private static bool TryParseClick(string? s, out int frame, out Vector2 at)
+    {
+        frame = 10;
+        at = default;
+        if (s == null) return false;
+        string[] parts = s.Split('@');
+        if (parts.Length > 2) return false;
+        if (parts.Length == 2 && (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out frame) || frame < 1)) return false;
+        string[] xy = parts[0].Split(',');
+        if (xy.Length != 2) return false;
+        if (!float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)) return false;
+        if (!float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return false;
+        at = new Vector2(x, y);
+        return true;
+    }
+}

@@ -1,0 +1,27 @@
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Desktop.Showcase;
+
+namespace Wallburst;
+
+/// <summary>The one place where the program puts a scene into the runtime: the game, or a named engine scene.</summary>
+internal static class GameInstaller
+{
+    /// <summary>Registers and loads what to play. Returns an error message, or null when all is set.</summary>
+    public static string? Install(Runtime runtime, CommandLine options)
+    {
+        if (options.Scene != null) return InstallScene(runtime, options.Scene);
+        // The game's own wiring plugs in here once it exists; until then the showcase runs.
+        return InstallScene(runtime, ShowcaseScene.Name);
+    }
+
+    private static string? InstallScene(Runtime runtime, string name)
+    {
+        if (string.Equals(name, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
+        {
+            ShowcaseScene.Register(runtime, 100);
+            runtime.Scenes.LoadImmediately(ShowcaseScene.Name);
+            return null;
+        }
+        return $"unknown scene '{name}' (known: {ShowcaseScene.Name})";
+    }
+}
