@@ -1,6 +1,28 @@
+using BenchmarkDotNet.Running;
+
 namespace Wallburst.Bench;
 
+/// <summary>
+/// Bench entry: the first argument picks a harness (each is a class with a static Run in its own file);
+/// "bdn" hands the rest to BenchmarkDotNet's switcher for the step-level benchmarks.
+/// </summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        string mode = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 1 ? args[1..] : [];
+        switch (mode)
+        {
+            case "engine":
+                return EngineBench.Run(rest);
+            case "bdn":
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
+                Console.Error.WriteLine("modes: engine, bdn (BenchmarkDotNet switcher)");
+                return 2;
+        }
+    }
 }
