@@ -145,6 +145,9 @@ public sealed class AdManager : Behaviour
     /// <summary>The store page address for this game.</summary>
     public string StorePageUrl => StorePagePrefix + PackageName;
 
+    /// <summary>Rating control: opens the game's store page.</summary>
+    public void RateUS() => Runtime.Web.OpenUrl(StorePageUrl);
+
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null;

@@ -127,6 +127,17 @@ public sealed class AdManagerTests : GameTest
     }
 
     [Fact]
+    public void RateUS_opens_the_store_page_of_the_package()
+    {
+        AdManager ads = StartUp();
+        ads.PackageName = "com.example.game";
+
+        ads.RateUS();
+
+        Assert.Equal(new[] { ads.StorePagePrefix + "com.example.game" }, Host.OpenedUrls);
+    }
+
+    [Fact]
     public void Callnextscene_loads_the_menu_and_hides_the_loading_cover()
     {
         AdManager ads = StartUp();
