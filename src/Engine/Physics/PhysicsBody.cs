@@ -1,0 +1,65 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Wallburst.Engine.Objects;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Wallburst.Engine.Physics;
+
+/// <summary>
+/// One Jitter body and the colliders whose shapes it holds: a rigid body's, a character body's, or a lone
+/// static collider's. Jitter puts a body's origin at its centre of mass, so the body sits at
+/// <c>transform origin + rotation * CenterOfMass</c> and its shapes are shifted by -CenterOfMass.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(JRigidBody jitter, Transform transform, RigidBody? rigid)
+    {
+        Jitter = jitter;
+        Transform = transform;
+        Rigid = rigid;
+        jitter.Tag = this;
+    }
+
+    public readonly JRigidBody Jitter;
+    public readonly Transform Transform;
+    public readonly RigidBody? Rigid;
+    public readonly List<Collider> Colliders = new();
+
+    /// <summary>Centre of mass in the body object's frame (metres from its origin, body axes).</summary>
+    public Vector3 CenterOfMass;
+
+    /// <summary>Geometry volume and inertia per unit density about the geometric centroid, body axes.</summary>
+    public float Volume;
+    public Matrix4x4 UnitInertia;
+    public Vector3 Centroid;
+
+    /// <summary>The transform version this body last wrote or read; a different one means game code moved it.</summary>
+    public int SyncedVersion = int.MinValue;
+
+    public bool ShapesDirty;
+    public bool Removed;
+    public Action<Arbiter>? BeginHandler;
+
+    /// <summary>Dynamic, kinematic or character: a trigger pair needs at least one of these.</summary>
+    public bool IsMoving => Rigid != null;
+
+    public string Name => Transform.SceneObject.Name;
+
+    public Vector3 TransformOrigin() => (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, (Quaternion)Jitter.Orientation);
+
+    /// <summary>Puts the Jitter body where the transform says (a teleport: Jitter drops cached contacts).</summary>
+    public void ReadTransform()
+    {
+        Quaternion rot = Transform.Rotation;
+        Jitter.Orientation = rot;
+        Jitter.Position = Transform.Position + Vector3.Transform(CenterOfMass, rot);
+        SyncedVersion = Transform.Version;
+    }
+
+    public void WriteTransform()
+    {
+        Quaternion rot = Jitter.Orientation;
+        Transform.SetPositionAndRotation((Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, rot), rot);
+        SyncedVersion = Transform.Version;
+    }
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Objects;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Wallburst.Engine.Physics;
+
+/// <summary>
+/// The engine's physics on Jitter2: rigid bodies, colliders, triggers, contacts, ray casts, layer switches,
+/// wheel colliders and character bodies. Stepped by the runtime's fixed step on the main thread; the solver
+/// runs in Jitter's deterministic mode, so the same scene and input give the same poses in every launch.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    /// <summary>Solver passes per physics step: stacks of bricks and stiff suspension springs need two at 0.02 s.</summary>
+    internal const int Substeps = 2;
+
+    private readonly Runtime _runtime;
+    private readonly List<RigidBody> _rigidBodies = new();
+    private readonly List<PhysicsBody> _statics = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<PhysicsBody> _dirtyBodies = new();
+    private readonly List<RigidBody> _dirtyMass = new();
+    private bool _reattachAll;
+    private int _nextId = 1;
+    private bool _disposed;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        World = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = Substeps,
+            Gravity = new Vector3(0f, -9.81f, 0f),
+        };
+        World.BroadPhaseFilter = new LayerFilter(this);
+        InitQueries();
+    }
+
+    internal World World { get; }
+
+    internal Runtime Runtime => _runtime;
+
+    /// <summary>Whether the solver may use several threads (results are the same either way).</summary>
+    public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>World gravity in m/s² (default (0, -9.81, 0)).</summary>
+    public Vector3 Gravity
+    {
+        get => World.Gravity;
+        set
+        {
+            if (!RigidBody.IsFinite(value)) { _runtime.Log.Warning($"physics: refused gravity {value} (not finite)"); return; }
+            World.Gravity = value;
+        }
+    }
+
+    /// <summary>Number of rigid bodies in the world (enabled ones on active objects).</summary>
+    public int RigidBodyCount => _rigidBodies.Count;
+
+    /// <summary>One physics step: geometry changes, game moves and forces, the simulation, poses back, contacts.</summary>
+    internal void Step(float dt)
+    {
+        if (_disposed || !(dt > 0f)) return;
+        Sync();
+        for (int i = 0; i < _rigidBodies.Count; i++)
+        {
+            RigidBody rb = _rigidBodies[i];
+            PhysicsBody b = rb.Body!;
+            if (b.Transform.Version != b.SyncedVersion) ReadMovedTransform(b);
+            rb.PreStep(dt);
+        }
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            PhysicsBody b = _statics[i];
+            if (b.Transform.Version != b.SyncedVersion) ReadMovedTransform(b);
+        }
+        World.Step(dt, MultiThreaded);
+        for (int i = 0; i < _rigidBodies.Count; i++)
+        {
+            RigidBody rb = _rigidBodies[i];
+            PhysicsBody b = rb.Body!;
+            if (b.Jitter.IsActive) SyncBack(b);
+            rb.PostStep();
+        }
+        FindTriggerPairs();
+        DispatchContacts();
+    }
+
+    internal void ResetAfterUnload()
+    {
+        _pendingContacts.Clear();
+        _previousPairs.Clear();
+        _currentPairs.Clear();
+        _pairColliders.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.Dispose();
+    }
+
+    // ---- registration (called from component enable / disable) ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (_disposed || c.Registered) return;
+        c.Registered = true;
+        c.Id = _nextId++;
+        _colliders.Add(c);
+        _pendingColliders.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (_disposed || !c.Registered) return;
+        Detach(c);
+        c.Registered = false;
+        _colliders.Remove(c);
+        _pendingColliders.Remove(c);
+    }
+
+    internal void AddRigidBody(RigidBody rb)
+    {
+        if (_disposed || rb.Body != null) return;
+        JRigidBody j = World.CreateRigidBody();
+        var body = new PhysicsBody(j, rb.Transform, rb);
+        rb.Configure(j);
+        body.ReadTransform();
+        Subscribe(body);
+        rb.Body = body;
+        _rigidBodies.Add(rb);
+        body.ShapesDirty = true;
+        _dirtyBodies.Add(body);
+        _reattachAll = true;
+    }
+
+    internal void RemoveRigidBody(RigidBody rb)
+    {
+        if (rb.Body == null) return;
+        PhysicsBody body = rb.Body;
+        rb.Body = null;
+        _rigidBodies.Remove(rb);
+        if (_disposed) return;
+        RemoveBody(body);
+        _reattachAll = true;
+    }
+
+    internal void OnGeometryChanged(Collider c)
+    {
+        if (c.Owner != null) MarkShapesDirty(c.Owner);
+    }
+
+    internal void OnShapesChanged(PhysicsBody body) => MarkShapesDirty(body);
+
+    internal void OnMassChanged(RigidBody rb) => _dirtyMass.Add(rb);
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        RemoveContactsOf(c);
+        if (c.Owner != null) MarkShapesDirty(c.Owner);
+    }
+
+    /// <summary>A parent changed somewhere: colliders may now belong to another body.</summary>
+    internal void OnHierarchyChanged() => _reattachAll = true;
+
+    private void MarkShapesDirty(PhysicsBody body)
+    {
+        if (body.ShapesDirty) return;
+        body.ShapesDirty = true;
+        _dirtyBodies.Add(body);
+    }
+
+    /// <summary>Brings the Jitter world in line with the components: attachments, geometry, mass.</summary>
+    internal void Sync()
+    {
+        if (_reattachAll)
+        {
+            _reattachAll = false;
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                Collider c = _colliders[i];
+                PhysicsBody? owner = FindOwnerBody(c);
+                if (owner == c.Owner && owner != null) continue;
+                if (owner == null && c.Owner != null && !c.Owner.IsMoving) continue;
+                Detach(c);
+                Attach(c, owner);
+            }
+            _pendingColliders.Clear();
+        }
+        if (_pendingColliders.Count > 0)
+        {
+            for (int i = 0; i < _pendingColliders.Count; i++)
+            {
+                Collider c = _pendingColliders[i];
+                if (c.Owner == null) Attach(c, FindOwnerBody(c));
+            }
+            _pendingColliders.Clear();
+        }
+        if (_dirtyBodies.Count > 0)
+        {
+            for (int i = 0; i < _dirtyBodies.Count; i++)
+            {
+                PhysicsBody b = _dirtyBodies[i];
+                b.ShapesDirty = false;
+                if (!b.Removed) RebuildShapes(b);
+            }
+            _dirtyBodies.Clear();
+        }
+        if (_dirtyMass.Count > 0)
+        {
+            for (int i = 0; i < _dirtyMass.Count; i++)
+            {
+                RigidBody rb = _dirtyMass[i];
+                rb.MassDirty = false;
+                if (rb.Body != null) ApplyMass(rb.Body);
+            }
+            _dirtyMass.Clear();
+        }
+    }
+
+    /// <summary>The nearest rigid body or character body on the collider's object or above it (null: static).</summary>
+    private static PhysicsBody? FindOwnerBody(Collider c)
+    {
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            SceneObject o = t.SceneObject;
+            RigidBody? rb = o.GetComponent<RigidBody>();
+            if (rb?.Body != null) return rb.Body;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c, PhysicsBody? owner)
+    {
+        if (owner == null)
+        {
+            JRigidBody j = World.CreateRigidBody();
+            owner = new PhysicsBody(j, c.Transform, null);
+            j.MotionType = MotionType.Static;
+            j.Friction = 0.6f;
+            owner.ReadTransform();
+            _statics.Add(owner);
+        }
+        c.Owner = owner;
+        owner.Colliders.Add(c);
+        MarkShapesDirty(owner);
+    }
+
+    private void Detach(Collider c)
+    {
+        PhysicsBody? owner = c.Owner;
+        if (owner == null) return;
+        RemoveShapes(c);
+        owner.Colliders.Remove(c);
+        c.Owner = null;
+        if (!owner.IsMoving)
+        {
+            _statics.Remove(owner);
+            RemoveBody(owner);
+        }
+        else if (!owner.Removed) MarkShapesDirty(owner);
+    }
+
+    /// <summary>Takes a Jitter body out, waking whatever rested on it.</summary>
+    internal void RemoveBody(PhysicsBody body)
+    {
+        if (body.Removed) return;
+        body.Removed = true;
+        foreach (Arbiter a in body.Jitter.Contacts)
+        {
+            JRigidBody other = a.Body1 == body.Jitter ? a.Body2 : a.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            Collider c = body.Colliders[i];
+            UnmapShapes(c);
+            c.Shapes.Clear();
+            c.Owner = null;
+            if (c.Registered) _pendingColliders.Add(c);
+        }
+        body.Colliders.Clear();
+        if (body.BeginHandler != null) body.Jitter.BeginCollide -= body.BeginHandler;
+        World.Remove(body.Jitter);
+    }
+
+    private void ReadMovedTransform(PhysicsBody b)
+    {
+        Transform t = b.Transform;
+        if (!RigidBody.IsFinite(t.Position) || !RigidBody.IsFinite(t.Rotation))
+        {
+            _runtime.Log.Warning($"physics: refused a non-finite pose for '{b.Name}'; it stays where it was");
+            b.WriteTransform();
+            return;
+        }
+        b.ReadTransform();
+    }
+
+    /// <summary>Writes the simulated pose to the transform, after checking the solver gave finite numbers.</summary>
+    private void SyncBack(PhysicsBody b)
+    {
+        ref RigidBodyData d = ref b.Jitter.Data;
+        if (!float.IsFinite(d.Position.X + d.Position.Y + d.Position.Z + d.Velocity.X + d.Velocity.Y + d.Velocity.Z
+                            + d.AngularVelocity.X + d.AngularVelocity.Y + d.AngularVelocity.Z + d.Orientation.W))
+        {
+            _runtime.Log.Error($"physics: '{b.Name}' left the finite numbers; put back at its last pose, at rest");
+            b.Jitter.Velocity = default;
+            b.Jitter.AngularVelocity = default;
+            b.ReadTransform();
+            return;
+        }
+        b.WriteTransform();
+    }
+}
