@@ -171,6 +171,7 @@ public sealed class SceneObject
             MoveToScene(Transform.Root.SceneObject.Scene);
         }
         Runtime.Lifecycle.ParentChanged(this);
+        Runtime.Physics.OnHierarchyChanged();
     }
 
     private void MoveToScene(Scene scene)
