@@ -65,6 +65,7 @@ public sealed partial class Runtime
         // 8. drawing, 9. the store writes itself out if anything changed
         Renderer?.Render(this);
         Store.FlushIfDirty();
+        Input.EndFrame();
     }
 
     private void RunFixedStep(float step)

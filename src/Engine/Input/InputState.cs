@@ -97,10 +97,18 @@ public sealed class InputState
 
     internal void BeginFrame(IInputBackend? backend, float unscaledDelta)
     {
-        _sample.TypedText.Clear();
-        _sample.WheelNotches = 0f;
         backend?.Sample(_sample);
         ApplySample(unscaledDelta);
+    }
+
+    /// <summary>
+    /// Ends the frame's one-off input (typed characters, wheel notches), so the next frame starts clean
+    /// whether a backend or a headless script fills it in between.
+    /// </summary>
+    internal void EndFrame()
+    {
+        _sample.TypedText.Clear();
+        _sample.WheelNotches = 0f;
     }
 
     /// <summary>Applies the sample as it stands (headless scripts that set the sample themselves).</summary>
