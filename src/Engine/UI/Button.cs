@@ -1,0 +1,32 @@
+using Wallburst.Engine.Input;
+
+namespace Wallburst.Engine.UI;
+
+/// <summary>
+/// A control that runs its click handlers when a press that started on it is released over it, or when
+/// its key goes down while it is shown and interactable.
+/// </summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public Button() => OnClick = new UiEvent(this);
+
+    public UiEvent OnClick { get; }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsUsable) OnClick.Invoke();
+    }
+
+    /// <summary>Clicks the button from code (does nothing unless it is usable).</summary>
+    public void Click()
+    {
+        if (IsUsable) OnClick.Invoke();
+    }
+
+    internal override void ProcessDevices(InputState input, List<Selectable> clicks)
+    {
+        if (Key != Key.None && input.GetKeyDown(Key) && IsUsable) clicks.Add(this);
+    }
+
+    internal override void PerformKeyAction() => Click();
+}

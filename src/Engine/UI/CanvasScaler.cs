@@ -1,0 +1,27 @@
+using System.Numerics;
+using Wallburst.Engine.Objects;
+
+namespace Wallburst.Engine.UI;
+
+/// <summary>
+/// Scales a canvas with the screen: the canvas is laid out at the reference resolution and scaled by a
+/// factor that blends the width and height ratios (in log space, so 0.5 is the geometric mean).
+/// Switched off, the canvas is laid out at one unit per screen pixel.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    /// <summary>0 follows the width, 1 the height.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Screen pixels per canvas unit for a screen of that size.</summary>
+    public float ComputeScaleFactor(Vector2 screenSize)
+    {
+        if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
+        float logW = MathF.Log2(screenSize.X / ReferenceResolution.X);
+        float logH = MathF.Log2(screenSize.Y / ReferenceResolution.Y);
+        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, logW + (logH - logW) * match);
+    }
+}

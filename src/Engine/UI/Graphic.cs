@@ -1,0 +1,33 @@
+using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Objects;
+
+namespace Wallburst.Engine.UI;
+
+/// <summary>
+/// Something drawn on a canvas inside its object's rectangle: an image or a text. Drawn while enabled
+/// and active, in hierarchy order (children over parents, later siblings over earlier ones).
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    /// <summary>The colour with straight alpha; sprites and glyphs are multiplied by it.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this graphic (a switched-off graphic lets presses through).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The state colour a button lays over its graphic (white when none).</summary>
+    public Color Tint { get; internal set; } = Color.White;
+
+    /// <summary>What the drawing uses: the colour times the tint.</summary>
+    public Color DrawColor => Color * Tint;
+
+    public RectTransform RectTransform => RectTransform.Of(SceneObject);
+
+    /// <summary>The nearest canvas at or above this object, or null.</summary>
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+
+    /// <summary>Whether the pointer at a screen point hits this graphic (its rectangle, by default).</summary>
+    public virtual bool IsRaycastHit(System.Numerics.Vector2 screenPoint) => RectTransform.Contains(screenPoint);
+
+    protected internal override void Awake() => RectTransform.Of(SceneObject);
+}

@@ -1,0 +1,9 @@
+namespace Wallburst.Engine.UI;
+
+/// <summary>Where a text's lines sit inside its rectangle.</summary>
+public enum TextAlignment
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
