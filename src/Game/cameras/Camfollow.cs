@@ -1,0 +1,139 @@
+using System.Numerics;
+using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
+using Wallburst.Game.play;
+
+namespace Wallburst.Game.cameras;
+
+/// <summary>
+/// The chase camera on the gameplay scene's main camera. It follows the player's vehicle through the
+/// rig's camera points, switches between the default, long and top views, and parks ahead of the vehicle
+/// for the two slow-motion swoops. Runs after all other frame work, so it sees the vehicle's final pose.
+/// </summary>
+public sealed class Camfollow : Behaviour
+{
+    /// <summary>Below this speed (units per second) the camera catches up at <see cref="CatchUpSpeed"/>.</summary>
+    private const float SlowVehicleSpeed = 5f;
+    private const float CatchUpSpeed = 50f;
+    private const float SwoopTimeScale = 0.15f;
+    private const float SwoopSeconds = 0.75f;
+
+    /// <summary>The registered chase camera of the current gameplay scene.</summary>
+    public static Camfollow? Obj;
+
+    /// <summary>Current camera point; the camera moves toward it.</summary>
+    public Transform? Targetobj;
+
+    /// <summary>Follow speed of the last placement, units per second (also the turn factor).</summary>
+    public float Speed = 5f;
+
+    /// <summary>0 default, -1 back to the rig's default point, 1 long view, 3 top view, 2 swoop.</summary>
+    public int Camview;
+
+    /// <summary>The swoop marker "Camerforward", made 0.5 s after enabling.</summary>
+    public SceneObject? Cameraforwardpos;
+
+    public RigidBody? _Thisrigidobj;
+
+    /// <summary>When set, the camera keeps its position and only turns.</summary>
+    public bool dontfollownow;
+
+    /// <summary>The rig's follow point, detached from the vehicle.</summary>
+    public SceneObject? Followobj;
+
+    /// <summary>The rig's look point.</summary>
+    public SceneObject? Lookobj;
+
+    protected override void Awake() => Obj = this;
+
+    protected override void OnEnable() => Invoke(nameof(Dealy), 0.5f);
+
+    private void Dealy()
+    {
+        Cameraforwardpos = Runtime.CreateObject("Camerforward");
+        ResetData();
+    }
+
+    private void ResetData()
+    {
+        dontfollownow = false;
+        Speed = 5f;
+        Camview = 0;
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = Time.DeltaTime;
+        UpdateFollowPoint(dt);
+        if (Camview == 0) Place(dt);
+        if (Camview == -1)
+        {
+            Targetobj = PlayercontrolUI._CheckVehilceref?.Campos?.Transform;
+            Camview = 0;
+            Place(dt);
+        }
+        if (Camview == 1)
+        {
+            Targetobj = PlayercontrolUI._CheckVehilceref?.CamposLong?.Transform;
+            Place(dt);
+        }
+        if (Camview == 3)
+        {
+            Targetobj = PlayercontrolUI._CheckVehilceref?.CamposTop?.Transform;
+            Place(dt);
+        }
+        if (Camview == 2 && Targetobj != null) Transform.LookAt(Targetobj.Position);
+    }
+
+    /// <summary>The follow point sits on the body and turns toward its pitch and yaw, never its roll.</summary>
+    private void UpdateFollowPoint(float dt)
+    {
+        if (Followobj == null || _Thisrigidobj == null) return;
+        Transform follow = Followobj.Transform;
+        Transform body = _Thisrigidobj.Transform;
+        follow.Position = body.Position;
+        Vector3 e = body.EulerAngles;
+        Quaternion level = Rotation.Euler(e.X, e.Y, 0f);
+        follow.Rotation = Rotation.Lerp(follow.Rotation, level, 2f * dt);
+    }
+
+    private void Place(float dt)
+    {
+        if (Targetobj == null) return;
+        float bodySpeed = _Thisrigidobj?.Velocity.Length() ?? 0f;
+        Speed = bodySpeed <= SlowVehicleSpeed ? CatchUpSpeed : 2f * bodySpeed;
+        if (!dontfollownow) Transform.Position = VectorUtil.MoveTowards(Transform.Position, Targetobj.Position, Speed * dt);
+        if (Lookobj == null) return;
+        Quaternion wanted = Rotation.LookRotation(Lookobj.Transform.Position - Transform.Position, Vector3.UnitY);
+        Transform.Rotation = Rotation.Lerp(Transform.Rotation, wanted, MathUtil.Clamp01(Speed * dt));
+    }
+
+    /// <summary>Mid-course swoop: park ahead of the vehicle and slow the game for 0.75 s of game time.</summary>
+    public void Changecameranow() => Swoop(new Vector3(3f, 0f, 15f), nameof(MakeDefaultcam));
+
+    /// <summary>Finish swoop, as the mid-course one with its own offset.</summary>
+    public void FinishCam() => Swoop(new Vector3(1f, 2f, 10f), nameof(MakeDefaulttime));
+
+    private void Swoop(Vector3 offset, string restore)
+    {
+        if (Cameraforwardpos == null || Cameraforwardpos.IsDestroyed || Targetobj == null) return;
+        Camview = 2;
+        Cameraforwardpos.Transform.Position = Targetobj.Position + offset;
+        Transform.Position = Cameraforwardpos.Transform.Position;
+        Invoke(restore, SwoopSeconds);
+        Time.TimeScale = SwoopTimeScale;
+    }
+
+    private void MakeDefaultcam()
+    {
+        Camview = 0;
+        Time.TimeScale = 1f;
+    }
+
+    private void MakeDefaulttime()
+    {
+        Time.TimeScale = 1f;
+        Camview = 0;
+    }
+}
