@@ -230,9 +230,10 @@ public sealed partial class Runtime : IDisposable
         _destroyQueue.Clear();
     }
 
+    /// <summary>Writes out unsaved values, stops the systems and closes the log file.</summary>
     public void Dispose()
     {
-        Store.Flush();
+        Store.FlushIfDirty();
         DisposeSystems();
         Log.Dispose();
     }
