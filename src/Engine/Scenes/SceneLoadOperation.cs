@@ -2,15 +2,19 @@ using Wallburst.Engine.Timing;
 
 namespace Wallburst.Engine.Scenes;
 
-/// <summary>An asynchronous scene load; a routine can wait on it. It completes on a later frame.</summary>
+/// <summary>A scene load (or unload) waiting for the end of a frame; a routine can wait on it.</summary>
 public sealed class SceneLoadOperation : IRoutineWait
 {
-    internal SceneLoadOperation(string sceneName, LoadSceneMode mode, int readyFrame)
+    internal SceneLoadOperation(string sceneName, LoadSceneMode mode, int readyFrame, bool unload = false)
     {
         SceneName = sceneName;
         Mode = mode;
         ReadyFrame = readyFrame;
+        IsUnload = unload;
     }
+
+    /// <summary>True when this takes a scene away instead of loading one.</summary>
+    public bool IsUnload { get; }
 
     public string SceneName { get; }
 
@@ -27,9 +31,10 @@ public sealed class SceneLoadOperation : IRoutineWait
 
     public event Action<SceneLoadOperation>? Completed;
 
-    internal void Complete()
+    internal void Complete(Logging.Log log)
     {
         IsDone = true;
-        Completed?.Invoke(this);
+        try { Completed?.Invoke(this); }
+        catch (Exception ex) { log.Error($"completion handler of the load of '{SceneName}' failed: {ex}"); }
     }
 }

@@ -104,13 +104,30 @@ public sealed class SceneManager
         return Apply(reg, mode);
     }
 
-    /// <summary>Unloads an additively loaded scene, destroying its objects.</summary>
+    /// <summary>
+    /// Unloads a loaded scene, destroying its objects: at the end of the frame when asked during one (like
+    /// a load, never inside the handler that asked), at once between frames.
+    /// </summary>
     public void UnloadScene(string name)
+    {
+        if (!_runtime.InFrame)
+        {
+            Unload(name);
+            return;
+        }
+        _requests.Add(new SceneLoadOperation(name, LoadSceneMode.Additive, _runtime.Time.FrameCount, unload: true));
+    }
+
+    private void Unload(string name)
     {
         Scene? s = GetSceneByName(name);
         if (s == null) return;
         DestroyScene(s);
         _loaded.Remove(s);
+        if (s != ActiveScene) return;
+        // New objects need a home: the oldest scene still loaded, or an empty one.
+        if (_loaded.Count == 0) _loaded.Add(new Scene("Untitled", -1) { IsLoaded = true });
+        ActiveScene = _loaded[0];
     }
 
     /// <summary>Marks a root object (or the root above it) to survive single loads.</summary>
@@ -148,8 +165,9 @@ public sealed class SceneManager
             if (op.ReadyFrame > frame) continue;
             _requests.RemoveAt(i--);
             count--;
-            Apply(_byName[op.SceneName], op.Mode);
-            op.Complete();
+            if (op.IsUnload) Unload(op.SceneName);
+            else Apply(_byName[op.SceneName], op.Mode);
+            op.Complete(_runtime.Log);
         }
     }
 
@@ -177,7 +195,8 @@ public sealed class SceneManager
             _building = outer;
         }
         _runtime.Log.Info($"scene '{reg.Name}' loaded ({mode})");
-        SceneLoaded?.Invoke(scene, mode);
+        try { SceneLoaded?.Invoke(scene, mode); }
+        catch (Exception ex) { _runtime.Log.Error($"a handler of the load of '{reg.Name}' failed: {ex}"); }
         return scene;
     }
 

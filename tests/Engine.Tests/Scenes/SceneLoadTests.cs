@@ -80,6 +80,36 @@ public sealed class SceneLoadTests
         Assert.Contains("Extra.destroy", log.Calls);
     }
 
+    private sealed class Unloader : Behaviour
+    {
+        public string Scene = "";
+        public bool StillThere;
+        protected internal override void Update()
+        {
+            if (Scene.Length == 0) return;
+            Runtime.Scenes.UnloadScene(Scene);
+            StillThere = Runtime.Find(Scene) != null;
+            Scene = "";
+        }
+    }
+
+    [Fact]
+    public void An_unload_asked_for_in_a_handler_also_waits_for_the_end_of_the_frame()
+    {
+        var log = new CallLog();
+        using HeadlessHost host = HostWithScenes(log);
+        host.Runtime.Scenes.LoadImmediately("Start");
+        host.Runtime.Scenes.LoadImmediately("Extra", LoadSceneMode.Additive);
+        Unloader u = host.Runtime.CreateObject("unloader").AddComponent<Unloader>(x => x.Scene = "Start");
+        host.RunFrame();
+        Assert.True(u.StillThere);
+        Assert.Null(host.Runtime.Find("Start"));
+        Assert.NotNull(host.Runtime.Find("Extra"));
+        // The active scene went away with it: new objects go to the scene still loaded.
+        Assert.Equal("Extra", host.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal("Extra", host.Runtime.CreateObject("new").Scene.Name);
+    }
+
     [Fact]
     public void An_asynchronous_load_completes_a_frame_later_than_a_plain_one()
     {
