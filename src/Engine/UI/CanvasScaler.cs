@@ -10,6 +10,11 @@ namespace Wallburst.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
+    private Vector2 _lastScreen = new(-1f);
+    private Vector2 _lastReference;
+    private float _lastMatch = float.NaN;
+    private float _lastFactor = 1f;
+
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
 
     /// <summary>0 follows the width, 1 the height.</summary>
@@ -17,6 +22,17 @@ public sealed class CanvasScaler : Component
 
     /// <summary>Screen pixels per canvas unit for a screen of that size.</summary>
     public float ComputeScaleFactor(Vector2 screenSize)
+    {
+        // Asked on every layout check of the canvas; the inputs rarely change.
+        if (screenSize == _lastScreen && ReferenceResolution == _lastReference && MatchWidthOrHeight == _lastMatch) return _lastFactor;
+        _lastScreen = screenSize;
+        _lastReference = ReferenceResolution;
+        _lastMatch = MatchWidthOrHeight;
+        _lastFactor = Compute(screenSize);
+        return _lastFactor;
+    }
+
+    private float Compute(Vector2 screenSize)
     {
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
         float logW = MathF.Log2(screenSize.X / ReferenceResolution.X);

@@ -29,5 +29,24 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether the pointer at a screen point hits this graphic (its rectangle, by default).</summary>
     public virtual bool IsRaycastHit(System.Numerics.Vector2 screenPoint) => RectTransform.Contains(screenPoint);
 
+    /// <summary>
+    /// The screen rectangle (pixels, top-left origin) the graphic is clipped to by the masks above it;
+    /// false when nothing clips it. Drawing sets this as the scissor.
+    /// </summary>
+    public bool TryGetClipRect(out UiRect clip)
+    {
+        clip = default;
+        bool clipped = false;
+        for (Transform? t = Transform.Parent; t != null; t = t.Parent)
+        {
+            RectMask? mask = t.SceneObject.GetComponent<RectMask>();
+            if (mask == null || !mask.Enabled) continue;
+            UiRect r = mask.RectTransform.ScreenRect;
+            clip = clipped ? UiRect.Intersect(clip, r) : r;
+            clipped = true;
+        }
+        return clipped;
+    }
+
     protected internal override void Awake() => RectTransform.Of(SceneObject);
 }

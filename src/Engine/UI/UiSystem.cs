@@ -9,6 +9,18 @@ namespace Wallburst.Engine.UI;
 /// The runtime's UI: the enabled canvases in drawing order, the screen the canvases are laid out on,
 /// the text measurer and sprite factory, and the pointer, key and typing dispatch that runs at step 2 of
 /// every frame (after the input is sampled, before the physics steps). Main thread only.
+/// <para>
+/// Drawing (after the cameras): for each canvas in <see cref="Canvases"/>, <see cref="Canvas.CollectGraphics"/>
+/// into a reused list and draw the graphics in that order, each inside the scissor of
+/// <see cref="Graphic.TryGetClipRect"/> when it has one, with colour <see cref="Graphic.DrawColor"/>:
+/// an <see cref="Image"/> as <see cref="Image.BuildSlicedGrid"/> (nine quads) when
+/// <see cref="Image.IsSlicedDraw"/>, otherwise as the triangle fan of <see cref="Image.BuildFillPolygon"/>
+/// (a plain quad without a fill), textured with its sprite or flat without one; a <see cref="Text"/> line by line
+/// from <see cref="Text.GetLayout"/>, each line's top-left mapped with <see cref="RectTransform.LocalToScreen"/> and
+/// the font size times <see cref="RectTransform.ScreenScale"/> (shadow or outline copies first); a focused
+/// <see cref="InputField"/> adds its caret from <see cref="InputField.TryGetCaretScreenLine"/> while
+/// <see cref="InputField.CaretVisible"/>. All positions come out in screen pixels from the top-left.
+/// </para>
 /// </summary>
 public sealed class UiSystem
 {
@@ -295,6 +307,8 @@ public sealed class UiSystem
                 raycast = HasEnabledRaycaster(obj);
             }
         }
+        RectMask? mask = obj.GetComponent<RectMask>();
+        if (mask != null && mask.Enabled && !mask.RectTransform.ScreenRect.Contains(p)) return null;
         for (int i = node.ChildCount - 1; i >= 0; i--)
         {
             Graphic? hit = HitTest(node.GetChild(i), p, false, raycast);

@@ -14,13 +14,13 @@ public sealed class PointerDispatchTests
     {
         public readonly List<string> Events = new();
         public Vector2 LastPosition;
-        public Component? LastCamera = new Canvas();
+        public bool SawCamera;
 
         private void Note(string e, PointerEventData d)
         {
             Events.Add(e);
             LastPosition = d.Position;
-            LastCamera = d.PressCamera;
+            SawCamera |= d.PressCamera != null;
         }
 
         public void OnPointerDown(PointerEventData d) => Note("down", d);
@@ -112,7 +112,7 @@ public sealed class PointerDispatchTests
         // Dragging its own handler keeps the click.
         Assert.Equal(new[] { "enter", "down", "begin", "drag", "drag", "up", "click", "end" }, a.Events);
         Assert.Equal(onA, a.LastPosition);
-        Assert.Null(a.LastCamera);
+        Assert.False(a.SawCamera);
     }
 
     [Fact]
@@ -183,5 +183,43 @@ public sealed class PointerDispatchTests
         s.Tap(Centre);
         Assert.Equal(1, ran);
         Assert.Contains(s.Runtime.Log.Recent, l => l.Contains("boom"));
+    }
+
+    /// <summary>An on-screen stick: maps the pointer into its background's rectangle, as the game's stick does.</summary>
+    private sealed class Stick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+    {
+        public Vector2 Value;
+        public RectTransform Background = null!;
+
+        public void OnPointerDown(PointerEventData d) => OnDrag(d);
+
+        public void OnDrag(PointerEventData d)
+        {
+            if (!Background.ScreenPointToLocalPoint(d.Position, d.PressCamera, out Vector2 p)) return;
+            Vector2 size = Background.Size;
+            Value = new Vector2(2f * p.X / size.X + 1f, 2f * p.Y / size.Y - 1f);
+            if (Value.Length() > 1f) Value = Vector2.Normalize(Value);
+        }
+
+        public void OnPointerUp(PointerEventData d) => Value = Vector2.Zero;
+    }
+
+    [Fact]
+    public void Stick_gets_its_press_drags_and_release_with_positions_mapped_into_its_background()
+    {
+        using var s = new UiScene(2560, 1440);
+        Canvas c = s.Canvas();
+        Image bg = c.SceneObject.Image("StickBg", null, Anchors.BottomRight, new Vector2(-50f, 50f), new Vector2(200f));
+        Stick stick = bg.SceneObject.AddComponent<Stick>(k => k.Background = bg.RectTransform);
+        // Screen 2560 x 1440 doubles the canvas: the background spans x 2060..2460, y 940..1340 from the top.
+        s.Press(new Vector2(2260f, 1140f));
+        Assert.Equal(Vector2.Zero, stick.Value);
+        s.MoveTo(new Vector2(2460f, 1140f));
+        Assert.Equal(new Vector2(1f, 0f), stick.Value);
+        s.MoveTo(new Vector2(2700f, 700f));
+        Assert.Equal(1f, stick.Value.Length(), 4);
+        Assert.True(stick.Value.X > 0.7f && stick.Value.Y > 0.7f);
+        s.Release(new Vector2(2700f, 700f));
+        Assert.Equal(Vector2.Zero, stick.Value);
     }
 }
