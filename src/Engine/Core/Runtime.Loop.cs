@@ -61,6 +61,8 @@ public sealed partial class Runtime
 
         // 7. scene loads asked for during the frame
         Scenes.ApplyPendingLoads();
+        // Objects the new scene's wakes destroyed (a duplicate of a kept-alive object) go now, before they start.
+        RunDestroys();
 
         // 8. drawing, 9. the store writes itself out if anything changed
         Renderer?.Render(this);

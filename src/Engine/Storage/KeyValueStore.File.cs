@@ -6,6 +6,9 @@ public sealed partial class KeyValueStore
 {
     private bool _writeFailureReported;
 
+    // Set when the file exists but could not be read: writing would replace the player's saves with defaults.
+    private bool _keepOffTheFile;
+
     /// <summary>The file the store lives in, or null when it lives only in memory.</summary>
     public string? FilePath { get; private set; }
 
@@ -35,7 +38,8 @@ public sealed partial class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"saved values at {path} cannot be read ({e.Message}); starting from defaults");
+            _keepOffTheFile = true;
+            _log.Error($"saved values at {path} cannot be read ({e.Message}); playing from defaults without saving, so the file is left as it is");
             return;
         }
         if (StoreFileFormat.TryRead(bytes, _values, out string? reason)) return;
@@ -62,7 +66,7 @@ public sealed partial class KeyValueStore
     /// <summary>Writes a temp file, flushes it to disk and renames it over the real one, so a crash never leaves half a file.</summary>
     partial void WriteFile()
     {
-        if (FilePath == null) return;
+        if (FilePath == null || _keepOffTheFile) return;
         string temp = FilePath + ".tmp";
         try
         {

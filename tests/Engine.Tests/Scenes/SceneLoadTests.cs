@@ -155,6 +155,42 @@ public sealed class SceneLoadTests
         Assert.Contains("Kept.update", log.Calls);
     }
 
+    private sealed class OnlyOne : Behaviour
+    {
+        public CallLog Calls = null!;
+        protected internal override void Awake()
+        {
+            OnlyOne? first = null;
+            foreach (SceneObject root in Runtime.Scenes.Persistent.RootObjects) first ??= root.GetComponent<OnlyOne>();
+            if (first != null && first != this) { Runtime.Destroy(SceneObject); return; }
+            Runtime.KeepAlive(SceneObject);
+        }
+        protected internal override void Start() => Calls.Add("start");
+    }
+
+    [Fact]
+    public void A_duplicate_that_destroys_itself_in_its_wake_is_gone_before_it_starts()
+    {
+        using HeadlessHost host = TestEngine.Host();
+        var log = new CallLog();
+        int builds = 0;
+        host.Runtime.Scenes.Register("Boot", 0, _ =>
+        {
+            builds++;
+            host.Runtime.CreateObject("Service").AddComponent<OnlyOne>(o => o.Calls = log);
+        });
+        host.Runtime.Scenes.LoadImmediately("Boot");
+        host.RunFrame();
+        host.Runtime.Scenes.LoadScene("Boot");
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Equal(2, builds);
+        Assert.Equal("start", log.ToString());
+        var services = new List<OnlyOne>();
+        host.Runtime.FindComponents(services);
+        Assert.Single(services);
+    }
+
     [Fact]
     public void A_single_load_restarts_level_time()
     {
