@@ -16,12 +16,14 @@ internal static class Program
         {
             case "engine":
                 return EngineBench.Run(rest);
+            case "render":
+                return RenderBench.Run();
             case "bdn":
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

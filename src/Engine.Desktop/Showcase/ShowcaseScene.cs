@@ -32,6 +32,7 @@ public static class ShowcaseScene
         cam.Transform.Position = new Vector3(-4.5f, 5.5f, -13f);
         cam.Transform.LookAt(new Vector3(0.5f, 1.6f, 3f));
         cam.AddComponent<Camera>();
+        cam.AddComponent<PointerReporter>();
 
         Ground(runtime);
         Wall(runtime, new Vector3(0f, 0f, 5f));

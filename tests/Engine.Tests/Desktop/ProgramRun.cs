@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Wallburst.Engine.Tests.Desktop;
+
+/// <summary>Runs the built game program (building it first when needed) and collects what it printed.</summary>
+internal static class ProgramRun
+{
+    private static readonly object BuildGate = new();
+
+    public sealed record Result(int ExitCode, string Output);
+
+    public static Result Start(params string[] args)
+    {
+        string dll = ProgramDll();
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(dll);
+        foreach (string a in args) info.ArgumentList.Add(a);
+        var output = new StringBuilder();
+        using var p = new Process { StartInfo = info };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the program did not finish in two minutes:\n{output}");
+        }
+        p.WaitForExit();
+        lock (output) return new Result(p.ExitCode, output.ToString());
+    }
+
+    /// <summary>The program's dll for this test build's configuration.</summary>
+    private static string ProgramDll()
+    {
+        string root = RepoRoot();
+        string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        string dll = Path.Combine(root, "src", "Wallburst", "bin", config, "net10.0", "Wallburst.dll");
+        lock (BuildGate)
+        {
+            if (!File.Exists(dll))
+            {
+                Result build = Run("dotnet", "build", Path.Combine(root, "src", "Wallburst"), "-c", config);
+                if (build.ExitCode != 0) throw new InvalidOperationException($"building the program failed:\n{build.Output}");
+            }
+        }
+        return dll;
+    }
+
+    private static Result Run(string file, params string[] args)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        using Process p = Process.Start(info)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string o = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return new Result(p.ExitCode, o + err.Result);
+    }
+
+    private static string RepoRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Wallburst.slnx"))) return d.FullName;
+        }
+        throw new DirectoryNotFoundException("the repository root (Wallburst.slnx) is not above the test folder");
+    }
+}
