@@ -59,7 +59,7 @@ internal static unsafe class RenderBench
         runtime.Renderer = renderer;
         runtime.InputBackend = new WindowInput();
         BuildScene(runtime);
-        BenchUi.Build(runtime, renderer, fonts);
+        Console.WriteLine("ui elements: 0 (canvases are not drawn by this build yet)");
         using var bare = new BareScene();
 
         for (int i = 0; i < 30; i++) { runtime.Frame(1f / 60f); bare.Frame(); }
