@@ -25,7 +25,8 @@ public sealed partial class Runtime
         // A negative, NaN or infinite frame time (a clock glitch) counts as no time at all.
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
         float capped = MathF.Min(unscaledDelta, Time.MaximumDeltaTime);
-        float scaled = capped * Time.TimeScale;
+        // The cap holds for scaled time too, so a large time scale cannot spiral either.
+        float scaled = MathF.Min(capped * Time.TimeScale, Time.MaximumDeltaTime);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaledDelta;
         Time.UnscaledTime += unscaledDelta;

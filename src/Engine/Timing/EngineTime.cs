@@ -29,11 +29,24 @@ public sealed class EngineTime
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
-    /// <summary>The physics step length (0.02 s by default).</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    private float _fixedDeltaTime = 0.02f;
+    private float _maximumDeltaTime = 0.3333333f;
 
-    /// <summary>The most scaled time one frame may hand to physics, so a stall does not spiral.</summary>
-    public float MaximumDeltaTime { get; set; } = 0.3333333f;
+    /// <summary>The physics step length (0.02 s by default; at least a tenth of a millisecond, so steps always end).</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsFinite(value) ? MathF.Max(value, MinimumStep) : 0.02f;
+    }
+
+    /// <summary>The most time one frame may add, real or scaled, so a stall does not spiral (at least one step).</summary>
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = float.IsFinite(value) ? MathF.Max(value, MinimumStep) : 0.3333333f;
+    }
+
+    private const float MinimumStep = 0.0001f;
 
     public int FrameCount { get; internal set; }
 

@@ -49,6 +49,22 @@ public sealed class FixedStepTests
         Assert.Equal(0.01f, c.LastFrameDelta);
     }
 
+    [Fact]
+    public void A_large_time_scale_is_capped_like_a_stall_and_a_zero_step_length_cannot_hang_the_loop()
+    {
+        using Runtime rt = TestEngine.Runtime();
+        StepCounter c = rt.CreateObject("c").AddComponent<StepCounter>();
+        rt.Time.TimeScale = 100f;
+        rt.Frame(0.1f);
+        Assert.Equal(16, c.Steps);
+        rt.Time.TimeScale = 1f;
+        rt.Time.FixedDeltaTime = 0f;
+        rt.Frame(0.01f);
+        Assert.True(rt.Time.FixedDeltaTime > 0f);
+        // The 0.0233 s left over run as tenth-of-a-millisecond steps, and the frame ends.
+        Assert.InRange(c.Steps, 16 + 230, 16 + 236);
+    }
+
     [Theory]
     [InlineData(1f, 50)]
     [InlineData(0.15f, 7)]     // 0.15 s of game time in one real second: seven whole steps
