@@ -23,9 +23,9 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (IsUsable) OnClick.Invoke();
     }
 
-    internal override void ProcessDevices(InputState input, List<Selectable> clicks)
+    internal override void ProcessDevices(InputState input, bool keysBlocked, List<Selectable> clicks)
     {
-        if (Key != Key.None && input.GetKeyDown(Key) && IsUsable) clicks.Add(this);
+        if (!keysBlocked && Key != Key.None && input.GetKeyDown(Key) && IsUsable) clicks.Add(this);
     }
 
     internal override void PerformKeyAction() => Click();

@@ -43,12 +43,12 @@ public sealed class HoldButton : Selectable
         SetHeld(ref _pointerHeld, false);
     }
 
-    internal override void ProcessDevices(InputState input, List<Selectable> clicks)
+    internal override void ProcessDevices(InputState input, bool keysBlocked, List<Selectable> clicks)
     {
         bool usable = IsUsable;
         if (!usable) SetHeld(ref _pointerHeld, false);
         bool held = usable
-            && ((Key != Key.None && input.GetKey(Key)) || (PadButton is GamepadButton b && input.GetPadButton(b)));
+            && ((!keysBlocked && Key != Key.None && input.GetKey(Key)) || (PadButton is GamepadButton b && input.GetPadButton(b)));
         SetHeld(ref _deviceHeld, held);
     }
 

@@ -95,8 +95,11 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         ApplyTint();
     }
 
-    /// <summary>Called each frame at pointer dispatch with the keyboard and pad state (keys, hold).</summary>
-    internal virtual void ProcessDevices(InputState input, List<Selectable> clicks) { }
+    /// <summary>
+    /// Called each frame at pointer dispatch with the keyboard and pad state. While keysBlocked (an input
+    /// field takes the typing) keys count as up.
+    /// </summary>
+    internal virtual void ProcessDevices(InputState input, bool keysBlocked, List<Selectable> clicks) { }
 
     /// <summary>Runs the control's key action (a click) after the frame's key scan.</summary>
     internal virtual void PerformKeyAction() { }

@@ -41,9 +41,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsUsable) IsOn = !IsOn;
     }
 
-    internal override void ProcessDevices(InputState input, List<Selectable> clicks)
+    internal override void ProcessDevices(InputState input, bool keysBlocked, List<Selectable> clicks)
     {
-        if (Key != Key.None && input.GetKeyDown(Key) && IsUsable) clicks.Add(this);
+        if (!keysBlocked && Key != Key.None && input.GetKeyDown(Key) && IsUsable) clicks.Add(this);
     }
 
     internal override void PerformKeyAction()

@@ -280,8 +280,7 @@ public sealed class UiSystem
         {
             Selectable s = _scratchSelectables[i];
             if (s.IsDestroyed) continue;
-            if (typing && s is not HoldButton) continue;
-            try { s.ProcessDevices(input, _keyClicks); }
+            try { s.ProcessDevices(input, typing, _keyClicks); }
             catch (Exception ex) { _runtime.ReportCallbackFailure(s, "UI key", ex); }
         }
         for (int i = 0; i < _keyClicks.Count; i++)

@@ -86,6 +86,26 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void Typing_into_a_field_lets_go_of_key_held_controls_and_does_not_press_them()
+    {
+        (UiScene s, Canvas c, HoldButton h, List<string> log) = HoldScene();
+        using (s)
+        {
+            InputField field = c.SceneObject.InputField("Name", Anchors.Top, Vector2.Zero, new Vector2(300f, 60f));
+            s.Key(Key.W, true);
+            field.ActivateInputField();
+            s.Frame();
+            Assert.Equal(new[] { "press", "release" }, log);
+            s.Key(Key.W, false);
+            s.Key(Key.W, true);
+            Assert.False(h.IsHeld);
+            field.DeactivateInputField();
+            s.Frame();
+            Assert.True(h.IsHeld);
+        }
+    }
+
+    [Fact]
     public void Button_key_clicks_once_per_press_only_while_shown_and_not_while_typing()
     {
         using var s = new UiScene();
