@@ -27,7 +27,12 @@ public abstract class Graphic : Behaviour
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
     /// <summary>Whether the pointer at a screen point hits this graphic (its rectangle, by default).</summary>
-    public virtual bool IsRaycastHit(System.Numerics.Vector2 screenPoint) => RectTransform.Contains(screenPoint);
+    public virtual bool IsRaycastHit(System.Numerics.Vector2 screenPoint)
+    {
+        RectTransform rt = RectTransform;
+        // The cached screen bounds turn most misses away before the exact test.
+        return rt.ScreenRect.Contains(screenPoint) && rt.Contains(screenPoint);
+    }
 
     /// <summary>
     /// The screen rectangle (pixels, top-left origin) the graphic is clipped to by the masks above it;
