@@ -36,6 +36,9 @@ internal sealed class PhysicsBody
     /// <summary>The transform version this body last wrote or read; a different one means game code moved it.</summary>
     public int SyncedVersion = int.MinValue;
 
+    /// <summary>Enabled wheel colliders on this body, counted every step (each carries an equal share of the weight).</summary>
+    public int WheelCount;
+
     public bool ShapesDirty;
     public bool Removed;
     public Action<Arbiter>? BeginHandler;

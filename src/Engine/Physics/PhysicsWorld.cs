@@ -17,9 +17,13 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Solver passes per physics step: stacks of bricks and stiff suspension springs need two at 0.02 s.</summary>
     internal const int Substeps = 2;
 
+    /// <summary>Tyre iterations per solver pass, so the wheels of one body settle their shares of the grip.</summary>
+    private const int GripIterations = 4;
+
     private readonly Runtime _runtime;
     private readonly List<RigidBody> _rigidBodies = new();
     private readonly List<PhysicsBody> _statics = new();
+    private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<PhysicsBody> _dirtyBodies = new();
@@ -38,6 +42,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         World.BroadPhaseFilter = new LayerFilter(this);
+        World.PreSubStep += OnPreSubStep;
         InitQueries();
     }
 
@@ -79,6 +84,7 @@ public sealed partial class PhysicsWorld : IDisposable
             PhysicsBody b = _statics[i];
             if (b.Transform.Version != b.SyncedVersion) ReadMovedTransform(b);
         }
+        BeginWheels();
         World.Step(dt, MultiThreaded);
         for (int i = 0; i < _rigidBodies.Count; i++)
         {
@@ -150,6 +156,44 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed) return;
         RemoveBody(body);
         _reattachAll = true;
+    }
+
+    internal void AddWheel(WheelCollider w)
+    {
+        if (!_disposed && !_wheels.Contains(w)) _wheels.Add(w);
+    }
+
+    internal void RemoveWheel(WheelCollider w) => _wheels.Remove(w);
+
+    /// <summary>Counts the wheels of each body and places every wheel on its body for this step.</summary>
+    private void BeginWheels()
+    {
+        if (_wheels.Count == 0) return;
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            PhysicsBody? b = _wheels[i].AttachedRigidBody?.Body;
+            if (b != null) b.WheelCount = 0;
+        }
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            PhysicsBody? b = _wheels[i].AttachedRigidBody?.Body;
+            if (b != null) b.WheelCount++;
+            _wheels[i].BeginStep(b);
+        }
+    }
+
+    /// <summary>Inside the simulation, before every solver pass (main thread): wheel impulses act at once.</summary>
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        float dt = step.SubstepDt;
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Suspension(this, dt);
+        Vector3 g = World.Gravity;
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].PrepareGrip(dt, g);
+        for (int k = 0; k < GripIterations; k++)
+        {
+            for (int i = 0; i < _wheels.Count; i++) _wheels[i].IterateGrip();
+        }
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].FinishGrip(dt);
     }
 
     internal void OnGeometryChanged(Collider c)

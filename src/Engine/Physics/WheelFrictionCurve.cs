@@ -1,8 +1,9 @@
 namespace Wallburst.Engine.Physics;
 
 /// <summary>
-/// Tyre grip against slip: rises smoothly from (0, 0) to the extremum, falls smoothly to the asymptote and
-/// stays flat after it. Force = Evaluate(slip) * Stiffness * load.
+/// Tyre grip against slip: rises from (0, 0) (steepest at the start, so small slips are already resisted)
+/// and levels off at the extremum, falls smoothly to the asymptote and stays flat after it.
+/// Force = Evaluate(slip) * Stiffness * load.
 /// </summary>
 public struct WheelFrictionCurve
 {
@@ -24,7 +25,7 @@ public struct WheelFrictionCurve
         if (s <= es)
         {
             float t = s / es;
-            return ExtremumValue * t * t * (3f - 2f * t);
+            return ExtremumValue * t * (2f - t);
         }
         float asl = MathF.Max(AsymptoteSlip, es);
         if (s >= asl) return AsymptoteValue;
