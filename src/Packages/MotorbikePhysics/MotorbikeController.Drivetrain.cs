@@ -1,0 +1,128 @@
+using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Physics;
+
+namespace Wallburst.Packages.MotorbikePhysics;
+
+public sealed partial class MotorbikeController
+{
+    public float PeakTorque = 95f;
+    public float IdleRpm = 1200f;
+    public float MaxRpm = 11000f;
+    public float[] GearRatios = { 2.8f, 2.0f, 1.55f, 1.25f, 1.05f, 0.9f };
+    public float ReverseRatio = 2.4f;
+    public float FinalDrive = 3.1f;
+    public float ShiftUpRpm = 10000f;
+    public float ShiftDownRpm = 5200f;
+    public float ShiftTime = 0.12f;
+    public float TopSpeed = 42f;
+    public float TopReverseSpeed = 5f;
+
+    public float MaxBrakeTorque = 1500f;
+
+    /// <summary>Share of the foot brake on the front wheel.</summary>
+    public float FrontBrakeShare = 0.55f;
+    public float HandBrakeTorque = 1800f;
+
+    /// <summary>Rear-wheel drag with the throttle shut, N·m, and the hold that parks a stopped bike.</summary>
+    public float EngineBraking = 70f;
+    public float ParkingBrake = 600f;
+
+    /// <summary>Rear sideways grip while the hand brake locks it, as a share of normal.</summary>
+    public float HandBrakeGrip = 0.5f;
+
+    /// <summary>Boost: torque factor, extra top speed (m/s), reserve use and refill per second (reserve 0..100).</summary>
+    public float BoostTorque = 1.7f;
+    public float BoostTopSpeed = 10f;
+    public float BoostUse = 30f;
+    public float BoostRefill = 8f;
+
+    private float _shiftTimer;
+
+    public int Gear { get; private set; }
+
+    public float EngineRpm { get; private set; }
+
+    /// <summary>Boost reserve, 0..100.</summary>
+    public float BoostReserve { get; private set; } = 100f;
+
+    /// <summary>Driving backwards: a back throttle at a standstill engages it, a forward throttle leaves it.</summary>
+    public bool Reversing { get; private set; }
+
+    /// <summary>Boost applied in the last physics step.</summary>
+    public bool Boosting { get; private set; }
+
+    private void ResetGearbox()
+    {
+        Gear = 0;
+        EngineRpm = IdleRpm;
+        _shiftTimer = 0f;
+        Reversing = false;
+    }
+
+    private void Drive(float dt)
+    {
+        if (!Reversing && Throttle < -0.05f && ForwardSpeed < 0.8f) Reversing = true;
+        else if (Reversing && Throttle > 0.05f && ForwardSpeed > -0.8f) Reversing = false;
+        // Pushing the way the bike is going drives; pulling against it brakes.
+        float drive = Reversing ? MathF.Max(0f, -Throttle) : MathF.Max(0f, Throttle);
+        float footBrake = Reversing ? MathF.Max(0f, Throttle) : MathF.Max(0f, -Throttle);
+
+        Boosting = Boost && BoostReserve > 0f && drive > 0f && !Reversing;
+        BoostReserve = MathUtil.Clamp(BoostReserve + (Boosting ? -BoostUse : BoostRefill) * dt, 0f, 100f);
+
+        float ratio = (Reversing ? ReverseRatio : GearRatios[Gear]) * FinalDrive;
+        float wheelRpm = MathF.Abs(RearWheel?.Rpm ?? 0f);
+        float wanted = MathF.Max(IdleRpm + drive * 2500f, wheelRpm * ratio);
+        EngineRpm = MathUtil.Lerp(EngineRpm, MathF.Min(wanted, MaxRpm), 12f * dt);
+        if (_shiftTimer > 0f) _shiftTimer -= dt;
+        else if (!Reversing) AutoShift(drive);
+
+        float top = Reversing ? TopReverseSpeed : TopSpeed + (Boosting ? BoostTopSpeed : 0f);
+        bool atLimit = MathF.Abs(ForwardSpeed) >= top || EngineRpm >= MaxRpm - 1f;
+        float torque = _shiftTimer > 0f || atLimit || HandBrake ? 0f : TorqueAt(EngineRpm) * drive * ratio;
+        if (Boosting) torque *= BoostTorque;
+        if (RearWheel is { } rear)
+        {
+            rear.MotorTorque = Reversing ? -torque : torque;
+            rear.BrakeTorque = HandBrake ? HandBrakeTorque : footBrake * MaxBrakeTorque * (1f - FrontBrakeShare) + IdleBrake(drive, footBrake);
+            WheelFrictionCurve side = rear.SidewaysFriction;
+            side.Stiffness = MathUtil.MoveTowards(side.Stiffness, _rearStiffness * (HandBrake ? HandBrakeGrip : 1f), 2f * dt);
+            rear.SidewaysFriction = side;
+        }
+        if (FrontWheel is { } front)
+        {
+            front.MotorTorque = 0f;
+            front.BrakeTorque = footBrake * MaxBrakeTorque * FrontBrakeShare;
+        }
+    }
+
+    /// <summary>Engine braking while coasting; a firm hold once the bike has stopped with nothing pressed.</summary>
+    private float IdleBrake(float drive, float footBrake)
+    {
+        if (drive > 0f || footBrake > 0f) return 0f;
+        return MathF.Abs(ForwardSpeed) < 0.4f ? ParkingBrake : EngineBraking;
+    }
+
+    private void AutoShift(float drive)
+    {
+        if (EngineRpm > ShiftUpRpm && Gear < GearRatios.Length - 1 && drive > 0.1f && ForwardSpeed > 2f)
+        {
+            Gear++;
+            _shiftTimer = ShiftTime;
+        }
+        else if (EngineRpm < ShiftDownRpm && Gear > 0)
+        {
+            Gear--;
+            _shiftTimer = ShiftTime * 0.5f;
+        }
+    }
+
+    private float TorqueAt(float rpm)
+    {
+        float peakRpm = MaxRpm * 0.7f;
+        float t = rpm <= peakRpm
+            ? MathUtil.Lerp(0.6f, 1f, MathUtil.InverseLerp(IdleRpm, peakRpm, rpm))
+            : MathUtil.Lerp(1f, 0.75f, MathUtil.InverseLerp(peakRpm, MaxRpm, rpm));
+        return PeakTorque * t;
+    }
+}

@@ -1,0 +1,33 @@
+using Wallburst.Engine.Physics;
+
+namespace Wallburst.Packages.MotorbikePhysics;
+
+public sealed partial class MotorbikeController
+{
+    /// <summary>Sideways and forward slip above which a tyre leaves marks.</summary>
+    public float SkidSideSlip = 0.3f;
+    public float SkidForwardSlip = 0.55f;
+
+    private SkidMarks? _frontSkid, _rearSkid;
+
+    private void FindSkidMarks()
+    {
+        _frontSkid = FrontWheel?.GetComponent<SkidMarks>();
+        _rearSkid = RearWheel?.GetComponent<SkidMarks>();
+    }
+
+    /// <summary>Marks go down while a tyre slides: hand brake, hard braking, wheel spin or a slide.</summary>
+    private void UpdateSkids()
+    {
+        if (_rearSkid != null) _rearSkid.Enabled = HandBrake && RearWheel!.IsGrounded || Sliding(RearWheel);
+        if (_frontSkid != null) _frontSkid.Enabled = Sliding(FrontWheel);
+    }
+
+    private bool Sliding(WheelCollider? wheel) => SkidMarks.Slides(wheel, SkidSideSlip, SkidForwardSlip);
+
+    private void StopSkids()
+    {
+        if (_frontSkid != null) _frontSkid.Enabled = false;
+        if (_rearSkid != null) _rearSkid.Enabled = false;
+    }
+}
