@@ -3,8 +3,8 @@ using Wallburst.Engine.Input;
 namespace Wallburst.Engine.UI;
 
 /// <summary>
-/// A control held down for as long as the pointer that pressed it stays down (wherever it moves), or its
-/// key or pad button is held. Pressed runs when it goes down, Released when the last holder lets go, and
+/// A control held down for as long as the pointer that pressed it stays down (wherever it moves), or one
+/// of its keys or its pad button is held. Pressed runs when it goes down, Released when the last holder lets go, and
 /// also when the control is disabled, hidden or made non-interactable while down, so whatever it drives
 /// is never left pressed.
 /// </summary>
@@ -48,7 +48,7 @@ public sealed class HoldButton : Selectable
         bool usable = IsUsable;
         if (!usable) SetHeld(ref _pointerHeld, false);
         bool held = usable
-            && ((!keysBlocked && Key != Key.None && input.GetKey(Key)) || (PadButton is GamepadButton b && input.GetPadButton(b)));
+            && ((!keysBlocked && KeyHeld(input)) || (PadButton is GamepadButton b && input.GetPadButton(b)));
         SetHeld(ref _deviceHeld, held);
     }
 

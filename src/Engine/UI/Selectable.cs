@@ -42,6 +42,17 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>A keyboard key that works the control while it is shown (Key.None for none).</summary>
     public Key Key { get; set; }
 
+    /// <summary>A second key that works it the same way (the arrows beside WASD).</summary>
+    public Key AltKey { get; set; }
+
+    /// <summary>Whether the control's key or second key went down this frame.</summary>
+    internal bool KeyWentDown(InputState input) =>
+        (Key != Key.None && input.GetKeyDown(Key)) || (AltKey != Key.None && input.GetKeyDown(AltKey));
+
+    /// <summary>Whether the control's key or second key is held.</summary>
+    internal bool KeyHeld(InputState input) =>
+        (Key != Key.None && input.GetKey(Key)) || (AltKey != Key.None && input.GetKey(AltKey));
+
     public bool IsHovered { get; private set; }
 
     public bool IsPointerDown { get; private set; }

@@ -43,7 +43,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     internal override void ProcessDevices(InputState input, bool keysBlocked, List<Selectable> clicks)
     {
-        if (!keysBlocked && Key != Key.None && input.GetKeyDown(Key) && IsUsable) clicks.Add(this);
+        if (!keysBlocked && KeyWentDown(input) && IsUsable) clicks.Add(this);
     }
 
     internal override void PerformKeyAction()

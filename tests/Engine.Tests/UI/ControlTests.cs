@@ -15,6 +15,7 @@ public sealed class ControlTests
         var log = new List<string>();
         HoldButton h = c.SceneObject.HoldButton("Throttle", null, Anchors.Center, Vector2.Zero, new Vector2(120f),
             () => log.Add("press"), () => log.Add("release"), Key.W, GamepadButton.RightTrigger);
+        h.AltKey = Key.Up;
         return (s, c, h, log);
     }
 
@@ -42,6 +43,10 @@ public sealed class ControlTests
         using (s)
         {
             s.Key(Key.W, true);
+            s.Key(Key.Up, true);
+            s.Key(Key.W, false);
+            s.Key(Key.W, true);
+            s.Key(Key.Up, false);
             s.Press(Centre);
             s.Script.PadConnected = true;
             s.Script.PadButtons[(int)GamepadButton.RightTrigger] = true;
