@@ -120,15 +120,20 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Marks an object (its root) to survive single scene loads.</summary>
     public void KeepAlive(SceneObject obj) => Scenes.KeepAlive(obj);
 
-    /// <summary>The first active object with that name in any loaded scene (depth-first), or null.</summary>
+    /// <summary>The first active object with that name in any loaded scene (depth-first), or null. Allocates nothing.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (SceneObject root in AllRoots())
+        for (int s = 0; s < RootListCount; s++)
         {
-            if (!root.ActiveSelf) continue;
-            if (root.Name == name) return root;
-            SceneObject? hit = FindActive(root, name);
-            if (hit != null) return hit;
+            List<SceneObject> roots = RootList(s);
+            for (int i = 0; i < roots.Count; i++)
+            {
+                SceneObject root = roots[i];
+                if (!root.ActiveSelf) continue;
+                if (root.Name == name) return root;
+                SceneObject? hit = FindActive(root, name);
+                if (hit != null) return hit;
+            }
         }
         return null;
     }
@@ -136,47 +141,68 @@ public sealed partial class Runtime : IDisposable
     /// <summary>The first active object with that tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (SceneObject root in AllRoots())
+        for (int s = 0; s < RootListCount; s++)
         {
-            SceneObject? hit = FindTagged(root, tag);
-            if (hit != null) return hit;
+            List<SceneObject> roots = RootList(s);
+            for (int i = 0; i < roots.Count; i++)
+            {
+                SceneObject? hit = FindTagged(roots[i], tag);
+                if (hit != null) return hit;
+            }
         }
         return null;
     }
 
-    /// <summary>The first component of that type on an active object, or null.</summary>
+    /// <summary>The first component of that type on an active object (or any object), or null.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (SceneObject root in AllRoots())
+        for (int s = 0; s < RootListCount; s++)
         {
-            T? hit = root.GetComponentInChildren<T>(includeInactive);
-            if (hit != null) return hit;
+            List<SceneObject> roots = RootList(s);
+            for (int i = 0; i < roots.Count; i++)
+            {
+                T? hit = roots[i].GetComponentInChildren<T>(includeInactive);
+                if (hit != null) return hit;
+            }
         }
         return null;
     }
 
+    /// <summary>Adds every component of that type in the loaded scenes to results.</summary>
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (SceneObject root in AllRoots()) root.GetComponentsInChildren(results, includeInactive);
+        for (int s = 0; s < RootListCount; s++)
+        {
+            List<SceneObject> roots = RootList(s);
+            for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(results, includeInactive);
+        }
     }
 
-    /// <summary>Every root object of every loaded scene, the surviving ones included.</summary>
+    /// <summary>Every root object of every loaded scene, the surviving ones included (allocates; the Find methods do not).</summary>
     public IEnumerable<SceneObject> AllRoots()
     {
-        foreach (Scene s in Scenes.LoadedScenes)
+        for (int s = 0; s < RootListCount; s++)
         {
-            for (int i = 0; i < s.Roots.Count; i++) yield return s.Roots[i];
+            List<SceneObject> roots = RootList(s);
+            for (int i = 0; i < roots.Count; i++) yield return roots[i];
         }
-        for (int i = 0; i < Scenes.Persistent.Roots.Count; i++) yield return Scenes.Persistent.Roots[i];
     }
+
+    // The loaded scenes' root lists, then the one of the objects that survive loads.
+    private int RootListCount => Scenes.LoadedScenes.Count + 1;
+
+    private List<SceneObject> RootList(int index) =>
+        index < Scenes.LoadedScenes.Count ? Scenes.LoadedScenes[index].Roots : Scenes.Persistent.Roots;
 
     private static SceneObject? FindActive(SceneObject obj, string name)
     {
-        foreach (Transform c in obj.Transform.Children)
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            if (!c.SceneObject.ActiveSelf) continue;
-            if (c.SceneObject.Name == name) return c.SceneObject;
-            SceneObject? hit = FindActive(c.SceneObject, name);
+            SceneObject c = t.GetChild(i).SceneObject;
+            if (!c.ActiveSelf) continue;
+            if (c.Name == name) return c;
+            SceneObject? hit = FindActive(c, name);
             if (hit != null) return hit;
         }
         return null;
@@ -186,9 +212,10 @@ public sealed partial class Runtime : IDisposable
     {
         if (!obj.ActiveSelf) return null;
         if (obj.Tag == tag) return obj;
-        foreach (Transform c in obj.Transform.Children)
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            SceneObject? hit = FindTagged(c.SceneObject, tag);
+            SceneObject? hit = FindTagged(t.GetChild(i).SceneObject, tag);
             if (hit != null) return hit;
         }
         return null;

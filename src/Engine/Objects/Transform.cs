@@ -254,24 +254,30 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         Transform current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (Transform c in current._children)
+            for (int i = 0; i < current._children.Count; i++)
             {
-                if (c.SceneObject.Name == part) { next = c; break; }
+                Transform c = current._children[i];
+                if (part.SequenceEqual(c.SceneObject.Name)) { next = c; break; }
             }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Depth-first search of all descendants for a name.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (Transform c in _children)
+        for (int i = 0; i < _children.Count; i++)
         {
+            Transform c = _children[i];
             if (c.SceneObject.Name == name) return c;
             Transform? hit = c.FindDeep(name);
             if (hit != null) return hit;

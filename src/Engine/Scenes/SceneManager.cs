@@ -54,9 +54,9 @@ public sealed class SceneManager
 
     public Scene? GetSceneByName(string name)
     {
-        foreach (Scene s in _loaded)
+        for (int i = 0; i < _loaded.Count; i++)
         {
-            if (s.Name == name) return s;
+            if (_loaded[i].Name == name) return _loaded[i];
         }
         return null;
     }
@@ -214,6 +214,6 @@ public sealed class SceneManager
     private static void MoveToScene(SceneObject obj, Scene scene)
     {
         obj.Scene = scene;
-        foreach (Transform c in obj.Transform.Children) MoveToScene(c.SceneObject, scene);
+        for (int i = 0; i < obj.Transform.ChildCount; i++) MoveToScene(obj.Transform.GetChild(i).SceneObject, scene);
     }
 }

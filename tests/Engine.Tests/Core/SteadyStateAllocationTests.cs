@@ -55,4 +55,34 @@ public sealed class SteadyStateAllocationTests
         Assert.Equal(0, after - before);
         Assert.True(host.Runtime.Time.FixedStepCount > 100);
     }
+
+    [Fact]
+    public void Looking_objects_and_components_up_allocates_nothing()
+    {
+        using HeadlessHost host = TestEngine.Host();
+        SceneObject root = host.Runtime.CreateObject("Vehicle");
+        root.Tag = "Player";
+        root.CreateChild("Body").CreateChild("Wheel").AddComponent<Spinner>();
+        host.Runtime.KeepAlive(host.Runtime.CreateObject("Service"));
+        var found = new List<Spinner>(4);
+        host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.NotNull(host.Runtime.Find("Wheel"));
+            Assert.NotNull(host.Runtime.Find("Service"));
+            Assert.NotNull(host.Runtime.FindWithTag("Player"));
+            Assert.NotNull(host.Runtime.FindComponent<Spinner>());
+            Assert.NotNull(root.GetComponentInChildren<Spinner>());
+            Assert.NotNull(root.Transform.Find("Body/Wheel"));
+            Assert.NotNull(root.Transform.FindDeep("Wheel"));
+            found.Clear();
+            host.Runtime.FindComponents(found);
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.Single(found);
+    }
 }
