@@ -23,9 +23,6 @@ public sealed class DesktopHost
         _options = options;
     }
 
-    /// <summary>Called once the window exists, before the first frame (the UI drawing plugs in here).</summary>
-    public event Action<DesktopHost>? WindowOpened;
-
     internal WindowRenderer? Renderer { get; private set; }
 
     /// <summary>Runs until the window closes (or the scripted frames are done). Returns the exit code.</summary>
@@ -53,10 +50,10 @@ public sealed class DesktopHost
         Renderer = renderer;
         _runtime.Renderer = renderer;
         _runtime.InputBackend = input;
+        _runtime.Ui.TextMeasurer = new FontTextMeasurer(fonts);
         int code = 0;
         try
         {
-            WindowOpened?.Invoke(this);
             code = Loop(renderer, audio, injector);
         }
         finally

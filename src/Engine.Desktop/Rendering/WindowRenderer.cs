@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Desktop.Text;
+using Wallburst.Engine.Desktop.Ui;
 using Wallburst.Engine.Rendering;
 using ECamera = Wallburst.Engine.Rendering.Camera;
 
@@ -20,12 +21,18 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     private readonly InstancedGroups _dynamic = new();
     private readonly List<ECamera> _cameras = new();
 
-    public WindowRenderer(FontSet fonts) => Fonts = fonts;
+    private readonly CanvasPass _canvases;
+
+    public WindowRenderer(FontSet fonts)
+    {
+        Fonts = fonts;
+        _canvases = new CanvasPass(fonts);
+    }
 
     public FontSet Fonts { get; }
 
-    /// <summary>Draws canvases over the 3D scene (set once the UI layer is wired).</summary>
-    public Action<Runtime, int, int>? DrawOverlay { get; set; }
+    /// <summary>UI graphics drawn in the last frame.</summary>
+    public int UiGraphicsDrawn => _canvases.GraphicsDrawn;
 
     /// <summary>When set, the next frame is saved to this PNG path before it is shown, then cleared.</summary>
     public string? CapturePath { get; set; }
@@ -47,7 +54,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         GeometryDrawCalls = 0;
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], w, h);
         _dynamic.EndFrame();
-        DrawOverlay?.Invoke(runtime, w, h);
+        _canvases.Draw(runtime);
         if (CapturePath != null) Capture(runtime);
         Raylib.EndDrawing();
     }
@@ -100,6 +107,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        _canvases.Dispose();
         _dynamic.Dispose();
         _static.Dispose();
         _sky.Dispose();

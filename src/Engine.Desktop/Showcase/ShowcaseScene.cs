@@ -8,7 +8,8 @@ namespace Wallburst.Engine.Desktop.Showcase;
 
 /// <summary>
 /// The renderer's regression scene: lit primitives on a lawn, a brick wall, trees, a ramp, a spark burst,
-/// a strip drawn by a spinning arm and a floating label, seen by one camera under the sun.
+/// a strip drawn by a spinning arm and a floating label, seen by one camera under the sun; and a canvas
+/// with a title, a button, a radial ring, a bar, a text field and the code-drawn icons.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -38,7 +39,8 @@ public static class ShowcaseScene
         Wall(runtime, new Vector3(0f, 0f, 5f));
         Props(runtime);
         Trees(runtime);
-        Effects(runtime);
+        ParticleSystem sparks = Effects(runtime);
+        ShowcaseUi.Build(runtime, sparks);
     }
 
     private static void Ground(Runtime runtime)
@@ -100,12 +102,12 @@ public static class ShowcaseScene
         }
     }
 
-    private static void Effects(Runtime runtime)
+    private static ParticleSystem Effects(Runtime runtime)
     {
         SceneObject sparks = runtime.CreateObject("Sparks");
         sparks.Transform.Position = new Vector3(0f, 1.4f, 4.4f);
         sparks.Transform.Rotation = Rotation.Euler(-70f, 0f, 0f);
-        sparks.AddComponent<ParticleSystem>(p =>
+        ParticleSystem burst = sparks.AddComponent<ParticleSystem>(p =>
         {
             p.RandomSeed = 11;
             p.BurstCount = 60;
@@ -130,6 +132,7 @@ public static class ShowcaseScene
         SceneObject puck = Dynamic(runtime, "Puck", Primitives.SharedCylinder, Vector3.Zero, new Vector3(0.5f, 0.12f, 0.5f), Color.FromBytes(40, 200, 170));
         puck.Transform.SetParent(tip.Transform, false);
         puck.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        return burst;
     }
 
     private static SceneObject Static(Runtime runtime, string name, Mesh mesh, Vector3 at, Vector3 scale, Color color)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using StbImageSharp;
+using Wallburst.Engine.Desktop.Showcase;
 
 namespace Wallburst.Engine.Tests.Desktop;
 
@@ -48,13 +50,20 @@ public sealed class ShowcaseWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_click_goes_through_the_window_input_to_the_scene()
+    public void A_click_on_the_button_runs_its_handler_and_a_click_beside_it_does_not()
     {
         string shot = Path.Combine(_dir, "click.png");
-        ProgramRun.Result run = ProgramRun.Start("--scene", "showcase", "--data-dir", _dir, "--screenshot", shot, "--frames", "12", "--click", "300,200@5");
+        Vector2 button = ShowcaseUi.ButtonCentre;
+        string onButton = FormattableString.Invariant($"{button.X},{button.Y}@12");
+        ProgramRun.Result run = ProgramRun.Start("--scene", "showcase", "--data-dir", _dir, "--screenshot", shot, "--frames", "20", "--click", "640,200@5", "--click", onButton);
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains("showcase: pointer pressed at (300, 200)", run.Output);
-        Assert.Contains("showcase: pointer released", run.Output);
+        // Both presses reached the scene through Raylib, the window input and the engine's input state.
+        Assert.Contains("showcase: pointer pressed at (640, 200)", run.Output);
+        Assert.Contains(FormattableString.Invariant($"showcase: pointer pressed at ({button.X:0}, {button.Y:0})"), run.Output);
+        // Only the one on the button clicked it.
+        Assert.Single(run.Output.Split('\n'), l => l.Contains("showcase: button clicked", StringComparison.Ordinal));
+        int pressOnButton = run.Output.IndexOf(FormattableString.Invariant($"pressed at ({button.X:0}"), StringComparison.Ordinal);
+        Assert.True(run.Output.IndexOf("showcase: button clicked", StringComparison.Ordinal) > pressOnButton);
     }
 
     [Fact]
