@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallburst.Engine.Web;
 
 namespace Wallburst.Engine.UI;
 
@@ -18,6 +19,28 @@ public sealed class Sprite
         Height = height;
         Pixels = pixels;
         Border = border;
+    }
+
+    /// <summary>
+    /// A sprite of part of a decoded image: rect in pixels with its origin at the image's bottom-left
+    /// (y up, like the UI), pivot as fractions of the rect. The whole image is (0, 0, width, height).
+    /// </summary>
+    public static Sprite FromImage(RgbaImage image, UiRect rect, Vector2 pivot, float pixelsPerUnit = 100f, string name = "image")
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        int x0 = (int)MathF.Round(rect.X), y0 = (int)MathF.Round(rect.Y);
+        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
+        if (w <= 0 || h <= 0 || x0 < 0 || y0 < 0 || x0 + w > image.Width || y0 + h > image.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rect), rect, $"the rectangle must lie inside the {image.Width}x{image.Height} image");
+        }
+        var pixels = new byte[w * h * 4];
+        int top = image.Height - (y0 + h);
+        for (int row = 0; row < h; row++)
+        {
+            Array.Copy(image.Pixels, ((top + row) * image.Width + x0) * 4, pixels, row * w * 4, w * 4);
+        }
+        return new Sprite(name, w, h, pixels) { Pivot = pivot, PixelsPerUnit = pixelsPerUnit };
     }
 
     public string Name { get; }

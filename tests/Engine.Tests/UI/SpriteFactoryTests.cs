@@ -60,4 +60,19 @@ public sealed class SpriteFactoryTests
         Assert.Equal(0, Alpha(panel, 0, 0));
         Assert.Equal(255, Alpha(panel, panel.Width / 2, 0));
     }
+
+    [Fact]
+    public void Sprites_from_images_copy_the_rectangle_counted_from_the_bottom_left()
+    {
+        // A 3 x 2 image whose red channel numbers the pixels row by row from the top.
+        var px = new byte[3 * 2 * 4];
+        for (int i = 0; i < 6; i++) { px[i * 4] = (byte)i; px[i * 4 + 3] = 255; }
+        var image = new Wallburst.Engine.Web.RgbaImage(3, 2, px);
+        Sprite whole = Sprite.FromImage(image, new UiRect(0f, 0f, 3f, 2f), new System.Numerics.Vector2(0.5f));
+        Assert.Equal(px, whole.Pixels);
+        Assert.Equal(100f, whole.PixelsPerUnit);
+        Sprite bottomRight = Sprite.FromImage(image, new UiRect(1f, 0f, 2f, 1f), System.Numerics.Vector2.Zero);
+        Assert.Equal(new byte[] { 4, 5 }, new[] { bottomRight.Pixels[0], bottomRight.Pixels[4] });
+        Assert.Throws<ArgumentOutOfRangeException>(() => { Sprite.FromImage(image, new UiRect(2f, 0f, 2f, 1f), System.Numerics.Vector2.Zero); });
+    }
 }
