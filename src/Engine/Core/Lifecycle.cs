@@ -100,7 +100,13 @@ public sealed class Lifecycle
     /// <summary>Brings one component's lifecycle state in line with its enabled flag and its object.</summary>
     internal void Sync(Component c)
     {
-        if (c.IsDestroyed || !c.InLifecycle || _buildDepth > 0) return;
+        if (c.IsDestroyed || !c.InLifecycle) return;
+        if (_buildDepth > 0)
+        {
+            // Enabled was switched inside a build: settle it when the build ends.
+            HoldBack(c.SceneObject, HeldBack.Object);
+            return;
+        }
         SceneObject obj = c.SceneObject;
         bool active = obj.ActiveInHierarchy;
         if (active && !c.IsAwake)

@@ -158,6 +158,18 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Disabling_a_component_of_an_existing_object_inside_a_build_takes_effect_when_the_build_ends()
+    {
+        using Runtime rt = TestEngine.Runtime();
+        var log = new CallLog();
+        Recorder r = rt.CreateObject("o").AddComponent<Recorder>(x => x.Calls = log);
+        rt.Build(() => { r.Enabled = false; return 0; });
+        Assert.Equal("wake enable disable", log.ToString());
+        rt.Frame(0.02f);
+        Assert.Equal("wake enable disable", log.ToString());
+    }
+
+    [Fact]
     public void Reparenting_under_an_inactive_object_disables_and_back_enables()
     {
         using Runtime rt = TestEngine.Runtime();
