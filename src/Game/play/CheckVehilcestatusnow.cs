@@ -1,5 +1,8 @@
 using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
+using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.MotorbikePhysics;
+using Wallburst.Packages.RacingKit;
 
 namespace Wallburst.Game.play;
 
@@ -10,8 +13,14 @@ namespace Wallburst.Game.play;
 /// </summary>
 public partial class CheckVehilcestatusnow : Behaviour
 {
+    /// <summary>The car controller on car templates (its object carries the rigid body and the course trigger handler).</summary>
+    public CarController? _RccController;
+
     /// <summary>The motorbike controller on bike templates (its object carries the rigid body and the course trigger handler).</summary>
     public MotorbikeController? _Bikecontrolref;
+
+    /// <summary>The racing kit's motorbike controller, an alternative some templates carry.</summary>
+    public RacingBikeController? _MotorbikeController;
 
     /// <summary>Seat: where the walking character is placed when getting in.</summary>
     public SceneObject? Playerpos;
@@ -41,4 +50,22 @@ public partial class CheckVehilcestatusnow : Behaviour
 
     /// <summary>Rider figure shown on a motorbike while the character rides it.</summary>
     public SceneObject? Dummyplayerobj;
+
+    /// <summary>Switches the rig's controller on (boarding): the car controller, or the motorbike controllers and their bodies.</summary>
+    public void EnableVehilcenow()
+    {
+        if (_Currentvehicle == Vehicletype.Car)
+        {
+            if (_RccController != null) _RccController.Enabled = true;
+            return;
+        }
+        if (_Bikecontrolref != null) Release(_Bikecontrolref);
+        if (_MotorbikeController != null) Release(_MotorbikeController);
+    }
+
+    private static void Release(Behaviour controller)
+    {
+        controller.Enabled = true;
+        if (controller.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
+    }
 }

@@ -1,5 +1,6 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
+using Wallburst.Engine.Logging;
 using Wallburst.Game.progress;
 
 namespace Wallburst.Game.Tests.Support;
@@ -10,13 +11,22 @@ namespace Wallburst.Game.Tests.Support;
 /// </summary>
 public abstract class GameTest : IDisposable
 {
-    protected GameTest()
+    protected GameTest(RuntimeOptions? options = null)
     {
         GameStatics.Reset();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(options);
         Runtime.Log.WriteToConsole = false;
+        Runtime.Log.LineWritten += (level, line) =>
+        {
+            if (level == LogLevel.Error) Errors.Add(line);
+        };
         GameStore.Bind(Runtime.Store);
     }
+
+    /// <summary>Error lines the engine logged (failed callbacks among them); a test ends with none unless it says otherwise.</summary>
+    protected List<string> Errors { get; } = new();
+
+    protected bool ErrorsExpected { get; set; }
 
     protected HeadlessHost Host { get; }
 
@@ -24,8 +34,10 @@ public abstract class GameTest : IDisposable
 
     public virtual void Dispose()
     {
+        List<string> errors = Errors.ToList();
         Host.Dispose();
         GameStatics.Reset();
         GC.SuppressFinalize(this);
+        if (!ErrorsExpected) Assert.Empty(errors);
     }
 }

@@ -1,0 +1,59 @@
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
+using Wallburst.Engine.UI;
+using Wallburst.Game.aibike;
+using Wallburst.Game.cameras;
+
+namespace Wallburst.Game.play;
+
+public sealed partial class PlayercontrolUI
+{
+    /// <summary>Level start: on-foot controls off, the vehicle's control canvas on, the chase camera wired to the rig.</summary>
+    public void StartGame()
+    {
+        Joystickcontrol?.SetActive(false);
+        CheckVehilcestatusnow rig = _CheckVehilceref!;
+        UIcontrols flow = UIcontrols.Obj!;
+        Camfollow? cam = Camfollow.Obj;
+        if (rig._RccController != null)
+        {
+            if (cam != null) cam._Thisrigidobj = rig._RccController.GetComponent<RigidBody>();
+            flow.RccCanvas?.SceneObject.SetActive(true);
+        }
+        else
+        {
+            if (cam != null) cam._Thisrigidobj = rig._Bikecontrolref?.GetComponent<RigidBody>();
+            flow.BikercontrolCanvas?.SceneObject.SetActive(true);
+            if (Bikecontrolinputcontrol.Obj is { IsDestroyed: false } bridge) bridge.bikeScript = rig._Bikecontrolref;
+        }
+        // The follow point stays where it is in the world and is moved by the camera from now on.
+        rig.Followobj?.Transform.SetParent(null, true);
+        if (cam == null) return;
+        cam.Followobj = rig.Followobj;
+        cam.Targetobj = rig.Campos?.Transform;
+        cam.Lookobj = rig.Lookobject;
+    }
+
+    /// <summary>Puts the vehicle back on its last saved pose, releases it and shows its control canvas.</summary>
+    public void Showcontrols()
+    {
+        CheckVehilcestatusnow? rig = _CheckVehilceref;
+        if (rig == null) return;
+        UIcontrols? flow = UIcontrols.Obj;
+        if (rig._RccController != null) PutBack(rig._RccController, flow?.RccCanvas);
+        if (rig._Bikecontrolref != null) PutBack(rig._Bikecontrolref, flow?.BikercontrolCanvas);
+    }
+
+    private static void PutBack(Behaviour controller, Canvas? canvas)
+    {
+        Transform t = controller.Transform;
+        if (controller.GetComponent<CheckTrigger>() is { } saved)
+        {
+            t.Position = saved.Savepos;
+            t.EulerAngles = saved.Saverot;
+        }
+        if (controller.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
+        canvas?.SceneObject.SetActive(true);
+        if (Camfollow.Obj is { } cam) cam.Transform.Position = t.Position;
+    }
+}
