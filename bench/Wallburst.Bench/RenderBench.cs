@@ -59,7 +59,8 @@ internal static unsafe class RenderBench
         runtime.Renderer = renderer;
         runtime.InputBackend = new WindowInput();
         BuildScene(runtime);
-        Console.WriteLine("ui elements: 0 (canvases are not drawn by this build yet)");
+        RenderBenchUi.Build(runtime);
+        runtime.Ui.TextMeasurer = new FontTextMeasurer(fonts);
         using var bare = new BareScene();
 
         for (int i = 0; i < 30; i++) { runtime.Frame(1f / 60f); bare.Frame(); }
@@ -76,7 +77,7 @@ internal static unsafe class RenderBench
             ratios.Add(engineSeconds / bareSeconds);
             allocs.Add((double)allocated / FramesPerRound);
             Console.WriteLine($"round {r + 1}: engine {FramesPerRound / engineSeconds:0.0} fps, bare {FramesPerRound / bareSeconds:0.0} fps, " +
-                $"geometry draw calls {renderer.GeometryDrawCalls}, alloc {allocated / FramesPerRound} B/frame");
+                $"geometry draw calls {renderer.GeometryDrawCalls}, ui graphics {renderer.UiGraphicsDrawn}, alloc {allocated / FramesPerRound} B/frame");
         }
         runtime.Renderer = null;
         renderer.Dispose();
