@@ -36,4 +36,7 @@ public sealed class LevelData
 
     /// <summary>Vehicle pickup spots: where each spot stands (its vehicle appears beside it).</summary>
     public List<PoseData> Pickups { get; init; } = new();
+
+    /// <summary>The racing line, world points in riding order, that the autopilot follows; may be empty.</summary>
+    public List<float[]> Route { get; init; } = new();
 }

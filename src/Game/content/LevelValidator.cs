@@ -78,6 +78,7 @@ public static class LevelValidator
         }
         if (level.Character != null) CheckPose(level.Character, "character", Fail);
         for (int i = 0; i < level.Pickups.Count; i++) CheckPose(level.Pickups[i], $"pickups[{i}]", Fail);
+        for (int i = 0; i < level.Route.Count; i++) CheckVector(level.Route[i], $"route[{i}]", Fail);
         return errors;
     }
 
