@@ -195,19 +195,12 @@ public sealed class RectTransform : Component
     /// <summary>Brings the local position and size in line with the parent, the anchors and the screen.</summary>
     public void EnsureLayout()
     {
-        Transform? parent = Transform.Parent;
-        bool parentChanged = false;
-        if (!_resolved || parent != _seenParent || (_parentRect == null && parent != null && parent.SceneObject.GetComponent<RectTransform>() != null))
-        {
-            parentChanged = _resolved;
-            ResolveParent(parent);
-        }
+        bool parentChanged = ResolveIfChanged();
         if (_isRootCanvas)
         {
             LayoutRootCanvas();
             return;
         }
-
         int parentVersion = -1;
         if (_parentRect != null)
         {
@@ -218,6 +211,7 @@ public sealed class RectTransform : Component
         bool movedOutside = _hasWritten && lp != _writtenLocal;
         if (_layoutValid && parentVersion == _seenParentRectVersion && !parentChanged)
         {
+            // Only the Transform moved (a tween, or code): the anchored position follows it.
             if (movedOutside)
             {
                 _anchoredPosition = lp - _appliedRef;
@@ -225,9 +219,28 @@ public sealed class RectTransform : Component
             }
             return;
         }
-
         _seenParentRectVersion = parentVersion;
         _layoutValid = true;
+        Relayout(lp, movedOutside, parentChanged);
+    }
+
+    internal void InvalidateHierarchy() => _resolved = false;
+
+    /// <summary>Looks the parent rectangle up again after a re-parent; true when the parent changed.</summary>
+    private bool ResolveIfChanged()
+    {
+        Transform? parent = Transform.Parent;
+        bool stale = !_resolved || parent != _seenParent
+            || (_parentRect == null && parent != null && parent.SceneObject.GetComponent<RectTransform>() != null);
+        if (!stale) return false;
+        bool changed = _resolved;
+        ResolveParent(parent);
+        return changed;
+    }
+
+    /// <summary>Recomputes the anchor reference and size from the parent and writes the local position.</summary>
+    private void Relayout(Vector2 lp, bool movedOutside, bool parentChanged)
+    {
         Vector2 parentSize = ParentSize();
         Vector2 parentMin = _parentRect == null ? Vector2.Zero : -_parentRect._pivot * parentSize;
         Vector2 newRef = parentMin + parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
@@ -261,8 +274,6 @@ public sealed class RectTransform : Component
         }
         SetSizeInternal(parentSize * (_anchorMax - _anchorMin) + _sizeDelta);
     }
-
-    internal void InvalidateHierarchy() => _resolved = false;
 
     private void ResolveParent(Transform? parent)
     {

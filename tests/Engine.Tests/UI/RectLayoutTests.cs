@@ -152,4 +152,28 @@ public sealed class RectLayoutTests
         bar.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         Assert.False(bar.ScreenPointToLocalPoint(new Vector2(640f, 360f), out _));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Re_parenting_keeps_the_screen_place_or_the_anchored_position(bool worldPositionStays)
+    {
+        using var s = new UiScene();
+        Canvas canvas = s.Canvas();
+        RectTransform a = canvas.SceneObject.UiObject("A", Anchors.BottomLeft, Vector2.Zero, new Vector2(200f));
+        RectTransform b = canvas.SceneObject.UiObject("B", Anchors.TopRight, Vector2.Zero, new Vector2(300f));
+        RectTransform item = a.SceneObject.UiObject("Item", Anchors.BottomLeft, new Vector2(10f, 10f), new Vector2(50f));
+        UiRect before = item.ScreenRect;
+        item.Transform.SetParent(b.Transform, worldPositionStays);
+        if (worldPositionStays)
+        {
+            AssertRect(before, item.ScreenRect);
+            Assert.Equal(new Vector2(10f - 980f, 10f - 420f), item.AnchoredPosition);
+        }
+        else
+        {
+            Assert.Equal(new Vector2(10f, 10f), item.AnchoredPosition);
+            AssertRect(new UiRect(990f, 240f, 50f, 50f), item.ScreenRect);
+        }
+    }
 }
