@@ -65,6 +65,18 @@ public sealed class KeyValueStoreFileTests
     }
 
     [Fact]
+    public void A_value_set_after_the_last_frame_is_written_at_exit()
+    {
+        using var dir = new TempFolder();
+        using (HeadlessHost host = TestEngine.Host(new RuntimeOptions { DataDirectory = dir.Path }))
+        {
+            host.RunFrame();
+            host.Runtime.Store.SetString("Name", "Ada");
+        }
+        Assert.Equal("Ada", KeyValueStore.Open(DataFolder.StorePath(dir.Path), TestEngine.QuietLog()).GetString("Name"));
+    }
+
+    [Fact]
     public void An_unchanged_frame_does_not_rewrite_the_file()
     {
         using var dir = new TempFolder();
