@@ -12,17 +12,21 @@ namespace Wallburst.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public PhysicsBody(JRigidBody jitter, Transform transform, RigidBody? rigid)
+    public PhysicsBody(JRigidBody jitter, Transform transform, RigidBody? rigid, CharacterBody? character = null)
     {
         Jitter = jitter;
         Transform = transform;
         Rigid = rigid;
+        Character = character;
         jitter.Tag = this;
     }
 
     public readonly JRigidBody Jitter;
     public readonly Transform Transform;
     public readonly RigidBody? Rigid;
+
+    /// <summary>Set for a character body: an upright capsule that never turns with its object.</summary>
+    public readonly CharacterBody? Character;
     public readonly List<Collider> Colliders = new();
 
     /// <summary>Centre of mass in the body object's frame (metres from its origin, body axes).</summary>
@@ -44,16 +48,19 @@ internal sealed class PhysicsBody
     public Action<Arbiter>? BeginHandler;
 
     /// <summary>Dynamic, kinematic or character: a trigger pair needs at least one of these.</summary>
-    public bool IsMoving => Rigid != null;
+    public bool IsMoving => Rigid != null || Character != null;
 
     public string Name => Transform.SceneObject.Name;
+
+    /// <summary>The body's axes in the world: the object's rotation, or none for an upright character.</summary>
+    public Quaternion Frame => Character != null ? Quaternion.Identity : Transform.Rotation;
 
     public Vector3 TransformOrigin() => (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, (Quaternion)Jitter.Orientation);
 
     /// <summary>Puts the Jitter body where the transform says (a teleport: Jitter drops cached contacts).</summary>
     public void ReadTransform()
     {
-        Quaternion rot = Transform.Rotation;
+        Quaternion rot = Frame;
         Jitter.Orientation = rot;
         Jitter.Position = Transform.Position + Vector3.Transform(CenterOfMass, rot);
         SyncedVersion = Transform.Version;

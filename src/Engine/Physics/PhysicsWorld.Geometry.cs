@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < body.Colliders.Count; i++) RemoveShapes(body.Colliders[i]);
         _parts.Clear();
-        Quaternion bodyRot = body.Transform.Rotation;
+        Quaternion bodyRot = body.Frame;
         Quaternion inv = Quaternion.Inverse(bodyRot);
         Vector3 bodyPos = body.Transform.Position;
         for (int i = 0; i < body.Colliders.Count; i++)
@@ -28,7 +28,8 @@ public sealed partial class PhysicsWorld
             Vector3 s = c.Transform.LossyScale;
             c.BuildParts(_parts, new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)));
             Vector3 relPos = Vector3.Transform(c.Transform.Position - bodyPos, inv);
-            Quaternion relRot = Quaternion.Normalize(inv * c.Transform.Rotation);
+            // A character's own capsule stays upright whatever way its object faces.
+            Quaternion relRot = c is CharacterBody ? Quaternion.Identity : Quaternion.Normalize(inv * c.Transform.Rotation);
             for (int k = start; k < _parts.Count; k++)
             {
                 ShapePart p = _parts[k];

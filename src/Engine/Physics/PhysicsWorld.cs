@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<RigidBody> _rigidBodies = new();
     private readonly List<PhysicsBody> _statics = new();
     private readonly List<WheelCollider> _wheels = new();
+    private readonly List<CharacterBody> _characters = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<PhysicsBody> _dirtyBodies = new();
@@ -82,6 +83,11 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < _statics.Count; i++)
         {
             PhysicsBody b = _statics[i];
+            if (b.Transform.Version != b.SyncedVersion) ReadMovedTransform(b);
+        }
+        for (int i = 0; i < _characters.Count; i++)
+        {
+            PhysicsBody b = _characters[i].Body!;
             if (b.Transform.Version != b.SyncedVersion) ReadMovedTransform(b);
         }
         BeginWheels();
@@ -153,6 +159,30 @@ public sealed partial class PhysicsWorld : IDisposable
         PhysicsBody body = rb.Body;
         rb.Body = null;
         _rigidBodies.Remove(rb);
+        if (_disposed) return;
+        RemoveBody(body);
+        _reattachAll = true;
+    }
+
+    /// <summary>Makes the kinematic Jitter body a character body's capsule lives in.</summary>
+    internal PhysicsBody? AddCharacter(CharacterBody cb)
+    {
+        if (_disposed) return null;
+        JRigidBody j = World.CreateRigidBody();
+        var body = new PhysicsBody(j, cb.Transform, null, cb);
+        j.MotionType = MotionType.Kinematic;
+        j.AffectedByGravity = false;
+        j.Friction = 0f;
+        body.ReadTransform();
+        Subscribe(body);
+        _characters.Add(cb);
+        _reattachAll = true;
+        return body;
+    }
+
+    internal void RemoveCharacter(CharacterBody cb, PhysicsBody body)
+    {
+        _characters.Remove(cb);
         if (_disposed) return;
         RemoveBody(body);
         _reattachAll = true;
@@ -272,11 +302,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The nearest rigid body or character body on the collider's object or above it (null: static).</summary>
     private static PhysicsBody? FindOwnerBody(Collider c)
     {
+        if (c is CharacterBody own) return own.Body;
         for (Transform? t = c.Transform; t != null; t = t.Parent)
         {
             SceneObject o = t.SceneObject;
             RigidBody? rb = o.GetComponent<RigidBody>();
             if (rb?.Body != null) return rb.Body;
+            CharacterBody? cb = o.GetComponent<CharacterBody>();
+            if (cb?.Body != null) return cb.Body;
         }
         return null;
     }
