@@ -2,6 +2,7 @@ using Wallburst.Engine.Scenes;
 using Wallburst.Game.ads;
 using Wallburst.Game.content;
 using Wallburst.Game.Tests.Support;
+using Wallburst.Engine.UI;
 using Wallburst.Packages.Ads;
 
 namespace Wallburst.Game.Tests.Ads;
@@ -88,6 +89,31 @@ public sealed class AdManagerTests : GameTest
         Assert.True(card.Close());
         Assert.Null(Service.CurrentCard);
         Assert.Equal(1f, Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_card_is_drawn_on_top_and_its_close_control_works_only_after_a_second()
+    {
+        AdManager ads = StartUp();
+        Host.RunSeconds(Service.LoadSeconds + 0.1f);
+        ads.ShowInterstitial();
+        Host.RunFrame();
+
+        AdCardView view = Assert.IsType<AdCardView>(Runtime.FindComponent<AdCardView>());
+        Canvas canvas = view.GetComponent<Canvas>()!;
+        Assert.Equal(AdCardView.SortOrder, canvas.SortOrder);
+        Button close = view.SceneObject.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!;
+        Assert.False(close.Interactable);
+        Host.TapKey(Wallburst.Engine.Input.Key.Escape);
+        Assert.NotNull(Service.CurrentCard);
+
+        Host.RunSeconds(1f);
+        Assert.True(close.Interactable);
+        Host.TapKey(Wallburst.Engine.Input.Key.Escape);
+        Host.RunFrame();
+
+        Assert.Null(Service.CurrentCard);
+        Assert.Null(Runtime.FindComponent<AdCardView>());
     }
 
     [Fact]
