@@ -11,6 +11,7 @@ namespace Wallburst.Engine.UI;
 public sealed class Canvas : Component
 {
     private int _sortOrder;
+    private RectTransform? _rect;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
@@ -22,7 +23,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The rectangle of the canvas (added with the canvas when missing).</summary>
-    public RectTransform RectTransform => RectTransform.Of(SceneObject);
+    public RectTransform RectTransform => _rect is { IsDestroyed: false } r ? r : _rect = RectTransform.Of(SceneObject);
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() == null;

@@ -21,7 +21,9 @@ public abstract class Graphic : Behaviour
     /// <summary>What the drawing uses: the colour times the tint.</summary>
     public Color DrawColor => Color * Tint;
 
-    public RectTransform RectTransform => RectTransform.Of(SceneObject);
+    private RectTransform? _rect;
+
+    public RectTransform RectTransform => _rect is { IsDestroyed: false } r ? r : _rect = RectTransform.Of(SceneObject);
 
     /// <summary>The nearest canvas at or above this object, or null.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();

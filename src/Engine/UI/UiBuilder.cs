@@ -120,12 +120,14 @@ public static class UiBuilder
         return h;
     }
 
-    /// <summary>A one-line text entry on a light panel, with a grey placeholder.</summary>
+    /// <summary>A one-line text entry on a light panel, with a grey placeholder; its text is clipped to the panel.</summary>
     public static InputField InputField(this SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         string placeholder = "", int characterLimit = 0, float fontSize = 24f)
     {
         Image bg = parent.Panel(name, anchor, position, size, Color.White, 8);
         SceneObject obj = bg.SceneObject;
+        // Long text stays inside the field.
+        obj.AddComponent<RectMask>();
         Text hint = obj.Label("Placeholder", placeholder, Anchors.Center, Vector2.Zero, size, fontSize, TextAlignment.MiddleLeft, new Color(0.5f, 0.5f, 0.5f));
         hint.RectTransform.Stretch(10f);
         hint.Wrap = false;
