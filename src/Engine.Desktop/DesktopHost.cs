@@ -16,6 +16,7 @@ public sealed class DesktopHost
 {
     private readonly Runtime _runtime;
     private readonly DesktopOptions _options;
+    private volatile bool _closeRequested;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -24,6 +25,9 @@ public sealed class DesktopHost
     }
 
     internal WindowRenderer? Renderer { get; private set; }
+
+    /// <summary>Asks the loop to end after the current frame, as closing the window does (any thread).</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Runs until the window closes (or the scripted frames are done). Returns the exit code.</summary>
     public int Run()
@@ -72,7 +76,7 @@ public sealed class DesktopHost
     private int Loop(WindowRenderer renderer, WindowAudio audio, PointerInjector injector)
     {
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!_closeRequested && !Raylib.WindowShouldClose())
         {
             frame++;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();

@@ -11,6 +11,7 @@ internal static class GameInstaller
     {
         if (options.Scene != null) return InstallScene(runtime, options.Scene);
         // The game's own wiring plugs in here once it exists; until then the showcase runs.
+        if (options.GameArgs.Count > 0) return "this build has no game wired in yet, so --level and --vehicle cannot be used";
         return InstallScene(runtime, ShowcaseScene.Name);
     }
 

@@ -50,6 +50,10 @@ internal static class Program
             Frames = options.Frames,
             Clicks = options.Clicks,
         });
-        return host.Run();
+        // Ctrl+C in the terminal closes the window the normal way, so the saved values are written out.
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
+        Console.CancelKeyPress += onCancel;
+        try { return host.Run(); }
+        finally { Console.CancelKeyPress -= onCancel; }
     }
 }

@@ -7,13 +7,19 @@ using EColor = Wallburst.Engine.Mathematics.Color;
 namespace Wallburst.Engine.Desktop.Rendering;
 
 /// <summary>
-/// All static renderers merged into one set of meshes per layer, in world space with each material's
-/// colour and glow baked into the vertex colours: level geometry costs a handful of draw calls. Rebuilt
+/// All static renderers merged into one set of meshes per layer and ground cell, in world space with each material's
+/// colour and glow baked into the vertex colours: level geometry costs a handful of draw calls, and
+/// cells out of view cost none. Rebuilt
 /// when the set of static renderers, their meshes or materials, or their poses change.
 /// </summary>
 internal sealed unsafe class StaticBatches : IDisposable
 {
-    private readonly List<(int Layer, GpuMesh Mesh)> _batches = new();
+    /// <summary>Side in metres of the ground cells static geometry is merged by, so far cells can be skipped.</summary>
+    public const float CellSize = 48f;
+
+    private readonly List<Batch> _batches = new();
+
+    private sealed record Batch(int Layer, GpuMesh Mesh, Vector3 Center, float Radius);
     private int _builtVersion = -1;
     private long _builtPoseHash;
 
@@ -41,19 +47,26 @@ internal sealed unsafe class StaticBatches : IDisposable
     private void Rebuild(ReadOnlySpan<MeshRenderer> list)
     {
         Clear();
-        var layers = new SortedDictionary<int, List<MeshRenderer>>();
+        var cells = new Dictionary<(int Layer, int X, int Z), List<MeshRenderer>>();
         foreach (MeshRenderer r in list)
         {
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
-            int layer = r.SceneObject.Layer;
-            if (!layers.TryGetValue(layer, out List<MeshRenderer>? group)) layers[layer] = group = new List<MeshRenderer>();
+            Vector3 c = Vector3.Transform((r.Mesh.BoundsMin + r.Mesh.BoundsMax) * 0.5f, r.Transform.LocalToWorld);
+            var key = (r.SceneObject.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+            if (!cells.TryGetValue(key, out List<MeshRenderer>? group)) cells[key] = group = new List<MeshRenderer>();
             group.Add(r);
         }
-        foreach ((int layer, List<MeshRenderer> group) in layers) _batches.Add((layer, Merge(group)));
+        foreach (((int layer, _, _), List<MeshRenderer> group) in cells)
+        {
+            GpuMesh mesh = Merge(group, out Vector3 min, out Vector3 max);
+            _batches.Add(new Batch(layer, mesh, (min + max) * 0.5f, (max - min).Length() * 0.5f));
+        }
     }
 
-    private static GpuMesh Merge(List<MeshRenderer> group)
+    private static GpuMesh Merge(List<MeshRenderer> group, out Vector3 min, out Vector3 max)
     {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
         int vertexCount = 0, indexCount = 0;
         foreach (MeshRenderer r in group) { vertexCount += r.Mesh!.VertexCount; indexCount += r.Mesh.Indices.Length; }
         var verts = new Vector3[vertexCount];
@@ -73,6 +86,8 @@ internal sealed unsafe class StaticBatches : IDisposable
             for (int i = 0; i < mesh.VertexCount; i++)
             {
                 verts[v + i] = Vector3.Transform(mesh.Vertices[i], m);
+                min = Vector3.Min(min, verts[v + i]);
+                max = Vector3.Max(max, verts[v + i]);
                 normals[v + i] = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
                 EColor c = mesh.Colors != null ? mesh.Colors[i] * tint : tint;
                 colors[v + i] = c with { A = lit };
@@ -88,9 +103,11 @@ internal sealed unsafe class StaticBatches : IDisposable
     {
         DrawCalls = 0;
         Matrix4x4 identity = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f);
-        foreach ((int layer, GpuMesh mesh) in _batches)
+        var view = new ViewCone(camera);
+        for (int b = 0; b < _batches.Count; b++)
         {
-            if (!camera.SeesLayer(layer)) continue;
+            (int layer, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
+            if (!camera.SeesLayer(layer) || !view.MaySee(center, radius)) continue;
             for (int c = 0; c < mesh.Chunks.Count; c++)
             {
                 Raylib.DrawMeshInstanced(mesh.Chunks[c], material, &identity, 1);
@@ -101,7 +118,7 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     private void Clear()
     {
-        foreach ((_, GpuMesh mesh) in _batches) mesh.Dispose();
+        foreach (Batch b in _batches) b.Mesh.Dispose();
         _batches.Clear();
     }
 

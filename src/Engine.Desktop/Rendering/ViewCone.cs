@@ -27,7 +27,12 @@ internal readonly struct ViewCone
         Vector3 center = Vector3.Transform(localCenter, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        return MaySee(center, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale);
+    }
+
+    /// <summary>False only when the sphere (world centre, radius in metres) is surely outside the view.</summary>
+    public bool MaySee(Vector3 center, float radius)
+    {
         Vector3 v = Vector3.Transform(center - _pos, _inverseRotation);
         if (v.Z < _near - radius || v.Z > _far + radius) return false;
         // Distance to a side plane through the eye: the plane normal is (1, 0, -tan) normalised.

@@ -66,13 +66,28 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.True(run.Output.IndexOf("showcase: button clicked", StringComparison.Ordinal) > pressOnButton);
     }
 
-    [Fact]
-    public void Unknown_options_are_refused_with_the_usage()
+    [Theory]
+    [InlineData("--no-such-option", "unknown option '--no-such-option'")]
+    [InlineData("--size 12", "--size needs WxH")]
+    [InlineData("--frames 0", "--frames needs a whole number")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames 3 --screenshot x.png", "--screenshot needs a window")]
+    [InlineData("--click 5,5@0", "--click needs X,Y or X,Y@FRAME")]
+    [InlineData("--data-dir", "--data-dir needs a folder")]
+    public void Bad_options_are_refused_with_the_usage(string args, string message)
     {
-        ProgramRun.Result run = ProgramRun.Start("--no-such-option");
+        ProgramRun.Result run = ProgramRun.Start(args.Split(' '));
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("unknown option '--no-such-option'", run.Output);
+        Assert.Contains(message, run.Output);
         Assert.Contains("usage: Wallburst", run.Output);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused()
+    {
+        ProgramRun.Result run = ProgramRun.Start("--headless", "--frames", "2", "--scene", "nowhere", "--data-dir", _dir);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("unknown scene 'nowhere'", run.Output);
     }
 
     [Fact]
