@@ -19,8 +19,11 @@ public sealed class CheckTrigger : Behaviour
     /// <summary>Euler angles (degrees) the vehicle is put back with.</summary>
     public Vector3 Saverot;
 
+    private RigidBody? _body;
+
     protected override void Start()
     {
+        _body = GetComponent<RigidBody>();
         Savepos = Transform.Position;
         Saverot = Transform.EulerAngles;
     }
@@ -35,12 +38,23 @@ public sealed class CheckTrigger : Behaviour
         string tag = other.Tag;
         Camfollow? cam = Camfollow.Obj is { IsDestroyed: false } c ? c : null;
         if (tag == "Camerachange" && cam != null) cam.Changecameranow();
+        if (tag == "Finishcam") PassFinish(other, cam);
         if (tag.Contains("Walltrigger", StringComparison.Ordinal) && other.GetComponent<Wallsetup>() is { } wall) wall.Enableallbricks();
-        if (tag == "Savepoint") SaveVehicleposition(other.Transform);
+        if (tag == "Crash" && !(cam?.dontfollownow ?? false)) Crash();
+        if (tag == "Star") TakeStar(other);
+        if (tag == "Savepoint") PassSavepoint(other);
         if (tag == "woodenbox" && other.GetComponent<PlayEffects>() is { } box) box.playwoodeneffect();
         if (tag == "CamChange" && cam != null) cam.Camview = 1;
         if (tag == "CamChangetoTop" && cam != null) cam.Camview = 3;
         if (tag == "SetNoramalView" && cam != null) cam.Camview = -1;
+    }
+
+    /// <summary>Called by the physics step when the vehicle starts touching a solid collider.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Collider.Tag != "MakeKinematicfalse") return;
+        if (collision.Collider.AttachedRigidBody is { } target) target.Drag = 0f;
+        if (UIcontrols.Obj is { } flow) flow.Targetcount++;
     }
 
     /// <summary>Puts the return pose on a save point marker's own position and orientation.</summary>
@@ -48,5 +62,59 @@ public sealed class CheckTrigger : Behaviour
     {
         Savepos = obj.Position;
         Saverot = obj.EulerAngles;
+    }
+
+    /// <summary>Delayed call, 3 s of game time after the finish: too few target hits fail the level.</summary>
+    public void CheckLevelstatus()
+    {
+        if (UIcontrols.Obj is not { } flow) return;
+        if (flow.Targetcount < 0) flow.ShowLevelfail();
+        else flow.Showlevelcomplte();
+    }
+
+    private void PassFinish(Collider finish, Camfollow? cam)
+    {
+        if (cam != null)
+        {
+            cam.FinishCam();
+            cam.Targetobj = Transform;
+            cam.dontfollownow = true;
+        }
+        if (UIcontrols.Obj is { } flow)
+        {
+            if (flow.RccCanvas != null) flow.RccCanvas.Enabled = false;
+            if (flow.BikercontrolCanvas != null) flow.BikercontrolCanvas.Enabled = false;
+        }
+        PlayercontrolUI.Obj?.Hidecontrols();
+        Invoke(nameof(CheckLevelstatus), 3f);
+        finish.SceneObject.SetActive(false);
+    }
+
+    private void Crash()
+    {
+        if (_body != null) _body.IsKinematic = true;
+        PlayercontrolUI.Obj?.Hidecontrols();
+        UIcontrols.Obj?.ShowResumepage();
+    }
+
+    private void TakeStar(Collider star)
+    {
+        star.SceneObject.SetActive(false);
+        if (UIcontrols.Obj is not { } flow) return;
+        if (flow.Starparticle != null)
+        {
+            flow.Starparticle.Transform.Position = star.Transform.Position;
+            flow.Starparticle.SetActive(true);
+        }
+        flow.CollectedStars++;
+        flow.EnableStars(flow.CollectedStars);
+    }
+
+    private void PassSavepoint(Collider marker)
+    {
+        SaveVehicleposition(marker.Transform);
+        if (UIcontrols.Obj is not { } flow) return;
+        flow.savepointobj?.SetActive(true);
+        flow.Savepointreached = true;
     }
 }
