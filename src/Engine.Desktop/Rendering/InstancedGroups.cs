@@ -27,8 +27,8 @@ internal sealed unsafe class InstancedGroups : IDisposable
     /// <summary>Draw calls the last draw issued.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Gathers the renderers the camera may see, grouped by mesh.</summary>
-    public void Collect(RenderWorld world, Engine.Rendering.Camera camera)
+    /// <summary>Gathers the renderers the camera may see (all of them unless cull), grouped by mesh.</summary>
+    public void Collect(RenderWorld world, Engine.Rendering.Camera camera, bool cull)
     {
         foreach (EMesh m in _order) _groups[m].Count = 0;
         ReadOnlySpan<MeshRenderer> list = world.Renderers.AsSpan();
@@ -39,7 +39,7 @@ internal sealed unsafe class InstancedGroups : IDisposable
             EMesh? mesh = r.Mesh;
             if (mesh == null || mesh.VertexCount == 0 || !camera.SeesLayer(r.SceneObject.Layer)) continue;
             Matrix4x4 world4 = r.Transform.LocalToWorld;
-            if (!view.MaySee(mesh, world4)) continue;
+            if (cull && !view.MaySee(mesh, world4)) continue;
             if (!_groups.TryGetValue(mesh, out Group? g))
             {
                 g = new Group();

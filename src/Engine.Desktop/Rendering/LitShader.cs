@@ -9,7 +9,7 @@ namespace Wallburst.Engine.Desktop.Rendering;
 /// <summary>The flat lit shader for all geometry: sun, ambient and fog uniforms set once per camera.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _sunDir, _sunColor, _ambient, _camPos, _fogColor, _fogParams;
+    private readonly int _sunDir, _sunColor, _ambient, _camPos, _fogColor, _fogParams, _shadowMap, _lightVp, _shadowParams;
 
     public LitShader()
     {
@@ -21,6 +21,9 @@ internal sealed unsafe class LitShader : IDisposable
         _camPos = Raylib.GetShaderLocation(Shader, "camPos");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        _shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
+        _lightVp = Raylib.GetShaderLocation(Shader, "lightVP");
+        _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -40,6 +43,20 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_camPos, Handedness.ToGl(camPos));
         Set(_fogColor, Rgb(settings.FogColor));
         Set(_fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
+    }
+
+    /// <summary>Binds the sun's shadow map for the next draws, or switches shadows off (null).</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        Vector2 p = map != null ? new Vector2(1f, 1f / ShadowMap.Size) : Vector2.Zero;
+        Raylib.SetShaderValue(Shader, _shadowParams, &p, ShaderUniformDataType.Vec2);
+        if (map == null) return;
+        Raylib.SetShaderValueMatrix(Shader, _lightVp, map.LightViewProjection);
+        int slot = ShadowMap.TextureSlot;
+        Raylib.SetShaderValue(Shader, _shadowMap, &slot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(map.DepthTextureId);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     public static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);

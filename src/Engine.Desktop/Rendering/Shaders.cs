@@ -3,6 +3,10 @@ namespace Wallburst.Engine.Desktop.Rendering;
 /// <summary>GLSL sources (OpenGL 3.3 core). Positions arrive in OpenGL space (z already flipped).</summary>
 internal static class Shaders
 {
+    // Instance matrices sit at a fixed attribute location (10 to 13), past Raylib's own ones (0 to 7):
+    // the lit and depth shaders share each mesh's vertex array, so the location must agree and must not
+    // land on the colour or normal attributes.
+
     /// <summary>
     /// Instanced lit geometry. Each instance matrix carries the object's colour in its bottom row and
     /// 1 + emission in its last element; vertex colour alpha 0 marks baked glowing surfaces.
@@ -12,7 +16,7 @@ internal static class Shaders
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -39,6 +43,9 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec3 fragColor;
         in float fragGlow;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform vec2 shadowParams;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -46,10 +53,29 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         out vec4 finalColor;
+        // 1 where the sun reaches this point, 0 in shadow; four taps soften the edge. Outside the map: lit.
+        float SunVisible(vec3 n)
+        {
+            vec4 ls = lightVP * vec4(fragWorld, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float texel = shadowParams.y;
+            float bias = texel * (1.5 + 3.0 * (1.0 - abs(dot(n, -sunDir))));
+            float lit = 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 1.0 : 0.0;
+            // Fade out toward the map's edge so its border never shows.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, lit * 0.25, fade);
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDir), 0.0);
+            if (shadowParams.x > 0.0 && diffuse > 0.0) diffuse *= SunVisible(n);
             // Sky light from above is a little stronger than bounce light from below.
             vec3 amb = ambient * (0.78 + 0.22 * n.y);
             vec3 lit = fragColor * (amb + sunColor * diffuse);
@@ -58,6 +84,26 @@ internal static class Shaders
             float fog = fogParams.z * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(col, fogColor, fog), 1.0);
         }
+        """;
+
+    /// <summary>Depth only, from the sun: the same instance unpacking as the lit shader.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            gl_Position = mvp * (m * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 
     /// <summary>A full-screen pass: the sky gradient seen along each pixel's view ray, with a sun glow.</summary>

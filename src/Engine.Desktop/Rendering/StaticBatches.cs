@@ -99,7 +99,7 @@ internal sealed unsafe class StaticBatches : IDisposable
     }
 
     /// <summary>Draws the batches the camera sees (inside the camera's 3D mode, lit shader bound by the material).</summary>
-    public void Draw(Engine.Rendering.Camera camera, Material material)
+    public void Draw(Engine.Rendering.Camera camera, Material material, bool cull = true)
     {
         DrawCalls = 0;
         Matrix4x4 identity = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f);
@@ -107,7 +107,7 @@ internal sealed unsafe class StaticBatches : IDisposable
         for (int b = 0; b < _batches.Count; b++)
         {
             (int layer, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
-            if (!camera.SeesLayer(layer) || !view.MaySee(center, radius)) continue;
+            if (!camera.SeesLayer(layer) || (cull && !view.MaySee(center, radius))) continue;
             for (int c = 0; c < mesh.Chunks.Count; c++)
             {
                 Raylib.DrawMeshInstanced(mesh.Chunks[c], material, &identity, 1);

@@ -19,6 +19,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     private readonly SkyPass _sky = new();
     private readonly StaticBatches _static = new();
     private readonly InstancedGroups _dynamic = new();
+    private readonly ShadowMap _shadows = new();
     private readonly List<ECamera> _cameras = new();
 
     private readonly CanvasPass _canvases;
@@ -62,6 +63,18 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     private void DrawCamera(RenderWorld world, ECamera camera, int w, int h)
     {
         Light? sun = world.Sun;
+        RenderSettings settings = world.Settings;
+        bool shadows = settings.Shadows && sun != null && _shadows.IsReady && sun.Intensity > 0f;
+        // Things out of view still cast shadows into it, so with shadows nothing is culled by the view.
+        _dynamic.Collect(world, camera, cull: !shadows);
+        if (shadows)
+        {
+            _shadows.Begin(camera, sun!.Direction, settings.ShadowDistance);
+            _static.Draw(camera, _shadows.DepthMaterial, cull: false);
+            _dynamic.Draw(_shadows.DepthMaterial);
+            _shadows.End();
+            GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
+        }
         switch (camera.ClearMode)
         {
             case CameraClearMode.Sky: _sky.Draw(camera, world.Settings, sun, w, h); break;
@@ -79,8 +92,8 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(cam3);
         _lit.SetFrame(world.Settings, sun, t.Position);
+        _lit.SetShadows(shadows ? _shadows : null);
         _static.Draw(camera, _lit.Material);
-        _dynamic.Collect(world, camera);
         _dynamic.Draw(_lit.Material);
         GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
         EffectsPass.Draw(world, camera);
@@ -110,6 +123,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _canvases.Dispose();
         _dynamic.Dispose();
         _static.Dispose();
+        _shadows.Dispose();
         _sky.Dispose();
         _lit.Dispose();
     }

@@ -25,7 +25,7 @@ public static class ShowcaseScene
         look.FogEnd = 260f;
 
         SceneObject sun = runtime.CreateObject("Sun");
-        sun.Transform.Rotation = Rotation.Euler(48f, -35f, 0f);
+        sun.Transform.Rotation = Rotation.Euler(42f, 55f, 0f);
         sun.AddComponent<Light>(l => l.Intensity = 0.95f);
 
         SceneObject cam = runtime.CreateObject("Main Camera");

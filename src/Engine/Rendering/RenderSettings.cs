@@ -18,6 +18,12 @@ public sealed class RenderSettings
     /// <summary>Light every surface gets from all around, added to the sun's.</summary>
     public Color Ambient { get; set; } = Color.FromBytes(100, 112, 132);
 
+    /// <summary>The sun casts shadows around the camera.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>Half the side in metres of the square around the camera that gets shadows.</summary>
+    public float ShadowDistance { get; set; } = 40f;
+
     public bool FogEnabled { get; set; } = true;
 
     public Color FogColor { get; set; } = Color.FromBytes(206, 228, 246);

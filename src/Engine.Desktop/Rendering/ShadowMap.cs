@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using Wallburst.Engine.Rendering;
+using Material = Raylib_cs.Material;
+using ECamera = Wallburst.Engine.Rendering.Camera;
+
+namespace Wallburst.Engine.Desktop.Rendering;
+
+/// <summary>
+/// The sun's shadow map: the geometry around the camera drawn from the sun into a depth texture, then
+/// looked up by the lit shader. The covered square follows the camera in whole texels so edges do not
+/// shimmer as it moves.
+/// </summary>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    public const int Size = 2048;
+    /// <summary>Texture unit the lit shader reads the map from (above the ones materials use).</summary>
+    public const int TextureSlot = 12;
+    private const float LightDistance = 200f;
+
+    private readonly RenderTexture2D _target;
+    private readonly Shader _depthShader;
+
+    public ShadowMap()
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsReady = Rlgl.FramebufferComplete(fbo);
+        _target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = 0, Width = Size, Height = Size },
+            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 },
+        };
+        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        _depthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_depthShader, "instanceTransform");
+        DepthMaterial = Raylib.LoadMaterialDefault();
+        DepthMaterial.Shader = _depthShader;
+    }
+
+    /// <summary>False where the driver refused the depth-only framebuffer: the scene is then drawn without shadows.</summary>
+    public bool IsReady { get; }
+
+    public Material DepthMaterial;
+
+    /// <summary>World (OpenGL space) to the map's clip space, as Raylib multiplies matrices.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Half the side of the covered square, metres.</summary>
+    public float Extent { get; private set; }
+
+    public uint DepthTextureId => _target.Depth.Id;
+
+    /// <summary>Starts drawing depth from the sun over the square of half side extent ahead of the camera.</summary>
+    public void Begin(ECamera camera, Vector3 sunDirection, float extent)
+    {
+        Extent = extent;
+        Vector3 dir = Vector3.Normalize(sunDirection);
+        Vector3 up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3 right = Vector3.Normalize(Vector3.Cross(up, dir));
+        Vector3 lightUp = Vector3.Cross(dir, right);
+        Objects.Transform t = camera.Transform;
+        Vector3 flatForward = new(t.Forward.X, 0f, t.Forward.Z);
+        flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
+        Vector3 centre = t.Position + flatForward * (extent * 0.6f);
+        // Whole texels across the light's view, so the map does not crawl as the camera moves.
+        float texel = 2f * extent / Size;
+        float cx = MathF.Round(Vector3.Dot(centre, right) / texel) * texel;
+        float cy = MathF.Round(Vector3.Dot(centre, lightUp) / texel) * texel;
+        float cz = Vector3.Dot(centre, dir);
+        centre = right * cx + lightUp * cy + dir * cz;
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(_target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetClipPlanes(1.0, LightDistance * 2.0);
+        var cam = new Camera3D
+        {
+            Position = Handedness.ToGl(centre - dir * LightDistance),
+            Target = Handedness.ToGl(centre),
+            Up = Handedness.ToGl(lightUp),
+            FovY = extent * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+        Raylib.BeginMode3D(cam);
+        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+    }
+
+    public void End()
+    {
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_depthShader);
+        Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadTexture(_target.Depth.Id);
+    }
+}
