@@ -157,10 +157,11 @@ public static class CourseProps
     private static void Target(SceneObject obj)
     {
         if (obj.Tag == "Untagged") obj.Tag = "MakeKinematicfalse";
-        Part(obj, Primitives.Box(new Vector3(1f, 1.6f, 1f)), new Vector3(0f, 0.8f, 0f), Color.FromBytes(220, 40, 60), isStatic: false);
-        Part(obj, Primitives.Box(new Vector3(1.04f, 0.3f, 1.04f)), new Vector3(0f, 1.1f, 0f), Color.White, isStatic: false);
-        obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1f, 1.6f, 1f); c.Center = new Vector3(0f, 0.8f, 0f); });
-        obj.AddComponent<RigidBody>(b => { b.Mass = 6f; b.Drag = 20f; b.AngularDrag = 5f; });
+        var size = new Vector3(0.7f, 1.2f, 0.7f);
+        Part(obj, Primitives.Box(size), new Vector3(0f, 0.6f, 0f), Color.FromBytes(220, 40, 60), isStatic: false);
+        Part(obj, Primitives.Box(new Vector3(0.74f, 0.24f, 0.74f)), new Vector3(0f, 0.85f, 0f), Color.White, isStatic: false);
+        obj.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, 0.6f, 0f); });
+        obj.AddComponent<RigidBody>(b => { b.Mass = 3f; b.Drag = 20f; b.AngularDrag = 5f; });
     }
 
     private static void Part(SceneObject obj, Mesh mesh, Vector3 at, Color color, Vector3? scale = null, bool isStatic = true)
