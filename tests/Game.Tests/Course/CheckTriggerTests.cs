@@ -130,6 +130,7 @@ public sealed class CheckTriggerTests : CourseTest
     public void The_finish_is_judged_three_seconds_of_game_time_later_through_the_slow_motion()
     {
         OpenLevel(TestCar);
+        Flow.Targetcount = 0; // no target hits asked for here
         Zone("Finishcam");
         Step();
         double passed = Runtime.Time.GameTime;
@@ -182,6 +183,7 @@ public sealed class CheckTriggerTests : CourseTest
     public void A_crash_after_the_finish_is_ignored()
     {
         OpenLevel(TestBike);
+        Flow.Targetcount = 0; // no target hits asked for here
         Zone("Finishcam");
         Step();
         Zone("Crash", new Vector3(0f, 0f, 0f), 6f);
@@ -197,6 +199,7 @@ public sealed class CheckTriggerTests : CourseTest
     public void Stars_are_counted_shown_on_the_hud_and_the_burst_moves_to_each()
     {
         OpenLevel(TestBike);
+        Flow.Targetcount = 0; // no target hits asked for here
         var stars = new List<SceneObject>();
         for (int k = 1; k <= 3; k++)
         {
