@@ -1,0 +1,133 @@
+using System.Numerics;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
+using Wallburst.Game.aibike;
+using Wallburst.Game.cameras;
+using Wallburst.Game.play;
+using Wallburst.Packages.CarPhysics;
+using Wallburst.Packages.MotorbikePhysics;
+
+namespace Wallburst.Game.autopilot;
+
+/// <summary>
+/// Rides the player's vehicle along a level's racing line for tests and benchmarks. It touches only the
+/// controls a player has: the motorbike bridge's five operations, or the hold buttons of the car's own
+/// control canvas. Runs on every physics step, before the vehicle reads its controls.
+/// </summary>
+public sealed class CourseAutopilot : Behaviour
+{
+    /// <summary>The racing line, world points in riding order.</summary>
+    public List<Vector3> Route = new();
+
+    /// <summary>Speed held on the line, m/s.</summary>
+    public float CruiseSpeed = 14f;
+
+    /// <summary>How far ahead on the line the rider looks, m.</summary>
+    public float LookAhead = 9f;
+
+    /// <summary>Heading error (degrees) that asks for full lock.</summary>
+    public float FullLockAngle = 20f;
+
+    /// <summary>
+    /// A deliberate mistake for crash runs: once the vehicle passes this z the rider heads for
+    /// <see cref="DetourPoint"/> until it crashes; then it rides the line again. Negative: no detour.
+    /// </summary>
+    public float DetourAfterZ = -1f;
+
+    public Vector3 DetourPoint;
+
+    private readonly AutopilotCommands _commands = new();
+    private bool _detourDone;
+
+    /// <summary>Times the vehicle was found frozen by a crash (counted once per crash).</summary>
+    public int Crashes { get; private set; }
+
+    /// <summary>Set once the finish has been passed (the chase camera stops following).</summary>
+    public bool Finished { get; private set; }
+
+    private bool _frozen;
+    private Vector3 _lastPosition;
+    private bool _placed;
+
+    /// <summary>True once the level's vehicle has been found.</summary>
+    public bool HasVehicle => PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } && _commands.Vehicle is { IsDestroyed: false };
+
+    protected override void FixedUpdate()
+    {
+        if (PlayercontrolUI._CheckVehilceref is not { IsDestroyed: false } rig) return;
+        _commands.Bind(rig);
+        if (_commands.Vehicle is not { } vehicle || vehicle.GetComponent<RigidBody>() is not { } body) return;
+        Vector3 pos = vehicle.Transform.Position;
+        // A crash freezes the vehicle; a resume puts it back on a save point (a jump no ride can make).
+        bool putBack = _placed && Vector3.Distance(pos, _lastPosition) > 5f;
+        _lastPosition = pos;
+        _placed = true;
+        if (body.IsKinematic || putBack)
+        {
+            if (!_frozen) Crashes++;
+            _frozen = body.IsKinematic;
+            if (DetourAfterZ >= 0f) _detourDone = true;
+            if (body.IsKinematic)
+            {
+                _commands.Release();
+                return;
+            }
+        }
+        else _frozen = false;
+        Finished |= Camfollow.Obj is { IsDestroyed: false, dontfollownow: true };
+        if (Finished)
+        {
+            _commands.Stop(Vector3.Dot(body.Velocity, vehicle.Transform.Forward));
+            return;
+        }
+        Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
+        float steer = SteerToward(vehicle.Transform, aim);
+        float speed = Vector3.Dot(body.Velocity, vehicle.Transform.Forward);
+        _commands.Drive(speed < CruiseSpeed, steer);
+    }
+
+    /// <summary>A point LookAhead metres down the line from the vehicle's nearest segment.</summary>
+    private Vector3 AimPoint(Vector3 pos)
+    {
+        if (Route.Count == 0) return pos + Vector3.UnitZ * LookAhead;
+        int seg = NextWaypoint(pos);
+        if (seg == 0) return Route[0];
+        Vector3 a = Route[seg - 1], b = Route[seg];
+        Vector3 ab = b - a;
+        float len = ab.Length();
+        float t = len > 0f ? Math.Clamp(Vector3.Dot(pos - a, ab) / (len * len), 0f, 1f) : 1f;
+        float along = t * len + LookAhead;
+        for (int i = seg; i < Route.Count; i++)
+        {
+            Vector3 from = Route[i - 1], to = Route[i];
+            float l = Vector3.Distance(from, to);
+            if (along <= l || i == Route.Count - 1) return from + (to - from) * (l > 0f ? MathF.Min(along / l, 1f) : 1f);
+            along -= l;
+        }
+        return Route[^1];
+    }
+
+    /// <summary>The first waypoint still ahead of the vehicle along its own segment.</summary>
+    private int NextWaypoint(Vector3 pos)
+    {
+        for (int i = 0; i < Route.Count; i++)
+        {
+            // The first point counts as passed once the vehicle is beyond it along the first leg.
+            Vector3 dir = i > 0 ? Route[i] - Route[i - 1] : Route.Count > 1 ? Route[1] - Route[0] : Route[0] - pos;
+            if (Vector3.Dot(Route[i] - pos, dir) > 0f) return i;
+        }
+        return Route.Count - 1;
+    }
+
+    /// <summary>-1..1 from the heading error in the ground plane (positive turns right, toward +x from +z).</summary>
+    private float SteerToward(Transform vehicle, Vector3 aim)
+    {
+        Vector3 f = vehicle.Forward;
+        Vector3 d = aim - vehicle.Position;
+        float heading = MathF.Atan2(f.X, f.Z);
+        float wanted = MathF.Atan2(d.X, d.Z);
+        float error = (wanted - heading) * 180f / MathF.PI;
+        error = (error + 540f) % 360f - 180f;
+        return Math.Clamp(error / FullLockAngle, -1f, 1f);
+    }
+}
