@@ -1,5 +1,7 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Desktop.Showcase;
+using Wallburst.Game.content;
+using Wallburst.Game.content.vehicles;
 
 namespace Wallburst;
 
@@ -9,6 +11,8 @@ internal static class GameInstaller
     /// <summary>Registers and loads what to play. Returns an error message, or null when all is set.</summary>
     public static string? Install(Runtime runtime, CommandLine options)
     {
+        if (options.Scene != null && string.Equals(options.Scene, TestTrack.SceneName, StringComparison.OrdinalIgnoreCase))
+            return InstallTestTrack(runtime, options);
         if (options.Scene != null) return InstallScene(runtime, options.Scene);
         // The game's own wiring plugs in here once it exists; until then the showcase runs.
         if (options.GameArgs.Count > 0) return "this build has no game wired in yet, so --level and --vehicle cannot be used";
@@ -23,6 +27,17 @@ internal static class GameInstaller
             runtime.Scenes.LoadImmediately(ShowcaseScene.Name);
             return null;
         }
-        return $"unknown scene '{name}' (known: {ShowcaseScene.Name})";
+        return $"unknown scene '{name}' (known: {ShowcaseScene.Name}, {TestTrack.SceneName})";
+    }
+
+    /// <summary>The vehicle test track with the vehicle of --vehicle (the default vehicle without it).</summary>
+    private static string? InstallTestTrack(Runtime runtime, CommandLine options)
+    {
+        VehicleTemplates.Register(runtime);
+        PlayRequest? request = PlayRequest.Parse(options.GameArgs, VehicleNames.Of(runtime), out string? error);
+        if (error != null) return error;
+        TestTrack.Register(runtime, request?.Vehicle ?? "Car1");
+        runtime.Scenes.LoadImmediately(TestTrack.SceneName);
+        return null;
     }
 }

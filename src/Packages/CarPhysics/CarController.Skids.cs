@@ -5,7 +5,7 @@ namespace Wallburst.Packages.CarPhysics;
 public sealed partial class CarController
 {
     /// <summary>Sideways and forward slip above which a tyre leaves marks.</summary>
-    public float SkidSideSlip = 0.3f;
+    public float SkidSideSlip = 0.15f;
     public float SkidForwardSlip = 0.55f;
 
     private readonly SkidMarks?[] _skids = new SkidMarks?[4];

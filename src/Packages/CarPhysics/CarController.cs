@@ -22,12 +22,18 @@ public sealed partial class CarController : Behaviour
     /// <summary>Centre of mass in the body's local space; low keeps the car on its wheels.</summary>
     public Vector3 CenterOfMass = new(0f, -0.35f, 0.05f);
 
-    /// <summary>Steering lock at a standstill and at <see cref="SteerEaseSpeed"/>, degrees.</summary>
+    /// <summary>Steering lock at low speed, degrees.</summary>
     public float MaxSteerAngle = 34f;
-    public float HighSpeedSteerAngle = 8f;
 
-    /// <summary>Speed (m/s) by which the steering has eased down to <see cref="HighSpeedSteerAngle"/>.</summary>
-    public float SteerEaseSpeed = 38f;
+    /// <summary>
+    /// Steering eases off with speed so that full lock asks for at most this sideways acceleration
+    /// (m/s²): quick turns when slow, no spin-outs when fast. Never below <see cref="MinSteerAngle"/>.
+    /// </summary>
+    public float MaxCornerAccel = 16f;
+    public float MinSteerAngle = 2f;
+
+    /// <summary>Seconds the brake must be held at a standstill before the car backs up.</summary>
+    public float ReverseDelay = 0.25f;
 
     /// <summary>How fast the wheels turn toward the steering target and back to centre, per second of full lock.</summary>
     public float SteerSpeed = 4.5f;
@@ -55,6 +61,8 @@ public sealed partial class CarController : Behaviour
     private Transform?[] _visuals = new Transform?[4];
     private float[] _rearStiffness = new float[2];
     private CarTouchControls? _controls;
+    private float _wheelBase = 2.6f;
+    private float _stoppedTime;
     private RigidBody? _body;
 
     /// <summary>The car's rigid body (on this object).</summary>
@@ -81,6 +89,8 @@ public sealed partial class CarController : Behaviour
         _visuals = new[] { FrontLeftVisual, FrontRightVisual, RearLeftVisual, RearRightVisual };
         for (int i = 0; i < 2; i++) _rearStiffness[i] = _wheels[2 + i]?.SidewaysFriction.Stiffness ?? 1f;
         FindSkidMarks();
+        if (FrontLeftWheel != null && RearLeftWheel != null)
+            _wheelBase = MathF.Max(0.5f, MathF.Abs(Transform.InverseTransformPoint(FrontLeftWheel.Transform.Position).Z - Transform.InverseTransformPoint(RearLeftWheel.Transform.Position).Z));
     }
 
     protected override void OnEnable()
@@ -113,7 +123,7 @@ public sealed partial class CarController : Behaviour
         ForwardSpeed = Vector3.Dot(body.Velocity, forward);
         Inputs = ReadInputs();
         UpdateSteering(dt);
-        UpdateDirection();
+        UpdateDirection(dt);
         float throttle = Reversing ? Inputs.Brake : Inputs.Gas;
         float footBrake = Reversing ? Inputs.Gas : Inputs.Brake;
         UpdateDrivetrain(throttle, dt);
@@ -149,16 +159,22 @@ public sealed partial class CarController : Behaviour
         float target = MathUtil.Clamp(Inputs.Steer, -1f, 1f);
         bool returning = MathF.Abs(target) < MathF.Abs(Steer) || MathF.Sign(target) != MathF.Sign(Steer);
         Steer = MathUtil.MoveTowards(Steer, target, (returning ? SteerReturnSpeed : SteerSpeed) * dt);
-        float ease = MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / SteerEaseSpeed);
-        float angle = Steer * MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, ease * (2f - ease));
+        float v2 = MathF.Max(ForwardSpeed * ForwardSpeed, 1f);
+        float limit = MathF.Atan(_wheelBase * MaxCornerAccel / v2) * MathUtil.Rad2Deg;
+        float angle = Steer * MathUtil.Clamp(limit, MinSteerAngle, MaxSteerAngle);
         if (_wheels[0] is { } fl) fl.SteerAngle = angle;
         if (_wheels[1] is { } fr) fr.SteerAngle = angle;
     }
 
-    /// <summary>The brake pedal at a standstill engages reverse; the gas pedal at a standstill leaves it.</summary>
-    private void UpdateDirection()
+    /// <summary>
+    /// The brake held at a standstill engages reverse after <see cref="ReverseDelay"/>, so a stop is a stop;
+    /// the gas pedal near a standstill leaves it.
+    /// </summary>
+    private void UpdateDirection(float dt)
     {
-        if (!Reversing && Inputs.Brake > 0.05f && Inputs.Gas < 0.05f && ForwardSpeed < 0.8f) Reversing = true;
+        bool still = MathF.Abs(ForwardSpeed) < 0.3f;
+        _stoppedTime = still && Inputs.Brake > 0.05f && Inputs.Gas < 0.05f ? _stoppedTime + dt : 0f;
+        if (!Reversing && _stoppedTime >= ReverseDelay) Reversing = true;
         else if (Reversing && Inputs.Gas > 0.05f && Inputs.Brake < 0.05f && ForwardSpeed > -0.8f) Reversing = false;
     }
 

@@ -5,22 +5,22 @@ namespace Wallburst.Packages.MotorbikePhysics;
 
 public sealed partial class MotorbikeController
 {
-    public float PeakTorque = 95f;
+    public float PeakTorque = 70f;
     public float IdleRpm = 1200f;
     public float MaxRpm = 11000f;
-    public float[] GearRatios = { 2.8f, 2.0f, 1.55f, 1.25f, 1.05f, 0.9f };
-    public float ReverseRatio = 2.4f;
-    public float FinalDrive = 3.1f;
+    public float[] GearRatios = { 2.6f, 1.95f, 1.6f, 1.38f, 1.22f, 1.1f };
+    public float ReverseRatio = 2.6f;
+    public float FinalDrive = 6f;
     public float ShiftUpRpm = 10000f;
     public float ShiftDownRpm = 5200f;
     public float ShiftTime = 0.12f;
     public float TopSpeed = 42f;
     public float TopReverseSpeed = 5f;
 
-    public float MaxBrakeTorque = 1500f;
+    public float MaxBrakeTorque = 900f;
 
     /// <summary>Share of the foot brake on the front wheel.</summary>
-    public float FrontBrakeShare = 0.55f;
+    public float FrontBrakeShare = 0.65f;
     public float HandBrakeTorque = 1800f;
 
     /// <summary>Rear-wheel drag with the throttle shut, N·m, and the hold that parks a stopped bike.</summary>
@@ -36,7 +36,11 @@ public sealed partial class MotorbikeController
     public float BoostUse = 30f;
     public float BoostRefill = 8f;
 
+    /// <summary>Seconds the back throttle must be held at a standstill before the bike reverses.</summary>
+    public float ReverseDelay = 0.25f;
+
     private float _shiftTimer;
+    private float _stoppedTime;
 
     public int Gear { get; private set; }
 
@@ -61,7 +65,9 @@ public sealed partial class MotorbikeController
 
     private void Drive(float dt)
     {
-        if (!Reversing && Throttle < -0.05f && ForwardSpeed < 0.8f) Reversing = true;
+        // Held back at a standstill for a moment, the bike backs up; so a stop is a stop first.
+        _stoppedTime = MathF.Abs(ForwardSpeed) < 0.3f && Throttle < -0.05f ? _stoppedTime + dt : 0f;
+        if (!Reversing && _stoppedTime >= ReverseDelay) Reversing = true;
         else if (Reversing && Throttle > 0.05f && ForwardSpeed > -0.8f) Reversing = false;
         // Pushing the way the bike is going drives; pulling against it brakes.
         float drive = Reversing ? MathF.Max(0f, -Throttle) : MathF.Max(0f, Throttle);

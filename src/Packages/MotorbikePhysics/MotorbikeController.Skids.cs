@@ -5,7 +5,7 @@ namespace Wallburst.Packages.MotorbikePhysics;
 public sealed partial class MotorbikeController
 {
     /// <summary>Sideways and forward slip above which a tyre leaves marks.</summary>
-    public float SkidSideSlip = 0.3f;
+    public float SkidSideSlip = 0.15f;
     public float SkidForwardSlip = 0.55f;
 
     private SkidMarks? _frontSkid, _rearSkid;

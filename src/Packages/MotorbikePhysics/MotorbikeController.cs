@@ -27,10 +27,15 @@ public sealed partial class MotorbikeController : Behaviour
     /// <summary>Centre of mass in the body's local space; low and a little forward keeps it stable.</summary>
     public Vector3 CenterOfMass = new(0f, -0.25f, 0.05f);
 
-    /// <summary>Steering lock at a standstill and at <see cref="SteerEaseSpeed"/>, degrees.</summary>
+    /// <summary>Steering lock at low speed, degrees.</summary>
     public float MaxSteerAngle = 32f;
-    public float HighSpeedSteerAngle = 7f;
-    public float SteerEaseSpeed = 34f;
+
+    /// <summary>
+    /// Steering eases off with speed so that full lock asks for at most this sideways acceleration
+    /// (m/s²). Never below <see cref="MinSteerAngle"/>.
+    /// </summary>
+    public float MaxCornerAccel = 18f;
+    public float MinSteerAngle = 1.5f;
 
     /// <summary>Most the drawn bike leans, degrees, and how fast it follows, degrees per second.</summary>
     public float MaxLean = 34f;
@@ -45,7 +50,18 @@ public sealed partial class MotorbikeController : Behaviour
     /// <summary>How hard the bike levels its pitch in the air, per second.</summary>
     public float AirLevelling = 2.5f;
 
+    /// <summary>Share of any roll the balance hold takes out per second (the body itself cannot roll).</summary>
+    public float UprightRate = 8f;
+
+    /// <summary>
+    /// Rider assists, shares per second: the turn rate is drawn toward the one the front wheel asks
+    /// for, and sideways sliding is taken out (less while the hand brake lets the rear step out).
+    /// </summary>
+    public float YawAssist = 8f;
+    public float SlideAssist = 2.5f;
+
     private RigidBody? _body;
+    private float _wheelBase = 1.4f;
     private float _lean;
     private float _rearStiffness = 1f;
     private Quaternion _handlebarRest = Quaternion.Identity;
@@ -65,6 +81,8 @@ public sealed partial class MotorbikeController : Behaviour
         if (Handlebar != null) _handlebarRest = Handlebar.LocalRotation;
         if (LeanPivot != null) _leanRest = LeanPivot.LocalRotation;
         FindSkidMarks();
+        if (FrontWheel != null && RearWheel != null)
+            _wheelBase = MathF.Max(0.3f, MathF.Abs(Transform.InverseTransformPoint(FrontWheel.Transform.Position).Z - Transform.InverseTransformPoint(RearWheel.Transform.Position).Z));
     }
 
     protected override void OnEnable()
@@ -97,6 +115,39 @@ public sealed partial class MotorbikeController : Behaviour
         Drive(dt);
         UpdateSkids();
         ApplyAirForces(body, dt);
+        HoldUpright(body, dt);
+        AssistRider(body, dt);
+    }
+
+    /// <summary>With both wheels down, steer the body's turn and slide toward what the rider asks.</summary>
+    private void AssistRider(RigidBody body, float dt)
+    {
+        if (FrontWheel is not { IsGrounded: true } front || RearWheel is not { IsGrounded: true }) return;
+        Vector3 up = Transform.Up;
+        float wantedYaw = ForwardSpeed * MathF.Tan(front.SteerAngle * MathUtil.Deg2Rad) / _wheelBase;
+        float yawRate = Vector3.Dot(body.AngularVelocity, up);
+        float k = MathUtil.Clamp01(YawAssist * dt);
+        body.AddTorque(up * ((wantedYaw - yawRate) * k), ForceMode.VelocityChange);
+        Vector3 right = Transform.Right;
+        float slide = Vector3.Dot(body.Velocity, right);
+        float grip = MathUtil.Clamp01(SlideAssist * (HandBrake ? 0.3f : 1f) * dt);
+        body.AddForce(-right * (slide * grip), ForceMode.VelocityChange);
+    }
+
+    /// <summary>
+    /// The balance hold. The body is locked against rolling about its own nose, but pitching and yawing
+    /// together (a jump, a landing in a turn) still tip its sides; this turns the body back so its
+    /// sides are level, keeping it on its wheels. The drawn bike does the leaning.
+    /// </summary>
+    private void HoldUpright(RigidBody body, float dt)
+    {
+        Quaternion now = body.Rotation;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, now);
+        Vector3 up = Vector3.UnitY - forward * forward.Y;
+        if (up.LengthSquared() < 1e-4f) return;
+        Quaternion level = Rotation.LookRotation(forward, Vector3.Normalize(up));
+        if (Rotation.Angle(now, level) < 0.05f) return;
+        body.MoveRotation(Rotation.Slerp(now, level, UprightRate * dt));
     }
 
     /// <summary>Every frame: the drawn wheels follow their colliders, the handlebar turns, the bike leans.</summary>
@@ -106,9 +157,7 @@ public sealed partial class MotorbikeController : Behaviour
         PoseWheel(RearWheel, RearWheelVisual);
         if (Handlebar != null && FrontWheel != null)
             Handlebar.LocalRotation = _handlebarRest * Rotation.Euler(0f, FrontWheel.SteerAngle, 0f);
-        float grip = MathUtil.Clamp01((MathF.Abs(ForwardSpeed) - 1f) / 8f);
-        float wanted = Grounded ? -Steer * MaxLean * grip : _lean * 0.98f;
-        _lean = MathUtil.MoveTowards(_lean, wanted, LeanSpeed * Time.DeltaTime);
+        _lean = MathUtil.MoveTowards(_lean, WantedLean(), LeanSpeed * Time.DeltaTime);
         if (LeanPivot != null) LeanPivot.LocalRotation = _leanRest * Rotation.Euler(0f, 0f, _lean);
     }
 
@@ -131,13 +180,26 @@ public sealed partial class MotorbikeController : Behaviour
         }
     }
 
+    /// <summary>
+    /// The lean a rider takes for the turn the bike is making: the angle whose tangent is the sideways
+    /// acceleration over gravity. In the air the bike slowly rights itself.
+    /// </summary>
+    private float WantedLean()
+    {
+        if (Body is not { } body || !Grounded) return _lean * 0.98f;
+        float yawRate = Vector3.Dot(body.AngularVelocity, Transform.Up);
+        float sideways = ForwardSpeed * yawRate;
+        return MathUtil.Clamp(-MathF.Atan(sideways / 9.81f) * MathUtil.Rad2Deg, -MaxLean, MaxLean);
+    }
+
     private bool Grounded => FrontWheel is { IsGrounded: true } || RearWheel is { IsGrounded: true };
 
     private void SteerFront()
     {
         if (FrontWheel == null) return;
-        float ease = MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / SteerEaseSpeed);
-        FrontWheel.SteerAngle = Steer * MathUtil.Lerp(MaxSteerAngle, HighSpeedSteerAngle, ease * (2f - ease));
+        float v2 = MathF.Max(ForwardSpeed * ForwardSpeed, 1f);
+        float limit = MathF.Atan(_wheelBase * MaxCornerAccel / v2) * MathUtil.Rad2Deg;
+        FrontWheel.SteerAngle = Steer * MathUtil.Clamp(limit, MinSteerAngle, MaxSteerAngle);
     }
 
     private void ApplyAirForces(RigidBody body, float dt)
