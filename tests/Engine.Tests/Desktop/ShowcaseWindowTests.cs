@@ -43,7 +43,7 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.True(lawn.g > lawn.r + 30 && lawn.g > lawn.b + 30, $"lower left is not lawn: {lawn}");
         // The brick wall in the middle is warm and bright.
         (int r, int g, int b) wall = Average(img, 520, 700, 320, 390);
-        Assert.True(wall.r > 150 && wall.r > wall.b + 40, $"the wall is not drawn: {wall}");
+        Assert.True(wall.r > 120 && wall.r > wall.b + 40 && wall.r > wall.g, $"the wall is not drawn: {wall}");
         // The white title floats above the wall.
         int white = Count(img, 450, 830, 230, 320, (r2, g2, b2) => r2 > 235 && g2 > 235 && b2 > 235);
         Assert.True(white > 300, $"the title label is missing ({white} white pixels)");
