@@ -18,12 +18,14 @@ internal static class Program
                 return EngineBench.Run(rest);
             case "render":
                 return RenderBench.Run();
+            case "physics":
+                return PhysicsBench.Run();
             case "bdn":
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, physics, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }
