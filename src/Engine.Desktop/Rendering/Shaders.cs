@@ -53,7 +53,7 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         out vec4 finalColor;
-        // 1 where the sun reaches this point, 0 in shadow; four taps soften the edge. Outside the map: lit.
+        // 1 where the sun reaches this point, 0 in shadow, blended between texels. Outside the map: lit.
         float SunVisible(vec3 n)
         {
             vec4 ls = lightVP * vec4(fragWorld, 1.0);
@@ -61,15 +61,20 @@ internal static class Shaders
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float texel = shadowParams.y;
             float bias = texel * (1.5 + 3.0 * (1.0 - abs(dot(n, -sunDir))));
-            float lit = 0.0;
-            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(-0.5, -0.5) * texel).r ? 1.0 : 0.0;
-            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(0.5, -0.5) * texel).r ? 1.0 : 0.0;
-            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(-0.5, 0.5) * texel).r ? 1.0 : 0.0;
-            lit += p.z - bias <= texture(shadowMap, p.xy + vec2(0.5, 0.5) * texel).r ? 1.0 : 0.0;
+            // Four neighbouring texels compared, then blended by where the point falls between them.
+            vec2 uv = p.xy / texel - 0.5;
+            vec2 f = fract(uv);
+            vec2 base = (floor(uv) + 0.5) * texel;
+            float z = p.z - bias;
+            float s00 = z <= texture(shadowMap, base).r ? 1.0 : 0.0;
+            float s10 = z <= texture(shadowMap, base + vec2(texel, 0.0)).r ? 1.0 : 0.0;
+            float s01 = z <= texture(shadowMap, base + vec2(0.0, texel)).r ? 1.0 : 0.0;
+            float s11 = z <= texture(shadowMap, base + vec2(texel, texel)).r ? 1.0 : 0.0;
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             // Fade out toward the map's edge so its border never shows.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit * 0.25, fade);
+            return mix(1.0, lit, fade);
         }
         void main()
         {
