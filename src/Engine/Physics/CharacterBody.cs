@@ -6,7 +6,7 @@ namespace Wallburst.Engine.Physics;
 /// <summary>
 /// An upright capsule moved only by <see cref="Move"/>: it sweeps through the world, slides along what it
 /// meets, climbs steps up to <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/>, and keeps
-/// <see cref="SkinWidth"/> from surfaces. It is not pushed by anything, but pushes bodies it moves into and
+/// <see cref="SkinWidth"/> from surfaces. Solid colliders (bodies included) stop it; nothing pushes it; it
 /// fires triggers like a moving body. Radius, height and centre may change at any time (0 included). A
 /// disabled character body neither moves nor touches.
 /// </summary>

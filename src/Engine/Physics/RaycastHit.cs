@@ -17,7 +17,8 @@ public struct RaycastHit
 
     public Collider Collider;
 
-    public readonly Transform Transform => Collider.Transform;
+    /// <summary>The hit body's transform, or the collider's own when it has no body.</summary>
+    public readonly Transform Transform => Collider.AttachedRigidBody?.Transform ?? Collider.Transform;
 
     /// <summary>The rigid body the collider belongs to, or null for a static collider.</summary>
     public readonly RigidBody? RigidBody => Collider.AttachedRigidBody;

@@ -28,6 +28,7 @@ public sealed class WheelCollider : Component
     private bool _grounded;
     private WheelHit _hit;
     private bool _gripPending;
+    private float _lastBrake;
     private Vector3 _gripPoint;
     private JRigidBody? _gripOther;
     private Vector3 _gravityStep;
@@ -122,17 +123,21 @@ public sealed class WheelCollider : Component
         _gripPending = false;
         PhysicsBody? body = _body;
         RigidBody? rb = body?.Rigid;
-        if (body == null || rb == null || rb.IsKinematic || body.Removed)
+        if (body == null || rb == null || body.Removed)
         {
             _grounded = false;
             Spin(dt);
             return;
         }
         JRigidBody j = body.Jitter;
-        if (!j.IsActive)
+        bool frozen = rb.IsKinematic;
+        float brake = BrakeTorque;
+        bool released = brake < _lastBrake;
+        _lastBrake = brake;
+        if (!j.IsActive && !frozen)
         {
-            // A parked vehicle sleeps with its wheels; throttle wakes it.
-            if (MotorTorque != 0f) j.SetActivationState(true);
+            // A parked vehicle sleeps with its wheels; throttle or letting the brake off wakes it.
+            if (MotorTorque != 0f || released) j.SetActivationState(true);
             return;
         }
         Quaternion q = j.Orientation;
@@ -156,7 +161,8 @@ public sealed class WheelCollider : Component
         JRigidBody? other = ground.Collider.Owner?.Jitter;
         if (other != null && other.MotionType != MotionType.Dynamic) other = null;
 
-        float load = Suspend(j, other, rb, up, n, point, dt, world.Gravity);
+        // A frozen (kinematic) vehicle still finds its ground, but nothing pushes it.
+        float load = frozen ? 0f : Suspend(j, other, rb, up, n, point, dt, world.Gravity);
 
         Quaternion steer = wheelRot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathUtil.Deg2Rad);
         Vector3 fwd = Vector3.Transform(Vector3.UnitZ, steer);
@@ -173,7 +179,8 @@ public sealed class WheelCollider : Component
         _hit.SidewaysDir = side;
         _gripPoint = point;
         _gripOther = other;
-        _gripPending = true;
+        _gripPending = !frozen;
+        if (frozen) Spin(dt);
     }
 
     /// <summary>

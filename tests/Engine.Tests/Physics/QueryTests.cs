@@ -51,8 +51,12 @@ public sealed class QueryTests
         SceneObject car = s.Box("car", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 2f));
         car.GetComponent<RigidBody>()!.UseGravity = false;
         Slab(s, "back", 10f, 0);
+        SceneObject bumper = car.CreateChild("bumper", new Vector3(0f, 0f, -1.25f));
+        bumper.AddComponent<BoxCollider>(c => c.Size = new Vector3(2f, 0.5f, 0.5f));
         Assert.True(s.World.Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal("bumper", hit.Collider.Name);
         Assert.Equal(car.GetComponent<RigidBody>(), hit.RigidBody);
+        Assert.Equal(car.Transform, hit.Transform);
         Assert.True(s.World.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, out hit));
         Assert.Equal("back", hit.Collider.Name);
     }

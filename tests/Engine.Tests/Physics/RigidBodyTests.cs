@@ -146,6 +146,30 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_sleeping_body_wakes_for_a_force_and_sleep_and_wake_up_work_on_request()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        SceneObject box = s.Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        RigidBody rb = box.GetComponent<RigidBody>()!;
+        s.Seconds(3f);
+        Assert.True(rb.IsSleeping);
+        rb.AddForce(new Vector3(0f, 0f, 3f), ForceMode.VelocityChange);
+        s.Steps(3);
+        Assert.False(rb.IsSleeping);
+        Assert.True(box.Transform.Position.Z > 0.1f);
+        rb.Sleep();
+        s.Steps(2);
+        Assert.True(rb.IsSleeping);
+        float z = box.Transform.Position.Z;
+        s.Steps(10);
+        Assert.Equal(z, box.Transform.Position.Z);
+        rb.WakeUp();
+        s.Steps(1);
+        Assert.False(rb.IsSleeping);
+    }
+
+    [Fact]
     public void Drag_slows_by_one_over_one_plus_drag_dt_each_step()
     {
         using var s = new PhysicsScene();

@@ -142,6 +142,13 @@ public sealed class WheelColliderTests
         v.Wheels[0].Enabled = true;
         s.Steps(1);
         Assert.True(v.Wheels[0].IsGrounded);
+        // Frozen (kinematic), the vehicle stays put with its wheels on the ground.
+        Vector3 parked = v.Root.Transform.Position;
+        v.Body.IsKinematic = true;
+        s.Seconds(1f);
+        Assert.Equal(parked, v.Root.Transform.Position);
+        Assert.All(v.Wheels, w => Assert.True(w.IsGrounded));
+        v.Body.IsKinematic = false;
         foreach (WheelCollider w in v.Wheels[2..]) w.MotorTorque = 300f;
         v.Wheels[0].SteerAngle = v.Wheels[1].SteerAngle = 20f;
         s.Seconds(3f);
