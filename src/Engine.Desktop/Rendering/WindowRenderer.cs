@@ -53,14 +53,14 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _static.Refresh(world);
         world.GetCamerasByDepth(_cameras);
         GeometryDrawCalls = 0;
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], w, h);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], w, h, i == 0);
         _dynamic.EndFrame();
         _canvases.Draw(runtime);
         if (CapturePath != null) Capture(runtime);
         Raylib.EndDrawing();
     }
 
-    private void DrawCamera(RenderWorld world, ECamera camera, int w, int h)
+    private void DrawCamera(RenderWorld world, ECamera camera, int w, int h, bool firstCamera)
     {
         Light? sun = world.Sun;
         RenderSettings settings = world.Settings;
@@ -80,6 +80,8 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
             case CameraClearMode.Sky: _sky.Draw(camera, world.Settings, sun, w, h); break;
             case CameraClearMode.SolidColor: Raylib.DrawRectangle(0, 0, w, h, Convert.ToRaylib(camera.BackgroundColor)); break;
         }
+        // Every camera after the first starts with fresh depth so it draws over what came before.
+        if (!firstCamera) DepthClear.Clear();
         Objects.Transform t = camera.Transform;
         var cam3 = new Camera3D
         {

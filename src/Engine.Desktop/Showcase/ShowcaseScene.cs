@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallburst.Engine.Audio;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
@@ -9,7 +10,7 @@ namespace Wallburst.Engine.Desktop.Showcase;
 /// <summary>
 /// The renderer's regression scene: lit primitives on a lawn, a brick wall, trees, a ramp, a spark burst,
 /// a strip drawn by a spinning arm and a floating label, seen by one camera under the sun; and a canvas
-/// with a title, a button, a radial ring, a bar, a text field and the code-drawn icons.
+/// with a title, a button, a radial ring, a bar, a text field and the code-drawn icons; a music loop plays.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -39,6 +40,9 @@ public static class ShowcaseScene
         Wall(runtime, new Vector3(0f, 0f, 5f));
         Props(runtime);
         Trees(runtime);
+        SceneObject music = runtime.CreateObject("Music");
+        music.AddComponent<AudioSource>(a => { a.Clip = Synth.MusicLoop(112f, 4); a.Loop = true; a.Volume = 0.5f; a.PlayOnAwake = true; });
+
         ParticleSystem sparks = Effects(runtime);
         ShowcaseUi.Build(runtime, sparks);
     }

@@ -39,6 +39,12 @@ public sealed class HandednessTests
     }
 
     [Fact]
+    public void The_depth_only_clear_finds_the_system_gl_library()
+    {
+        Assert.True(DepthClear.IsAvailable || !OperatingSystem.IsLinux() || !File.Exists("/usr/lib/x86_64-linux-gnu/libGL.so.1"));
+    }
+
+    [Fact]
     public void Upload_reverses_every_triangle()
     {
         ushort[] idx = [0, 1, 2, 3, 4, 5];
