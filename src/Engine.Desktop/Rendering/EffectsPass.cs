@@ -7,11 +7,40 @@ namespace Wallburst.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Strips and particles drawn through Raylib's immediate batch: alpha blended, depth tested but not
-/// written, both sides visible. Fog is applied per corner on the CPU.
+/// written, both sides visible; particles are soft round dots. Fog is applied per corner on the CPU.
 /// </summary>
-internal static class EffectsPass
+internal sealed unsafe class EffectsPass : IDisposable
 {
-    public static void Draw(RenderWorld world, Engine.Rendering.Camera camera)
+    private const int DotSize = 32;
+    private readonly Texture2D _dot;
+
+    /// <summary>Makes the soft round dot particles are drawn with.</summary>
+    public EffectsPass()
+    {
+        var pixels = new byte[DotSize * DotSize * 4];
+        for (int y = 0; y < DotSize; y++)
+        {
+            for (int x = 0; x < DotSize; x++)
+            {
+                float dx = (x + 0.5f) / DotSize * 2f - 1f, dy = (y + 0.5f) / DotSize * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp((1f - d) * 3f, 0f, 1f);
+                int i = (y * DotSize + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * 255f);
+            }
+        }
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = DotSize, Height = DotSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _dot = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_dot);
+
+    public void Draw(RenderWorld world, Engine.Rendering.Camera camera)
     {
         if (world.Trails.Count == 0 && world.ParticleSystems.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -54,10 +83,11 @@ internal static class EffectsPass
         Rlgl.End();
     }
 
-    private static void DrawParticles(ParticleSystem ps, RenderSettings settings, Vector3 eye, Vector3 right, Vector3 up)
+    private void DrawParticles(ParticleSystem ps, RenderSettings settings, Vector3 eye, Vector3 right, Vector3 up)
     {
         ReadOnlySpan<Particle> particles = ps.Particles;
         if (particles.Length == 0) return;
+        Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < particles.Length; i++)
         {
@@ -66,12 +96,13 @@ internal static class EffectsPass
             float h = ps.SizeAt(t) * p.SizeScale * 0.5f;
             EColor c = Fogged(ps.ColorAt(t), settings, Vector3.Distance(p.Position, eye));
             Vector3 r = right * h, u = up * h;
-            Vertex(p.Position - r - u, c);
-            Vertex(p.Position + r - u, c);
-            Vertex(p.Position + r + u, c);
-            Vertex(p.Position - r + u, c);
+            Rlgl.TexCoord2f(0f, 1f); Vertex(p.Position - r - u, c);
+            Rlgl.TexCoord2f(1f, 1f); Vertex(p.Position + r - u, c);
+            Rlgl.TexCoord2f(1f, 0f); Vertex(p.Position + r + u, c);
+            Rlgl.TexCoord2f(0f, 0f); Vertex(p.Position - r + u, c);
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static EColor Fogged(EColor c, RenderSettings s, float distance)

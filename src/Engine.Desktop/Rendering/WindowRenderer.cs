@@ -20,6 +20,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     private readonly StaticBatches _static = new();
     private readonly InstancedGroups _dynamic = new();
     private readonly ShadowMap _shadows = new();
+    private readonly EffectsPass _effects = new();
     private readonly List<ECamera> _cameras = new();
 
     private readonly CanvasPass _canvases;
@@ -98,7 +99,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _static.Draw(camera, _lit.Material);
         _dynamic.Draw(_lit.Material);
         GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
-        EffectsPass.Draw(world, camera);
+        _effects.Draw(world, camera);
         Raylib.EndMode3D();
         LabelPass.Draw(world, camera, Fonts, h);
     }
@@ -126,6 +127,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _dynamic.Dispose();
         _static.Dispose();
         _shadows.Dispose();
+        _effects.Dispose();
         _sky.Dispose();
         _lit.Dispose();
     }
