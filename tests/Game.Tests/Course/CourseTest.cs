@@ -3,6 +3,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.cameras;
 using Wallburst.Game.content;
+using Wallburst.Game.content.vehicles;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
 
@@ -14,6 +15,9 @@ namespace Wallburst.Game.Tests.Course;
 /// </summary>
 public abstract class CourseTest : PlayTest
 {
+    /// <summary>The game's own vehicles ("Vehicles/Bike1", "Vehicles/Car1") beside the small test ones.</summary>
+    protected CourseTest() => VehicleTemplates.Register(Runtime);
+
     protected void OpenLevel(string vehicle, int level = 1)
     {
         Open(level, vehicle);
