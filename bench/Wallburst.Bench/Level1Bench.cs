@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Hosting;
+using Wallburst.Engine.Logging;
+using Wallburst.Game.autopilot;
+using Wallburst.Game.content;
+using Wallburst.Game.content.vehicles;
+using Wallburst.Game.play;
+using Wallburst.Game.progress;
+
+namespace Wallburst.Bench;
+
+/// <summary>
+/// Level 1 ridden headless by the autopilot at 60 frames a second through the player's own controls: jumps,
+/// boxes, targets, the wall burst, both swoops and the finish judgement. One ride warms the code up; the
+/// second is measured from the moment the vehicle stands in the level to the level-complete page. Prints
+/// the median and 99th percentile wall time of a frame and the median bytes allocated per frame; the last
+/// line is the figure to compare. Options: --vehicle NAME (default Bike1).
+/// </summary>
+internal static class Level1Bench
+{
+    private const float MaxRideSeconds = 180f;
+
+    public static int Run(string[] args)
+    {
+        int v = Array.IndexOf(args, "--vehicle");
+        string vehicle = v >= 0 && v + 1 < args.Length ? args[v + 1] : "Bike1";
+
+        using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 60f };
+        Runtime rt = host.Runtime;
+        if (LevelCatalog.Load(LevelFiles.DefaultDirectory) is { } errors)
+        {
+            foreach (LevelFileError e in errors) Console.Error.WriteLine(e);
+            return 1;
+        }
+        GameStore.Bind(rt.Store);
+        VehicleTemplates.Register(rt);
+        GameScenes.Register(rt, new GameSettings());
+        Menupage.Initialzedata();
+        LevelData level = LevelCatalog.Get(1);
+        Levelselection.Currentlevel = 1;
+        Levelselection.Levelreward = level.Reward;
+        Instantiateplayervehilce.Selectedvehiclename = vehicle;
+
+        rt.Scenes.LoadImmediately(FinalScene.Name);
+        bool warmed = Ride(host, level, null, null);
+
+        rt.Scenes.LoadScene(FinalScene.Name);
+        host.RunFrame();
+        var ticks = new long[(int)(MaxRideSeconds * 60f)];
+        var bytes = new long[ticks.Length];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        int gcBefore = GC.CollectionCount(0);
+        int frames = 0;
+        bool finished = Ride(host, level, ticks, bytes, n => frames = n);
+        int gcs = GC.CollectionCount(0) - gcBefore;
+
+        long[] t = ticks[..frames], b = bytes[..frames];
+        double ms = Ms(Percentile(t, 0.5)), p99 = Ms(Percentile(t, 0.99)), max = Ms(Percentile(t, 1.0));
+        Console.WriteLine($"vehicle={vehicle} warmup_finished={Lower(warmed)} frames={frames} gen0_collections={gcs}");
+        Console.WriteLine($"frame_ms max={max:0.000} total_alloc_bytes={b.Sum()} frames_allocating={b.Count(x => x > 0)}");
+        Console.WriteLine($"level1 frame_ms={ms:0.000} frame_ms_p99={p99:0.000} alloc_bytes_per_frame={Percentile(b, 0.5)} finished={Lower(finished)}");
+        return 0;
+    }
+
+    /// <summary>Rides the gameplay scene just loaded; frame times and allocations go into the arrays when given.</summary>
+    private static bool Ride(HeadlessHost host, LevelData level, long[]? ticks, long[]? bytes, Action<int>? count = null)
+    {
+        CourseAutopilot rider = AutopilotRide.Attach(host.Runtime, level);
+        host.RunUntil(() => rider.HasVehicle, 5f);
+        int limit = (int)(MaxRideSeconds / host.FrameDelta), i = 0;
+        for (; i < limit && !AutopilotRide.Completed && !AutopilotRide.Failed; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            long elapsed = Stopwatch.GetTimestamp() - start;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (ticks == null || bytes == null || i >= ticks.Length) continue;
+            ticks[i] = elapsed;
+            bytes[i] = allocated;
+        }
+        count?.Invoke(Math.Min(i, ticks?.Length ?? 0));
+        return AutopilotRide.Completed;
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static string Lower(bool b) => b ? "true" : "false";
+
+    private static long Percentile(long[] values, double p)
+    {
+        if (values.Length == 0) return 0;
+        long[] sorted = (long[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    }
+}
