@@ -25,13 +25,14 @@ internal static class Handedness
 
     /// <summary>
     /// The same, with a colour and an emission packed into the unused bottom row for the instanced shader
-    /// (it reads them back and restores 0, 0, 0, 1).
+    /// (it reads them back and restores 0, 0, 0, 1): the last element is 1 + emission, negated for a
+    /// surface that takes no shadows.
     /// </summary>
-    public static Matrix4x4 ToGlInstance(in Matrix4x4 m, Vector3 tint, float emission) => new(
+    public static Matrix4x4 ToGlInstance(in Matrix4x4 m, Vector3 tint, float emission, bool receiveShadows = true) => new(
         m.M11, m.M21, m.M31, m.M41,
         m.M12, m.M22, m.M32, m.M42,
         -m.M13, -m.M23, -m.M33, -m.M43,
-        tint.X, tint.Y, tint.Z, 1f + emission);
+        tint.X, tint.Y, tint.Z, receiveShadows ? 1f + emission : -1f - emission);
 
     /// <summary>Triangle corners in upload order: the second and third swap to reverse the winding.</summary>
     public static void ReverseWinding(Span<ushort> indices)

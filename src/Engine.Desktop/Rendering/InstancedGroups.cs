@@ -17,6 +17,8 @@ internal sealed unsafe class InstancedGroups : IDisposable
         public GpuMesh? Gpu;
         public Matrix4x4[] Instances = new Matrix4x4[16];
         public int Count;
+        public Matrix4x4[] Casters = new Matrix4x4[16];
+        public int CasterCount;
         public int IdleFrames;
     }
 
@@ -30,7 +32,12 @@ internal sealed unsafe class InstancedGroups : IDisposable
     /// <summary>Gathers the renderers the camera may see (all of them unless cull), grouped by mesh.</summary>
     public void Collect(RenderWorld world, Engine.Rendering.Camera camera, bool cull)
     {
-        foreach (EMesh m in _order) _groups[m].Count = 0;
+        foreach (EMesh m in _order)
+        {
+            Group g = _groups[m];
+            g.Count = 0;
+            g.CasterCount = 0;
+        }
         ReadOnlySpan<MeshRenderer> list = world.Renderers.AsSpan();
         var view = new ViewCone(camera);
         for (int i = 0; i < list.Length; i++)
@@ -48,28 +55,33 @@ internal sealed unsafe class InstancedGroups : IDisposable
             }
             if (g.Count == g.Instances.Length) Array.Resize(ref g.Instances, g.Count * 2);
             Engine.Mathematics.Color c = r.Material.Color;
-            g.Instances[g.Count++] = Handedness.ToGlInstance(world4, new Vector3(c.R, c.G, c.B), r.Material.EffectiveEmission);
+            Matrix4x4 instance = Handedness.ToGlInstance(world4, new Vector3(c.R, c.G, c.B), r.Material.EffectiveEmission, r.ReceiveShadows);
+            g.Instances[g.Count++] = instance;
+            if (!r.CastShadows) continue;
+            if (g.CasterCount == g.Casters.Length) Array.Resize(ref g.Casters, g.CasterCount * 2);
+            g.Casters[g.CasterCount++] = instance;
         }
     }
 
-    /// <summary>Draws the gathered groups (inside the camera's 3D mode).</summary>
-    public void Draw(Material material)
+    /// <summary>Draws the gathered groups (inside the camera's 3D mode); only the shadow casters when casters is set.</summary>
+    public void Draw(Material material, bool casters = false)
     {
         DrawCalls = 0;
         foreach (EMesh mesh in _order)
         {
             Group g = _groups[mesh];
-            if (g.Count == 0) continue;
+            int count = casters ? g.CasterCount : g.Count;
+            if (count == 0) continue;
             if (g.Gpu == null || g.Gpu.SourceVersion != mesh.Version)
             {
                 g.Gpu?.Dispose();
                 g.Gpu = GpuMesh.FromEngine(mesh);
             }
-            fixed (Matrix4x4* p = g.Instances)
+            fixed (Matrix4x4* p = casters ? g.Casters : g.Instances)
             {
                 for (int c = 0; c < g.Gpu.Chunks.Count; c++)
                 {
-                    Raylib.DrawMeshInstanced(g.Gpu.Chunks[c], material, p, g.Count);
+                    Raylib.DrawMeshInstanced(g.Gpu.Chunks[c], material, p, count);
                     DrawCalls++;
                 }
             }

@@ -22,11 +22,13 @@ internal static class Shaders
         out vec3 fragNormal;
         out vec3 fragColor;
         out float fragGlow;
+        flat out float fragShadowed;
         void main()
         {
             mat4 m = instanceTransform;
             vec3 tint = vec3(m[0][3], m[1][3], m[2][3]);
-            float glow = m[3][3] - 1.0;
+            float glow = abs(m[3][3]) - 1.0;
+            fragShadowed = m[3][3] > 0.0 ? 1.0 : 0.0;
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
@@ -43,6 +45,7 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec3 fragColor;
         in float fragGlow;
+        flat in float fragShadowed;
         uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform vec2 shadowParams;
@@ -80,7 +83,7 @@ internal static class Shaders
         {
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDir), 0.0);
-            if (shadowParams.x > 0.0 && diffuse > 0.0) diffuse *= SunVisible(n);
+            if (shadowParams.x > 0.0 && fragShadowed > 0.0 && diffuse > 0.0) diffuse *= SunVisible(n);
             // Sky light from above is a little stronger than bounce light from below.
             vec3 amb = ambient * (0.78 + 0.22 * n.y);
             vec3 lit = fragColor * (amb + sunColor * diffuse);

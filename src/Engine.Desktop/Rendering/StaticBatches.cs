@@ -19,7 +19,7 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     private readonly List<Batch> _batches = new();
 
-    private sealed record Batch(int Layer, GpuMesh Mesh, Vector3 Center, float Radius);
+    private sealed record Batch(int Layer, bool Casts, bool Receives, GpuMesh Mesh, Vector3 Center, float Radius);
     private int _builtVersion = -1;
     private long _builtPoseHash;
 
@@ -36,7 +36,8 @@ internal sealed unsafe class StaticBatches : IDisposable
         for (int i = 0; i < list.Length; i++)
         {
             MeshRenderer r = list[i];
-            hash = hash * 31 + r.Transform.Version + (r.Mesh?.Version ?? 0) * 7 + r.Material.Version * 13 + r.SceneObject.Layer * 17;
+            hash = hash * 31 + r.Transform.Version + (r.Mesh?.Version ?? 0) * 7 + r.Material.Version * 13 + r.SceneObject.Layer * 17
+                + (r.CastShadows ? 19 : 0) + (r.ReceiveShadows ? 23 : 0);
         }
         if (world.StaticVersion == _builtVersion && hash == _builtPoseHash) return;
         _builtVersion = world.StaticVersion;
@@ -47,19 +48,19 @@ internal sealed unsafe class StaticBatches : IDisposable
     private void Rebuild(ReadOnlySpan<MeshRenderer> list)
     {
         Clear();
-        var cells = new Dictionary<(int Layer, int X, int Z), List<MeshRenderer>>();
+        var cells = new Dictionary<(int Layer, bool Casts, bool Receives, int X, int Z), List<MeshRenderer>>();
         foreach (MeshRenderer r in list)
         {
             if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             Vector3 c = Vector3.Transform((r.Mesh.BoundsMin + r.Mesh.BoundsMax) * 0.5f, r.Transform.LocalToWorld);
-            var key = (r.SceneObject.Layer, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+            var key = (r.SceneObject.Layer, r.CastShadows, r.ReceiveShadows, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
             if (!cells.TryGetValue(key, out List<MeshRenderer>? group)) cells[key] = group = new List<MeshRenderer>();
             group.Add(r);
         }
-        foreach (((int layer, _, _), List<MeshRenderer> group) in cells)
+        foreach (((int layer, bool casts, bool receives, _, _), List<MeshRenderer> group) in cells)
         {
             GpuMesh mesh = Merge(group, out Vector3 min, out Vector3 max);
-            _batches.Add(new Batch(layer, mesh, (min + max) * 0.5f, (max - min).Length() * 0.5f));
+            _batches.Add(new Batch(layer, casts, receives, mesh, (min + max) * 0.5f, (max - min).Length() * 0.5f));
         }
     }
 
@@ -98,16 +99,18 @@ internal sealed unsafe class StaticBatches : IDisposable
         return GpuMesh.BuildWithAlpha(verts, normals, colors, indices);
     }
 
-    /// <summary>Draws the batches the camera sees (inside the camera's 3D mode, lit shader bound by the material).</summary>
-    public void Draw(Engine.Rendering.Camera camera, Material material, bool cull = true)
+    /// <summary>Draws the batches the camera sees; for the shadow pass (casters) every casting batch.</summary>
+    public void Draw(Engine.Rendering.Camera camera, Material material, bool casters = false)
     {
         DrawCalls = 0;
-        Matrix4x4 identity = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f);
+        Matrix4x4 receiving = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f, receiveShadows: true);
+        Matrix4x4 notReceiving = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f, receiveShadows: false);
         var view = new ViewCone(camera);
         for (int b = 0; b < _batches.Count; b++)
         {
-            (int layer, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
-            if (!camera.SeesLayer(layer) || (cull && !view.MaySee(center, radius))) continue;
+            (int layer, bool casts, bool receives, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
+            if (!camera.SeesLayer(layer) || (casters && !casts) || (!casters && !view.MaySee(center, radius))) continue;
+            Matrix4x4 identity = receives ? receiving : notReceiving;
             for (int c = 0; c < mesh.Chunks.Count; c++)
             {
                 Raylib.DrawMeshInstanced(mesh.Chunks[c], material, &identity, 1);

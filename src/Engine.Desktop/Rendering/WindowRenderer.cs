@@ -71,8 +71,8 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         if (shadows)
         {
             _shadows.Begin(camera, sun!.Direction, settings.ShadowDistance);
-            _static.Draw(camera, _shadows.DepthMaterial, cull: false);
-            _dynamic.Draw(_shadows.DepthMaterial);
+            _static.Draw(camera, _shadows.DepthMaterial, casters: true);
+            _dynamic.Draw(_shadows.DepthMaterial, casters: true);
             _shadows.End();
             GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
         }

@@ -11,6 +11,8 @@ public sealed class MeshRenderer : Component
     private Mesh? _mesh;
     private Material _material = new();
     private bool _static;
+    private bool _castShadows = true;
+    private bool _receiveShadows = true;
 
     internal int RenderSlot = -1;
     internal int StaticSlot = -1;
@@ -39,6 +41,20 @@ public sealed class MeshRenderer : Component
             _static = value;
             if (registered) Runtime.Rendering.Add(this);
         }
+    }
+
+    /// <summary>Whether the mesh blocks the sun for the things behind it.</summary>
+    public bool CastShadows
+    {
+        get => _castShadows;
+        set { if (_castShadows != value) { _castShadows = value; Changed(); } }
+    }
+
+    /// <summary>Whether shadows fall on the mesh (off: always lit by the sun where it faces it).</summary>
+    public bool ReceiveShadows
+    {
+        get => _receiveShadows;
+        set { if (_receiveShadows != value) { _receiveShadows = value; Changed(); } }
     }
 
     protected internal override void OnEnable() => Runtime.Rendering.Add(this);
