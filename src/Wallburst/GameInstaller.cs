@@ -14,9 +14,8 @@ internal static class GameInstaller
         if (options.Scene != null && string.Equals(options.Scene, TestTrack.SceneName, StringComparison.OrdinalIgnoreCase))
             return InstallTestTrack(runtime, options);
         if (options.Scene != null) return InstallScene(runtime, options.Scene);
-        // The game's own wiring plugs in here once it exists; until then the showcase runs.
-        if (options.GameArgs.Count > 0) return "this build has no game wired in yet, so --level and --vehicle cannot be used";
-        return InstallScene(runtime, ShowcaseScene.Name);
+        // The game: the start scene, or play straight away with --level and --vehicle.
+        return GameBoot.Install(runtime, options.GameArgs.ToArray());
     }
 
     private static string? InstallScene(Runtime runtime, string name)

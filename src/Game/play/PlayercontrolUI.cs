@@ -1,4 +1,5 @@
 using Wallburst.Engine.Objects;
+using Wallburst.Game.character;
 
 namespace Wallburst.Game.play;
 
@@ -9,6 +10,9 @@ namespace Wallburst.Game.play;
 public sealed partial class PlayercontrolUI : Behaviour
 {
     public static PlayercontrolUI? Obj;
+
+    /// <summary>The walking character of this level, if it has one; it registers itself here when it starts.</summary>
+    public Charactercontrol? _currentplayercontroller;
 
     /// <summary>The rig of the vehicle spawned for this level play; set by the vehicle spawner.</summary>
     public static CheckVehilcestatusnow? _CheckVehilceref;
