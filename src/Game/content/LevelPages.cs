@@ -57,9 +57,10 @@ public static class LevelPages
         flow.Levelcompletestars = PageStyle.StarRow(stars, "Completestar", starSlots, Anchors.Center, Vector2.Zero, 68f, 10f);
         flow.Levelrewadtext = PageStyle.ValueLine(card, "Levelrewadtext", "Reward", 60f, PageStyle.Gold);
         flow.Totalavailablerewardtext = PageStyle.ValueLine(card, "Totalavailablerewardtext", "Balance", 15f, Color.White);
-        Image coin = card.Image("Coin", card.Runtime.Ui.Sprites.Coin(), Anchors.TopRight, new Vector2(-150f, -24f), new Vector2(40f, 40f));
-        coin.RaycastTarget = false;
-        flow.Text_Totalcoins = card.Label("Text_Totalcoins", "0", Anchors.TopRight, new Vector2(-24f, -24f), new Vector2(120f, 40f), 26f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
+        // The wallet, beside the card's top edge.
+        SceneObject wallet = card.Panel("Wallet", Anchors.Top, new Vector2(0f, 56f), new Vector2(220f, 52f), PageStyle.Card, 16).SceneObject;
+        wallet.Image("Coin", card.Runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(14f, 0f), new Vector2(36f, 36f)).RaycastTarget = false;
+        flow.Text_Totalcoins = wallet.Label("Text_Totalcoins", "0", Anchors.Left, new Vector2(60f, 0f), new Vector2(150f, 44f), 28f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
         flow.Watch500Btn = card.Button("Watch500Btn", "WATCH VIDEO  +5000", Anchors.Center, new Vector2(0f, -60f), new Vector2(380f, 64f), flow.WatchVideo5000, Color.FromBytes(150, 80, 220));
         card.Button("Next", "NEXT", Anchors.Bottom, new Vector2(110f, 36f), new Vector2(200f, 70f), flow.Nextbuttonclicked, PageStyle.Good, Key.Enter);
         card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(-110f, 36f), new Vector2(200f, 70f), flow.ShowMenu, PageStyle.Blue);

@@ -32,8 +32,8 @@ public static class PageStyle
     /// <summary>A line of a small caption and its value beside it; the value label is returned.</summary>
     public static Text ValueLine(SceneObject card, string name, string caption, float y, Color valueColor)
     {
-        card.Label(name + "Caption", caption, Anchors.Center, new Vector2(-90f, y), new Vector2(220f, 40f), 26f, TextAlignment.MiddleRight, Muted);
-        return card.Label(name, "0", Anchors.Center, new Vector2(110f, y), new Vector2(200f, 40f), 30f, TextAlignment.MiddleLeft, valueColor, bold: true);
+        card.Label(name + "Caption", caption, Anchors.Center, new Vector2(-115f, y), new Vector2(200f, 40f), 26f, TextAlignment.MiddleRight, Muted);
+        return card.Label(name, "0", Anchors.Center, new Vector2(95f, y), new Vector2(180f, 40f), 30f, TextAlignment.MiddleLeft, valueColor, bold: true);
     }
 
     /// <summary>A row of star icons: dim slots, and the bright stars above them, inactive until earned.</summary>
