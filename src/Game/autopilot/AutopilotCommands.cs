@@ -38,28 +38,12 @@ internal sealed class AutopilotCommands
         }
     }
 
-    /// <summary>Throttle on or off, steering -1..1.</summary>
-    public void Drive(bool throttle, float steer)
+    /// <summary>Throttle on or off, steering -1..1, brake on or off (brakes only, never reverses).</summary>
+    public void Send(bool throttle, float steer, bool brake)
     {
-        SetBrake(false);
+        SetBrake(brake);
         SetThrottle(throttle ? 1f : 0f);
         SetSteer(steer);
-    }
-
-    /// <summary>Lets go of everything (a crashed vehicle).</summary>
-    public void Release()
-    {
-        SetThrottle(0f);
-        SetSteer(0f);
-        SetBrake(false);
-    }
-
-    /// <summary>Brings the vehicle to rest after the finish and then holds it there.</summary>
-    public void Stop(float forwardSpeed)
-    {
-        SetThrottle(0f);
-        SetSteer(0f);
-        SetBrake(forwardSpeed > 0.5f);
     }
 
     private void SetThrottle(float value)

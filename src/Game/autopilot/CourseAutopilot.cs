@@ -36,6 +36,12 @@ public sealed class CourseAutopilot : Behaviour
 
     public Vector3 DetourPoint;
 
+    /// <summary>
+    /// Plans the ride without touching any control, so a script can press the player's keys instead
+    /// (<see cref="Steer"/>, <see cref="WantsThrottle"/>, <see cref="WantsBrake"/>).
+    /// </summary>
+    public bool HandsOff;
+
     private readonly AutopilotCommands _commands = new();
     private bool _detourDone;
 
@@ -48,6 +54,14 @@ public sealed class CourseAutopilot : Behaviour
     private bool _frozen;
     private Vector3 _lastPosition;
     private bool _placed;
+
+    /// <summary>The steering of the last physics step, -1 (left) to 1 (right).</summary>
+    public float Steer { get; private set; }
+
+    public bool WantsThrottle { get; private set; }
+
+    /// <summary>Set after the finish while the vehicle is still rolling.</summary>
+    public bool WantsBrake { get; private set; }
 
     /// <summary>True once the level's vehicle has been found.</summary>
     public bool HasVehicle => PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } && _commands.Vehicle is { IsDestroyed: false };
@@ -69,21 +83,28 @@ public sealed class CourseAutopilot : Behaviour
             if (DetourAfterZ >= 0f) _detourDone = true;
             if (body.IsKinematic)
             {
-                _commands.Release();
+                Plan(0f, false, false);
                 return;
             }
         }
         else _frozen = false;
         Finished |= Camfollow.Obj is { IsDestroyed: false, dontfollownow: true };
+        float speed = Vector3.Dot(body.Velocity, vehicle.Transform.Forward);
         if (Finished)
         {
-            _commands.Stop(Vector3.Dot(body.Velocity, vehicle.Transform.Forward));
+            Plan(0f, false, speed > 0.5f);
             return;
         }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
-        float steer = SteerToward(vehicle.Transform, aim);
-        float speed = Vector3.Dot(body.Velocity, vehicle.Transform.Forward);
-        _commands.Drive(speed < CruiseSpeed, steer);
+        Plan(SteerToward(vehicle.Transform, aim), speed < CruiseSpeed, false);
+    }
+
+    private void Plan(float steer, bool throttle, bool brake)
+    {
+        Steer = steer;
+        WantsThrottle = throttle;
+        WantsBrake = brake;
+        if (!HandsOff) _commands.Send(throttle, steer, brake);
     }
 
     /// <summary>A point LookAhead metres down the line from the vehicle's nearest segment.</summary>
