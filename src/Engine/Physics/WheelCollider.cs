@@ -108,6 +108,8 @@ public sealed class WheelCollider : Component
         _body = body;
         if (body == null) return;
         if (body.Jitter.DeactivationThreshold.linear != RestSpeed) body.Jitter.DeactivationThreshold = (RestSpeed, RestSpeed);
+        // Vehicles are the fast bodies that hit walls: sweep them so they cannot pass through a thin brick.
+        if (!body.Jitter.EnableCcd) body.Jitter.EnableCcd = true;
         Quaternion inv = Quaternion.Inverse(body.Transform.Rotation);
         _localTop = Vector3.Transform(Transform.TransformPoint(Center) - body.Transform.Position, inv) - body.CenterOfMass;
         _localRotation = Quaternion.Normalize(inv * Transform.Rotation);
