@@ -35,7 +35,15 @@ public sealed partial class CarController
     public float EngineBraking = 120f;
     public float ParkingBrake = 1500f;
 
+    /// <summary>
+    /// Traction control: the share of the road speed (at least 0.6 m/s) the driven tyres may spin faster
+    /// than the road, and how fast it reacts (per second).
+    /// </summary>
+    public float TractionSlip = 0.15f;
+    public float TractionResponse = 12f;
+
     private float _shiftTimer;
+    private float _traction = 1f;
 
     /// <summary>Current forward gear, 0 for first.</summary>
     public int Gear { get; private set; }
@@ -57,12 +65,13 @@ public sealed partial class CarController
         float wanted = MathF.Max(IdleRpm + throttle * 1500f, MathF.Abs(wheelRpm) * ratio);
         EngineRpm = MathUtil.Lerp(EngineRpm, MathF.Min(wanted, MaxRpm), 12f * dt);
         if (_shiftTimer > 0f) _shiftTimer -= dt;
-        else if (!Reversing) AutoShift();
+        // No gear changes while the wheels spin free in the air or on the spot.
+        else if (!Reversing && AnyWheelGrounded() && _traction > 0.9f) AutoShift();
 
         float limit = Reversing ? TopReverseSpeed : TopSpeed;
         bool atLimit = MathF.Abs(ForwardSpeed) >= limit || EngineRpm >= MaxRpm - 1f;
         float engine = _shiftTimer > 0f || atLimit ? 0f : TorqueAt(EngineRpm) * throttle;
-        float wheelTorque = engine * ratio * (Reversing ? -1f : 1f);
+        float wheelTorque = engine * ratio * (Reversing ? -1f : 1f) * Traction(dt);
         int driven = (FrontWheelDrive ? 2 : 0) + (RearWheelDrive ? 2 : 0);
         for (int i = 0; i < 4; i++)
         {
@@ -92,6 +101,20 @@ public sealed partial class CarController
             ? MathUtil.Lerp(0.55f, 1f, MathUtil.InverseLerp(IdleRpm, PeakTorqueRpm, rpm))
             : MathUtil.Lerp(1f, 0.7f, MathUtil.InverseLerp(PeakTorqueRpm, MaxRpm, rpm));
         return PeakTorque * t;
+    }
+
+    /// <summary>Eases the drive off while the driven tyres spin faster than they grip.</summary>
+    private float Traction(float dt)
+    {
+        float spin = 0f;
+        for (int i = 0; i < 4; i++)
+        {
+            if (IsDriven(i) && _wheels[i] is { IsGrounded: true } w) spin = MathF.Max(spin, MathF.Abs(w.Rpm * MathF.Tau / 60f * w.Radius - ForwardSpeed));
+        }
+        float allowed = MathF.Max(0.6f, TractionSlip * MathF.Abs(ForwardSpeed));
+        float wanted = spin > allowed ? MathUtil.Clamp(1f - (spin - allowed) / allowed * 0.5f, 0.2f, 1f) : 1f;
+        _traction = MathUtil.MoveTowards(_traction, wanted, TractionResponse * dt);
+        return _traction;
     }
 
     private bool IsDriven(int wheel) => wheel < 2 ? FrontWheelDrive : RearWheelDrive;

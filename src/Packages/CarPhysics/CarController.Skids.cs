@@ -21,7 +21,7 @@ public sealed partial class CarController
         {
             if (_skids[i] is not { } skid) continue;
             bool locked = i >= 2 && Inputs.HandBrake && _wheels[i]!.IsGrounded;
-            skid.Enabled = locked || SkidMarks.Slides(_wheels[i], SkidSideSlip, SkidForwardSlip);
+            skid.Enabled = locked || WheelContact.Slides(_wheels[i], SkidSideSlip, SkidForwardSlip);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Packages.MotorbikePhysics;
 
 namespace Wallburst.Packages.CarPhysics;
 
@@ -193,7 +194,9 @@ public sealed partial class CarController : Behaviour
         for (int i = 0; i < 4; i++)
         {
             if (_wheels[i] is not { } w) continue;
-            w.BrakeTorque = i < 2 ? front : rear;
+            bool handLocked = i >= 2 && Inputs.HandBrake;
+            // Anti-lock: the foot brake and engine braking let go of a wheel that has stopped turning.
+            w.BrakeTorque = !handLocked && WheelContact.Locked(w, ForwardSpeed) ? 0f : i < 2 ? front : rear;
         }
         for (int i = 0; i < 2; i++)
         {

@@ -39,8 +39,16 @@ public sealed partial class MotorbikeController
     /// <summary>Seconds the back throttle must be held at a standstill before the bike reverses.</summary>
     public float ReverseDelay = 0.25f;
 
+    /// <summary>
+    /// Traction control: the share of the road speed (at least 0.6 m/s) the tyre may spin faster than
+    /// the road, and how fast it reacts (per second).
+    /// </summary>
+    public float TractionSlip = 0.15f;
+    public float TractionResponse = 12f;
+
     private float _shiftTimer;
     private float _stoppedTime;
+    private float _traction = 1f;
 
     public int Gear { get; private set; }
 
@@ -81,16 +89,20 @@ public sealed partial class MotorbikeController
         float wanted = MathF.Max(IdleRpm + drive * 2500f, wheelRpm * ratio);
         EngineRpm = MathUtil.Lerp(EngineRpm, MathF.Min(wanted, MaxRpm), 12f * dt);
         if (_shiftTimer > 0f) _shiftTimer -= dt;
-        else if (!Reversing) AutoShift(drive);
+        // No gear changes while the rear wheel spins free in the air or on the spot.
+        else if (!Reversing && RearWheel is { IsGrounded: true } && _traction > 0.9f) AutoShift(drive);
 
         float top = Reversing ? TopReverseSpeed : TopSpeed + (Boosting ? BoostTopSpeed : 0f);
         bool atLimit = MathF.Abs(ForwardSpeed) >= top || EngineRpm >= MaxRpm - 1f;
         float torque = _shiftTimer > 0f || atLimit || HandBrake ? 0f : TorqueAt(EngineRpm) * drive * ratio;
         if (Boosting) torque *= BoostTorque;
+        torque *= Traction(dt);
         if (RearWheel is { } rear)
         {
             rear.MotorTorque = Reversing ? -torque : torque;
-            rear.BrakeTorque = HandBrake ? HandBrakeTorque : footBrake * MaxBrakeTorque * (1f - FrontBrakeShare) + IdleBrake(drive, footBrake);
+            float rearBrake = footBrake * MaxBrakeTorque * (1f - FrontBrakeShare) + IdleBrake(drive, footBrake);
+            // The hand brake locks the rear on purpose; the foot brake and engine braking let go of a locked wheel.
+            rear.BrakeTorque = HandBrake ? HandBrakeTorque : WheelContact.Locked(rear, ForwardSpeed) ? 0f : rearBrake;
             WheelFrictionCurve side = rear.SidewaysFriction;
             side.Stiffness = MathUtil.MoveTowards(side.Stiffness, _rearStiffness * (HandBrake ? HandBrakeGrip : 1f), 2f * dt);
             rear.SidewaysFriction = side;
@@ -98,8 +110,21 @@ public sealed partial class MotorbikeController
         if (FrontWheel is { } front)
         {
             front.MotorTorque = 0f;
-            front.BrakeTorque = footBrake * MaxBrakeTorque * FrontBrakeShare;
+            front.BrakeTorque = WheelContact.Locked(front, ForwardSpeed) ? 0f : footBrake * MaxBrakeTorque * FrontBrakeShare;
         }
+    }
+
+    /// <summary>
+    /// Traction control: eases the drive off while the rear tyre spins faster than it grips, so full
+    /// throttle pulls as hard as the tyre allows instead of smoking it.
+    /// </summary>
+    private float Traction(float dt)
+    {
+        float spin = RearWheel is { IsGrounded: true } w ? w.Rpm * MathF.Tau / 60f * w.Radius - ForwardSpeed : 0f;
+        float allowed = MathF.Max(0.6f, TractionSlip * MathF.Abs(ForwardSpeed));
+        float wanted = spin > allowed ? MathUtil.Clamp(1f - (spin - allowed) / allowed * 0.5f, 0.2f, 1f) : 1f;
+        _traction = MathUtil.MoveTowards(_traction, wanted, TractionResponse * dt);
+        return _traction;
     }
 
     /// <summary>Engine braking while coasting; a firm hold once the bike has stopped with nothing pressed.</summary>

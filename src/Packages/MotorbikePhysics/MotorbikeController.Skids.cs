@@ -23,7 +23,7 @@ public sealed partial class MotorbikeController
         if (_frontSkid != null) _frontSkid.Enabled = Sliding(FrontWheel);
     }
 
-    private bool Sliding(WheelCollider? wheel) => SkidMarks.Slides(wheel, SkidSideSlip, SkidForwardSlip);
+    private bool Sliding(WheelCollider? wheel) => WheelContact.Slides(wheel, SkidSideSlip, SkidForwardSlip);
 
     private void StopSkids()
     {

@@ -30,13 +30,6 @@ public sealed class SkidMarks : Behaviour
     /// <summary>The strip the marks are laid into (a root object of its own, so it stays behind).</summary>
     public TrailStrip? Strip => _strip;
 
-    /// <summary>Whether the wheel touches the ground with more slip than the given sideways or forward limit.</summary>
-    public static bool Slides(WheelCollider? wheel, float sideSlip, float forwardSlip)
-    {
-        if (wheel == null || !wheel.GetGroundHit(out WheelHit hit)) return false;
-        return MathF.Abs(hit.SidewaysSlip) > sideSlip || MathF.Abs(hit.ForwardSlip) > forwardSlip;
-    }
-
     protected override void Awake()
     {
         _wheel = GetComponent<WheelCollider>();

@@ -74,7 +74,7 @@ internal static class BikeTemplate
             w.Mass = 12f;
             w.SuspensionDistance = 0.2f;
             w.SuspensionSpring = new JointSpring { Spring = 16000f, Damper = 1900f, TargetPosition = 0.45f };
-            w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.4f, ExtremumValue = 1.1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.8f, Stiffness = 1.6f };
+            w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.15f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.8f, Stiffness = 1.6f };
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.09f, ExtremumValue = 1.05f, AsymptoteSlip = 0.35f, AsymptoteValue = 0.8f, Stiffness = front ? 1.8f : 1.9f };
         });
     }

@@ -84,7 +84,7 @@ internal static class CarTemplate
             w.Mass = 22f;
             w.SuspensionDistance = 0.22f;
             w.SuspensionSpring = new JointSpring { Spring = 38000f, Damper = 4200f, TargetPosition = 0.45f };
-            w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.4f, ExtremumValue = 1.1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.8f, Stiffness = 1.5f };
+            w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.15f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.8f, Stiffness = 1.5f };
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.09f, ExtremumValue = 1.05f, AsymptoteSlip = 0.35f, AsymptoteValue = 0.8f, Stiffness = front ? 1.65f : 1.75f };
         });
     }

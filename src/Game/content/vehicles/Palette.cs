@@ -5,7 +5,7 @@ namespace Wallburst.Game.content.vehicles;
 /// <summary>The colours vehicles are painted in.</summary>
 internal static class Palette
 {
-    public static readonly Color Tyre = Color.FromBytes(28, 28, 30);
+    public static readonly Color Tyre = Color.FromBytes(38, 38, 42);
     public static readonly Color Chrome = Color.FromBytes(200, 205, 212);
     public static readonly Color DarkMetal = Color.FromBytes(60, 62, 68);
     public static readonly Color Glass = Color.FromBytes(40, 70, 95);

@@ -1,0 +1,29 @@
+using Wallburst.Engine.Physics;
+
+namespace Wallburst.Packages.MotorbikePhysics;
+
+/// <summary>What the vehicle controllers ask of a wheel's contact with the ground (car and bike alike).</summary>
+public static class WheelContact
+{
+    /// <summary>
+    /// Whether the wheel touches the ground with more slip than the given sideways or forward limit
+    /// while its contact moves at more than a crawl (slip figures mean nothing near a standstill).
+    /// </summary>
+    public static bool Slides(WheelCollider? wheel, float sideSlip, float forwardSlip, float minSpeed = 1.5f)
+    {
+        if (wheel == null || !wheel.GetGroundHit(out WheelHit hit)) return false;
+        if (wheel.AttachedRigidBody is not { } body || body.GetPointVelocity(hit.Point).LengthSquared() < minSpeed * minSpeed) return false;
+        return MathF.Abs(hit.SidewaysSlip) > sideSlip || MathF.Abs(hit.ForwardSlip) > forwardSlip;
+    }
+
+    /// <summary>
+    /// Anti-lock: whether a brake on this wheel should let go for a step because the wheel has stopped
+    /// turning while the vehicle still rolls at more than 2 m/s (so it spins up again and grips).
+    /// </summary>
+    public static bool Locked(WheelCollider? wheel, float vehicleSpeed)
+    {
+        if (wheel == null || !wheel.IsGrounded || MathF.Abs(vehicleSpeed) < 2f) return false;
+        float surface = wheel.Rpm * MathF.Tau / 60f * wheel.Radius;
+        return MathF.Abs(surface) < 0.3f * MathF.Abs(vehicleSpeed);
+    }
+}
