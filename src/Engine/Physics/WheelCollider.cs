@@ -33,6 +33,7 @@ public sealed class WheelCollider : Component
     private JRigidBody? _gripOther;
     private Vector3 _gravityStep;
     private bool _locked;
+    private float _motorTorque, _brakeTorque, _steerAngle;
     private float _inertia, _brakeHold, _capLong, _capLat, _mLong, _mLat, _jLong, _jLat;
 
     /// <summary>Top of the suspension travel in the wheel object's local space.</summary>
@@ -58,13 +59,25 @@ public sealed class WheelCollider : Component
     public WheelFrictionCurve SidewaysFriction { get; set; } = WheelFrictionCurve.DefaultSideways;
 
     /// <summary>N·m on the wheel's spin; positive drives forward.</summary>
-    public float MotorTorque { get; set; }
+    public float MotorTorque
+    {
+        get => _motorTorque;
+        set => _motorTorque = Checked(value, _motorTorque, "motor torque");
+    }
 
     /// <summary>N·m that resists spin in either direction (never reverses it).</summary>
-    public float BrakeTorque { get; set; }
+    public float BrakeTorque
+    {
+        get => _brakeTorque;
+        set => _brakeTorque = Checked(value, _brakeTorque, "brake torque");
+    }
 
     /// <summary>Degrees about the wheel's up axis; positive turns toward +x.</summary>
-    public float SteerAngle { get; set; }
+    public float SteerAngle
+    {
+        get => _steerAngle;
+        set => _steerAngle = Checked(value, _steerAngle, "steer angle");
+    }
 
     /// <summary>Revolutions per minute, positive rolling forward.</summary>
     public float Rpm => _omega * 60f / (2f * MathF.PI);
@@ -295,6 +308,14 @@ public sealed class WheelCollider : Component
         if (brake > 0f) omega = MathF.Abs(omega) <= brake ? 0f : omega - MathF.Sign(omega) * brake;
         _omega = float.IsFinite(omega) ? omega : 0f;
         _spinDegrees = MathUtil.Repeat(_spinDegrees + _omega * dt * MathUtil.Rad2Deg, 360f);
+    }
+
+    /// <summary>Keeps the old value (and logs) when given a number that is not finite.</summary>
+    private float Checked(float value, float old, string what)
+    {
+        if (float.IsFinite(value)) return value;
+        Runtime.Log.Warning($"WheelCollider on '{SceneObject.Name}': refused {what} {value} (not finite)");
+        return old;
     }
 
     private static Vector3 RelativeVelocity(JRigidBody j, JRigidBody? other, Vector3 point)

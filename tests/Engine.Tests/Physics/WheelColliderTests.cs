@@ -136,6 +136,12 @@ public sealed class WheelColliderTests
         s.Ground(size: 400f);
         Vehicle v = Build(s, 1000f, 4, new Vector3(0f, 0.8f, 0f));
         s.Seconds(1f);
+        var lines = new List<string>();
+        s.Runtime.Log.LineWritten += (_, line) => lines.Add(line);
+        v.Wheels[1].MotorTorque = float.NaN;
+        v.Wheels[1].SteerAngle = float.PositiveInfinity;
+        Assert.Equal(0f, v.Wheels[1].MotorTorque);
+        Assert.Equal(2, lines.Count(l => l.Contains("WheelCollider on 'wheel'")));
         v.Wheels[0].Enabled = false;
         Assert.False(v.Wheels[0].IsGrounded);
         Assert.False(v.Wheels[0].GetGroundHit(out _));
