@@ -38,7 +38,7 @@ internal sealed class AutopilotCommands
         }
     }
 
-    /// <summary>Throttle on or off, steering -1..1, brake on or off (brakes only, never reverses).</summary>
+    /// <summary>Throttle on or off, steering -1..1, hand brake on or off (it stops the vehicle, never reverses it).</summary>
     public void Send(bool throttle, float steer, bool brake)
     {
         SetBrake(brake);
@@ -72,7 +72,7 @@ internal sealed class AutopilotCommands
     {
         if (value == _brake) return;
         _brake = value;
-        if (_car != null) _car.BrakeHeld = value;
+        if (_car != null) _car.HandBrakeHeld = value;
         else Bikecontrolinputcontrol.Obj?.BikeHandBrake(value);
     }
 }

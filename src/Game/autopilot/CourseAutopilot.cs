@@ -1,18 +1,15 @@
 using System.Numerics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
-using Wallburst.Game.aibike;
 using Wallburst.Game.cameras;
 using Wallburst.Game.play;
-using Wallburst.Packages.CarPhysics;
-using Wallburst.Packages.MotorbikePhysics;
 
 namespace Wallburst.Game.autopilot;
 
 /// <summary>
 /// Rides the player's vehicle along a level's racing line for tests and benchmarks. It touches only the
 /// controls a player has: the motorbike bridge's five operations, or the hold buttons of the car's own
-/// control canvas. Runs on every physics step, before the vehicle reads its controls.
+/// control canvas. It plans and steers on every physics step.
 /// </summary>
 public sealed class CourseAutopilot : Behaviour
 {
@@ -44,16 +41,15 @@ public sealed class CourseAutopilot : Behaviour
 
     private readonly AutopilotCommands _commands = new();
     private bool _detourDone;
+    private bool _frozen;
+    private Vector3 _lastPosition;
+    private bool _placed;
 
-    /// <summary>Times the vehicle was found frozen by a crash (counted once per crash).</summary>
+    /// <summary>Crashes seen: the vehicle found frozen, or put back on a save point (counted once per crash).</summary>
     public int Crashes { get; private set; }
 
     /// <summary>Set once the finish has been passed (the chase camera stops following).</summary>
     public bool Finished { get; private set; }
-
-    private bool _frozen;
-    private Vector3 _lastPosition;
-    private bool _placed;
 
     /// <summary>The steering of the last physics step, -1 (left) to 1 (right).</summary>
     public float Steer { get; private set; }
