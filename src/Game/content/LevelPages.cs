@@ -59,7 +59,7 @@ public static class LevelPages
         flow.Totalavailablerewardtext = PageStyle.ValueLine(card, "Totalavailablerewardtext", "Balance", 15f, Color.White);
         // The wallet, beside the card's top edge.
         SceneObject wallet = card.Panel("Wallet", Anchors.Top, new Vector2(0f, 56f), new Vector2(220f, 52f), PageStyle.Card, 16).SceneObject;
-        wallet.Image("Coin", card.Runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(14f, 0f), new Vector2(36f, 36f)).RaycastTarget = false;
+        wallet.Image("Coin", card.Runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(14f, 0f), new Vector2(36f, 36f), PageStyle.Gold).RaycastTarget = false;
         flow.Text_Totalcoins = wallet.Label("Text_Totalcoins", "0", Anchors.Left, new Vector2(60f, 0f), new Vector2(150f, 44f), 28f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
         flow.Watch500Btn = card.Button("Watch500Btn", "WATCH VIDEO  +5000", Anchors.Center, new Vector2(0f, -60f), new Vector2(380f, 64f), flow.WatchVideo5000, Color.FromBytes(150, 80, 220));
         card.Button("Next", "NEXT", Anchors.Bottom, new Vector2(110f, 36f), new Vector2(200f, 70f), flow.Nextbuttonclicked, PageStyle.Good, Key.Enter);

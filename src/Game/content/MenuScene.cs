@@ -28,7 +28,7 @@ public static class MenuScene
             new Vector2(0f, -170f), new Vector2(1000f, 40f), 24f, color: PageStyle.Muted);
 
         SceneObject wallet = root.Panel("Wallet", Anchors.Center, new Vector2(0f, 70f), new Vector2(420f, 80f), PageStyle.Card, 18).SceneObject;
-        wallet.Image("Coin", runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(24f, 0f), new Vector2(48f, 48f)).RaycastTarget = false;
+        wallet.Image("Coin", runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(24f, 0f), new Vector2(48f, 48f), PageStyle.Gold).RaycastTarget = false;
         Text cash = wallet.Label("Cashtext", "0", Anchors.Center, new Vector2(30f, 0f), new Vector2(300f, 60f), 40f, TextAlignment.MiddleCenter, PageStyle.Gold, bold: true);
         Text level = root.Label("Leveltext", "", Anchors.Center, new Vector2(0f, -30f), new Vector2(800f, 50f), 32f);
         root.Label("Vehicle", "Vehicle: " + Instantiateplayervehilce.Selectedvehiclename, Anchors.Center, new Vector2(0f, -80f), new Vector2(800f, 40f), 24f, color: PageStyle.Muted);

@@ -20,12 +20,20 @@ public sealed class Starpulse : Behaviour
     private int _popping = -1;
     private float _elapsed;
 
+    private string[] _triggers = Array.Empty<string>();
+
+    protected override void Start()
+    {
+        _triggers = new string[Stars.Count];
+        for (int i = 0; i < _triggers.Length; i++) _triggers[i] = "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     protected override void Update()
     {
         if (Staranimator == null) return;
-        for (int i = 0; i < Stars.Count; i++)
+        for (int i = 0; i < _triggers.Length; i++)
         {
-            if (!Staranimator.ConsumeTrigger(StarTrigger(i + 1))) continue;
+            if (!Staranimator.ConsumeTrigger(_triggers[i])) continue;
             _popping = i;
             _elapsed = 0f;
         }
@@ -36,14 +44,4 @@ public sealed class Starpulse : Behaviour
         Stars[_popping].Transform.LocalScale = new Vector3(scale, scale, 1f);
         if (t >= 1f) _popping = -1;
     }
-
-    private static string StarTrigger(int n) => n switch
-    {
-        1 => "Star1",
-        2 => "Star2",
-        3 => "Star3",
-        4 => "Star4",
-        5 => "Star5",
-        _ => "Star" + n.ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
 }

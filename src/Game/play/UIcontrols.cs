@@ -114,6 +114,9 @@ public partial class UIcontrols : Behaviour
     /// <summary>Set once the level play has ended in complete or fail; a later outcome is ignored.</summary>
     private bool _levelEnded;
 
+    /// <summary>Whole seconds last written into the countdown label.</summary>
+    private int _shownSeconds = -1;
+
     /// <summary>"Help" in the store: 1 once the help page has been closed.</summary>
     public static int _iHelpStatus
     {
@@ -264,6 +267,7 @@ public partial class UIcontrols : Behaviour
             return;
         }
         timervalue = ResumeSeconds;
+        _shownSeconds = -1;
         Showingresumepage = true;
         Resumepage?.SetActive(true);
     }
@@ -272,7 +276,13 @@ public partial class UIcontrols : Behaviour
     {
         timervalue -= Time.DeltaTime;
         if (Resumefillimg != null) Resumefillimg.FillAmount = timervalue / ResumeSeconds;
-        SetText(Resumetimertext, (int)MathF.Ceiling(timervalue));
+        // The label changes once a second; writing it only then keeps the physics step free of garbage.
+        int seconds = (int)MathF.Ceiling(timervalue);
+        if (seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            SetText(Resumetimertext, seconds);
+        }
         if (timervalue > 0f) return;
         Showingresumepage = false;
         Hideresumepage();
