@@ -92,6 +92,30 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Trigger_reports_from_a_child_collider_reach_the_body_object_and_both_sides()
+    {
+        using var s = new PhysicsScene();
+        SceneObject finish = s.TriggerBox("finish", new Vector3(0f, 0f, 10f), new Vector3(6f, 4f, 1f));
+        ContactLog finishLog = finish.AddComponent<ContactLog>();
+        (SceneObject bike, SceneObject frame) = s.Runtime.Build(() =>
+        {
+            SceneObject root = s.Runtime.CreateObject("bike");
+            root.AddComponent<RigidBody>(r => { r.Mass = 200f; r.UseGravity = false; });
+            SceneObject child = root.CreateChild("frame");
+            child.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 2f; c.Direction = 2; });
+            return (root, child);
+        });
+        ContactLog bikeLog = bike.AddComponent<ContactLog>();
+        ContactLog frameLog = frame.AddComponent<ContactLog>();
+        s.Steps(1);
+        bike.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, 10f);
+        s.Seconds(2f);
+        Assert.Equal(new[] { "enter:finish", "exit:finish" }, bikeLog.Events);
+        Assert.Equal(new[] { "enter:finish", "exit:finish" }, frameLog.Events);
+        Assert.Equal(new[] { "enter:frame", "exit:frame" }, finishLog.Events);
+    }
+
+    [Fact]
     public void A_wall_of_bricks_stays_put_while_kinematic_and_falls_when_switched_dynamic_and_hit()
     {
         using var s = new PhysicsScene();
