@@ -96,29 +96,63 @@ public sealed class LevelOutcomeTests : PlayTest
         Assert.Equal("0", Flow.Text_LFTotalCoins!.Value);
     }
 
-    [Theory]
-    [InlineData("1", 1)]
-    [InlineData("0", 0)]
-    [InlineData("", 0)]
-    [InlineData("1 ", 0)]
-    public void Only_the_exact_switch_1_shows_interstitials_at_complete_fail_and_car_reset(string switchValue, int perMoment)
+    public static TheoryData<string, string, int> AdvertMoments()
     {
-        Ads.CloseDelaySeconds = 0f;
+        var data = new TheoryData<string, string, int>();
+        foreach (string moment in new[] { "complete", "fail", "reset" })
+        {
+            data.Add(moment, "1", 1);
+            data.Add(moment, "0", 0);
+            data.Add(moment, "", 0);
+            data.Add(moment, "1 ", 0);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AdvertMoments))]
+    public void Only_the_exact_switch_1_shows_an_interstitial_at_complete_fail_and_car_reset(string moment, string switchValue, int shown)
+    {
         OpenAndStart(2, TestCar, withAds: true);
-        AdManager.Instance!.Adsinpagesnum = switchValue;
+        Wallburst.Game.ads.AdManager.Instance!.Adsinpagesnum = switchValue;
+        LetAdsLoad();
+
+        if (moment == "complete") Flow.Showlevelcomplte();
+        if (moment == "fail") Flow.ShowLevelfail();
+        if (moment == "reset") Flow.ResetCar();
+        Host.RunSeconds(1.1f);
+
+        Assert.Equal(shown, Ads.CardsShown);
+        if (moment == "reset") Assert.Equal(1, ((Packages.CarPhysics.CarController)Rig._RccController!).ResetCount);
+    }
+
+    [Fact]
+    public void The_interstitial_after_a_complete_comes_a_third_of_a_second_later()
+    {
+        OpenAndStart(2, withAds: true);
         LetAdsLoad();
 
         Flow.Showlevelcomplte();
         Host.RunSeconds(0.25f);
         Assert.Equal(0, Ads.CardsShown);
         Host.RunSeconds(0.1f);
-        Assert.Equal(perMoment, Ads.CardsShown);
-        Ads.CurrentCard?.Close();
 
+        Assert.Equal(1, Ads.CardsShown);
+    }
+
+    [Fact]
+    public void The_resume_video_is_shown_whatever_the_page_advert_switch()
+    {
+        OpenAndStart(2, withAds: true);
+        Wallburst.Game.ads.AdManager.Instance!.Adsinpagesnum = "0";
         LetAdsLoad();
-        Flow.ResetCar();
-        Assert.Equal(2 * perMoment, Ads.CardsShown);
-        Assert.Equal(1, ((Packages.CarPhysics.CarController)Rig._RccController!).ResetCount);
+        Flow.Savepointreached = true;
+        Flow.ShowResumepage();
+
+        Flow.Resumegamenow();
+
+        Assert.Equal(1, Ads.CardsShown);
+        Assert.Equal(Packages.Ads.AdKind.Rewarded, Ads.CurrentCard!.Kind);
     }
 
     [Fact]
