@@ -44,7 +44,7 @@ internal sealed unsafe class InstancedGroups : IDisposable
         {
             MeshRenderer r = list[i];
             EMesh? mesh = r.Mesh;
-            if (mesh == null || mesh.VertexCount == 0 || !camera.SeesLayer(r.SceneObject.Layer)) continue;
+            if (mesh == null || mesh.VertexCount == 0 || !camera.SeesLayer(r.SceneObject.Layer) || TransparentPass.IsTransparent(r)) continue;
             Matrix4x4 world4 = r.Transform.LocalToWorld;
             if (cull && !view.MaySee(mesh, world4)) continue;
             if (!_groups.TryGetValue(mesh, out Group? g))

@@ -9,7 +9,7 @@ namespace Wallburst.Engine.Desktop.Rendering;
 /// <summary>The flat lit shader for all geometry: sun, ambient and fog uniforms set once per camera.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _sunDir, _sunColor, _ambient, _camPos, _fogColor, _fogParams, _shadowMap, _lightVp, _shadowParams;
+    private readonly int _sunDir, _sunColor, _ambient, _camPos, _fogColor, _fogParams, _shadowMap, _lightVp, _shadowParams, _opacity;
 
     public LitShader()
     {
@@ -24,6 +24,7 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
         _lightVp = Raylib.GetShaderLocation(Shader, "lightVP");
         _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        _opacity = Raylib.GetShaderLocation(Shader, "opacity");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -43,7 +44,11 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_camPos, Handedness.ToGl(camPos));
         Set(_fogColor, Rgb(settings.FogColor));
         Set(_fogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f));
+        SetOpacity(1f);
     }
+
+    /// <summary>Alpha of what is drawn next (1 for opaque geometry).</summary>
+    public void SetOpacity(float alpha) => Raylib.SetShaderValue(Shader, _opacity, &alpha, ShaderUniformDataType.Float);
 
     /// <summary>Binds the sun's shadow map for the next draws, or switches shadows off (null).</summary>
     public void SetShadows(ShadowMap? map)

@@ -55,6 +55,7 @@ internal static class Shaders
         uniform vec3 camPos;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        uniform float opacity;
         out vec4 finalColor;
         // 1 where the sun reaches this point, 0 in shadow, blended between texels. Outside the map: lit.
         float SunVisible(vec3 n)
@@ -90,7 +91,7 @@ internal static class Shaders
             vec3 col = mix(lit, fragColor, clamp(fragGlow, 0.0, 1.0));
             float d = length(fragWorld - camPos);
             float fog = fogParams.z * clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(col, fogColor, fog), 1.0);
+            finalColor = vec4(mix(col, fogColor, fog), opacity);
         }
         """;
 

@@ -51,7 +51,7 @@ internal sealed unsafe class StaticBatches : IDisposable
         var cells = new Dictionary<(int Layer, bool Casts, bool Receives, int X, int Z), List<MeshRenderer>>();
         foreach (MeshRenderer r in list)
         {
-            if (r.Mesh == null || r.Mesh.VertexCount == 0) continue;
+            if (r.Mesh == null || r.Mesh.VertexCount == 0 || TransparentPass.IsTransparent(r)) continue;
             Vector3 c = Vector3.Transform((r.Mesh.BoundsMin + r.Mesh.BoundsMax) * 0.5f, r.Transform.LocalToWorld);
             var key = (r.SceneObject.Layer, r.CastShadows, r.ReceiveShadows, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
             if (!cells.TryGetValue(key, out List<MeshRenderer>? group)) cells[key] = group = new List<MeshRenderer>();

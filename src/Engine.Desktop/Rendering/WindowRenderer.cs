@@ -21,6 +21,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     private readonly InstancedGroups _dynamic = new();
     private readonly ShadowMap _shadows = new();
     private readonly EffectsPass _effects = new();
+    private readonly TransparentPass _transparent = new();
     private readonly List<ECamera> _cameras = new();
 
     private readonly CanvasPass _canvases;
@@ -98,7 +99,8 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _lit.SetShadows(shadows ? _shadows : null);
         _static.Draw(camera, _lit.Material);
         _dynamic.Draw(_lit.Material);
-        GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
+        _transparent.Draw(world, camera, _lit);
+        GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls + _transparent.DrawCalls;
         _effects.Draw(world, camera);
         Raylib.EndMode3D();
         LabelPass.Draw(world, camera, Fonts, h);
@@ -128,6 +130,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _static.Dispose();
         _shadows.Dispose();
         _effects.Dispose();
+        _transparent.Dispose();
         _sky.Dispose();
         _lit.Dispose();
     }

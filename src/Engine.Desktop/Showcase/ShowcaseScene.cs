@@ -89,6 +89,7 @@ public static class ShowcaseScene
         beacon.GetComponent<MeshRenderer>()!.Material.Emission = 0.9f;
         SceneObject pole = Static(runtime, "Pole", Primitives.SharedCylinder, new Vector3(-5f, 1.1f, 6f), new Vector3(0.15f, 1.1f, 0.15f), Color.FromBytes(220, 220, 230));
         pole.Name = "Beacon pole";
+        Dynamic(runtime, "Glass", Primitives.SharedBox, new Vector3(-7.5f, 0.9f, 0.5f), new Vector3(1.8f, 1.8f, 0.3f), Color.FromBytes(120, 200, 255, 110));
     }
 
     private static void Trees(Runtime runtime)
