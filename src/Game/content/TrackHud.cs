@@ -15,6 +15,7 @@ internal sealed class TrackHud : Behaviour
     public CheckVehilcestatusnow? Rig;
     public Text? Readout;
     private int _view;
+    private long _shown = -1;
 
     protected override void Update()
     {
@@ -23,10 +24,21 @@ internal sealed class TrackHud : Behaviour
         if (Input.GetKeyDown(Key.C)) NextView();
         if (Input.GetKeyDown(Key.V)) SideView();
         if (Readout == null) return;
+        // The text changes only when a shown figure does, so steady driving makes no new strings.
         if (Rig._RccController is { } car && car.Body is { } cb)
-            Readout.Value = $"{cb.Velocity.Length() * 3.6f:0} km/h  gear {(car.Reversing ? "R" : (car.Gear + 1).ToString())}  {car.EngineRpm:0} rpm";
+            Show(cb.Velocity.Length(), car.Reversing ? 0 : car.Gear + 1, car.EngineRpm, -1f);
         else if (Rig._Bikecontrolref is { } bike && bike.Body is { } bb)
-            Readout.Value = $"{bb.Velocity.Length() * 3.6f:0} km/h  gear {(bike.Reversing ? "R" : (bike.Gear + 1).ToString())}  {bike.EngineRpm:0} rpm  boost {bike.BoostReserve:0}";
+            Show(bb.Velocity.Length(), bike.Reversing ? 0 : bike.Gear + 1, bike.EngineRpm, bike.BoostReserve);
+    }
+
+    private void Show(float speed, int gear, float rpm, float boost)
+    {
+        long key = ((long)(speed * 3.6f) << 40) | ((long)gear << 32) | ((long)(rpm / 100f) << 12) | (long)(boost + 1f);
+        if (key == _shown) return;
+        _shown = key;
+        string g = gear == 0 ? "R" : gear.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string text = $"{speed * 3.6f:0} km/h   gear {g}   {rpm / 100f:0}00 rpm";
+        Readout!.Value = boost >= 0f ? $"{text}   boost {boost:0}" : text;
     }
 
     private void ResetVehicle()

@@ -62,6 +62,7 @@ public sealed partial class CarController : Behaviour
     private Transform?[] _visuals = new Transform?[4];
     private float[] _rearStiffness = new float[2];
     private CarTouchControls? _controls;
+    private double _nextControlsSearch;
     private float _wheelBase = 2.6f;
     private float _stoppedTime;
     private RigidBody? _body;
@@ -148,8 +149,13 @@ public sealed partial class CarController : Behaviour
     private CarInputs ReadInputs()
     {
         if (ScriptedInputs is { } scripted) return scripted;
-        if (_controls == null || _controls.IsDestroyed) _controls = Runtime.FindComponent<CarTouchControls>(true);
-        if (_controls != null) return _controls.Read();
+        if ((_controls == null || _controls.IsDestroyed) && Time.FixedTime >= _nextControlsSearch)
+        {
+            // Looked up again at most once a second, so a scene without the canvas costs nothing per step.
+            _controls = Runtime.FindComponent<CarTouchControls>(true);
+            _nextControlsSearch = Time.FixedTime + 1.0;
+        }
+        if (_controls is { IsDestroyed: false }) return _controls.Read();
         if (!KeyboardFallback) return default;
         float v = Input.GetAxisRaw("Vertical"), h = Input.GetAxis("Horizontal");
         return new CarInputs { Gas = MathF.Max(0f, v), Brake = MathF.Max(0f, -v), Steer = h, HandBrake = Input.GetButton("Jump") };

@@ -131,4 +131,18 @@ public sealed class VehicleBehaviourTests : GameTest
         Assert.True(bike.Lean > 15f, $"lean {bike.Lean}");
         Assert.True(MathF.Abs(Vector3.Dot(bike.Transform.Right, Vector3.UnitY)) < 0.02f);
     }
+
+    [Theory]
+    [InlineData("Car1")]
+    [InlineData("Bike1")]
+    public void Steady_driving_allocates_nothing(string name)
+    {
+        CheckVehilcestatusnow rig = Spawn(name);
+        if (rig._RccController is { } car) car.ScriptedInputs = new CarInputs { Gas = 0.6f, Steer = 0.3f };
+        else { rig._Bikecontrolref!.accelFwd = 0.6f; rig._Bikecontrolref.steerAmount = 0.3f; }
+        Host.RunSeconds(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
