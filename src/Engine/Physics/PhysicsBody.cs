@@ -43,7 +43,9 @@ internal sealed class PhysicsBody
     /// <summary>Enabled wheel colliders on this body, counted every step (each carries an equal share of the weight).</summary>
     public int WheelCount;
 
+    /// <summary>Queued for the next sync; <see cref="GeometryDirty"/> tells a full rebuild from a centre-of-mass move.</summary>
     public bool ShapesDirty;
+    public bool GeometryDirty;
     public bool Removed;
     public Action<Arbiter>? BeginHandler;
 

@@ -47,6 +47,39 @@ public sealed partial class PhysicsWorld
         body.ReadTransform();
     }
 
+    /// <summary>
+    /// Moves the centre of mass without rebuilding: every shape is shifted in place (no allocation) and the
+    /// body keeps its place in the world. False when a shape cannot shift (triangles, or an unshifted shape).
+    /// </summary>
+    private bool MoveCenterOfMass(PhysicsBody body)
+    {
+        RigidBody? rb = body.Rigid;
+        if (rb == null) return false;
+        Vector3 com = rb.ExplicitCenterOfMass ?? body.Centroid;
+        if (com == body.CenterOfMass) return true;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            List<RigidBodyShape> shapes = body.Colliders[i].Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                if (shapes[k] is not ColliderTransformedShape) return false;
+            }
+        }
+        JVector delta = body.CenterOfMass - com;
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            List<RigidBodyShape> shapes = body.Colliders[i].Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var moved = (ColliderTransformedShape)shapes[k];
+                moved.Translation += delta;
+            }
+        }
+        body.CenterOfMass = com;
+        body.ReadTransform();
+        return true;
+    }
+
     private void AddPart(PhysicsBody body, ShapePart p, Vector3 com)
     {
         Vector3 t = p.Position - com;

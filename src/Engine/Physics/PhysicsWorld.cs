@@ -148,7 +148,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Subscribe(body);
         rb.Body = body;
         _rigidBodies.Add(rb);
-        body.ShapesDirty = true;
+        body.ShapesDirty = body.GeometryDirty = true;
         _dirtyBodies.Add(body);
         _reattachAll = true;
     }
@@ -231,7 +231,6 @@ public sealed partial class PhysicsWorld : IDisposable
         if (c.Owner != null) MarkShapesDirty(c.Owner);
     }
 
-    internal void OnShapesChanged(PhysicsBody body) => MarkShapesDirty(body);
 
     internal void OnMassChanged(RigidBody rb) => _dirtyMass.Add(rb);
 
@@ -245,6 +244,15 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void OnHierarchyChanged() => _reattachAll = true;
 
     private void MarkShapesDirty(PhysicsBody body)
+    {
+        body.GeometryDirty = true;
+        if (body.ShapesDirty) return;
+        body.ShapesDirty = true;
+        _dirtyBodies.Add(body);
+    }
+
+    /// <summary>Only the centre of mass moved (a bike sets it every step): shift the shapes at the next sync.</summary>
+    internal void OnCenterOfMassChanged(PhysicsBody body)
     {
         if (body.ShapesDirty) return;
         body.ShapesDirty = true;
@@ -282,8 +290,10 @@ public sealed partial class PhysicsWorld : IDisposable
             for (int i = 0; i < _dirtyBodies.Count; i++)
             {
                 PhysicsBody b = _dirtyBodies[i];
-                b.ShapesDirty = false;
-                if (!b.Removed) RebuildShapes(b);
+                bool full = b.GeometryDirty;
+                b.ShapesDirty = b.GeometryDirty = false;
+                if (b.Removed) continue;
+                if (full || !MoveCenterOfMass(b)) RebuildShapes(b);
             }
             _dirtyBodies.Clear();
         }

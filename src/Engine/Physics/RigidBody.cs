@@ -113,7 +113,7 @@ public sealed class RigidBody : Component
             if (!IsFinite(value)) { Refuse("centre of mass", value); return; }
             if (_centerOfMass == value) return;
             _centerOfMass = value;
-            if (Body != null) Runtime.Physics.OnShapesChanged(Body);
+            if (Body != null) Runtime.Physics.OnCenterOfMassChanged(Body);
         }
     }
 
@@ -124,7 +124,7 @@ public sealed class RigidBody : Component
     {
         if (_centerOfMass == null) return;
         _centerOfMass = null;
-        if (Body != null) Runtime.Physics.OnShapesChanged(Body);
+        if (Body != null) Runtime.Physics.OnCenterOfMassChanged(Body);
     }
 
     /// <summary>The centre of mass in world space.</summary>

@@ -170,6 +170,30 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_centre_of_mass_moved_every_step_leaves_the_body_where_it_is()
+    {
+        using var s = new PhysicsScene();
+        SceneObject bike = s.Box("bike", new Vector3(0f, 2f, 0f), new Vector3(0.4f, 1f, 2f), mass: 200f);
+        RigidBody rb = bike.GetComponent<RigidBody>()!;
+        rb.UseGravity = false;
+        rb.CenterOfMass = new Vector3(0f, -0.6f, 0f);
+        s.Steps(1);
+        object shapeBefore = bike.GetComponent<BoxCollider>()!.Shapes[0];
+        for (int i = 0; i < 20; i++)
+        {
+            Vector3 com = i % 2 == 0 ? new Vector3(0f, 0.2f, 0f) : new Vector3(0f, -0.6f, 0.05f);
+            rb.CenterOfMass = com;
+            s.Steps(1);
+            Assert.True(Vector3.Distance(rb.WorldCenterOfMass, bike.Transform.TransformPoint(com)) < 1e-4f);
+            Assert.True(Vector3.Distance(bike.Transform.Position, new Vector3(0f, 2f, 0f)) < 1e-4f, $"moved to {bike.Transform.Position}");
+            Assert.True(s.World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit));
+            Assert.Equal(2.5f, hit.Point.Y, 3);
+        }
+        // Shifted in place every step, not rebuilt.
+        Assert.Same(shapeBefore, bike.GetComponent<BoxCollider>()!.Shapes[0]);
+    }
+
+    [Fact]
     public void Drag_slows_by_one_over_one_plus_drag_dt_each_step()
     {
         using var s = new PhysicsScene();
