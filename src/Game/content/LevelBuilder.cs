@@ -30,7 +30,28 @@ public static class LevelBuilder
         foreach (TriggerData trigger in level.Triggers) CourseTriggers.Build(triggers, trigger);
         SceneObject props = root.CreateChild("Props");
         foreach (PropData prop in level.Props) CourseProps.Build(props, prop);
+        if (level.Character != null) CharacterStart(root, level.Character);
+        foreach (PoseData pickup in level.Pickups) PickupSpot(root, pickup);
         return root;
+    }
+
+    /// <summary>Where a walking character starts; the start point spreads itself when it wakes.</summary>
+    private static void CharacterStart(SceneObject root, PoseData pose)
+    {
+        SceneObject start = root.CreateChild("Playerstart");
+        Place(start, pose.Position, pose.Rotation);
+        start.AddComponent<Instantiateplayer>();
+    }
+
+    /// <summary>A vehicle pickup spot: a marker pad, with its vehicle prepared beside it.</summary>
+    private static void PickupSpot(SceneObject root, PoseData pose)
+    {
+        SceneObject spot = root.CreateChild("Pickup");
+        Place(spot, pose.Position, pose.Rotation);
+        SceneObject pad = spot.CreateChild("Pad", new Vector3(0f, 0.05f, 0f));
+        Look(pad, Primitives.Cylinder(1.5f, 0.1f), Color.FromBytes(255, 190, 40), isStatic: false, emission: 0.4f);
+        SceneObject at = spot.CreateChild("Vehiclepos", new Vector3(4f, 0.6f, 0f));
+        spot.AddComponent<GetVehicle>(g => g.Vehiclepos = at);
     }
 
     internal static void Place(SceneObject obj, float[] position, float[] rotation)
