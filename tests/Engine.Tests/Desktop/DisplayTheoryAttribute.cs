@@ -1,0 +1,13 @@
+namespace Wallburst.Engine.Tests.Desktop;
+
+/// <summary>A theory that opens a real window: reported as skipped (never passed) where no X display is set.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Skip = "needs a display: DISPLAY is not set (run under xvfb-run, as .ci/run does)";
+        }
+    }
+}
