@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wallburst.Engine.Input;
-using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
+using Wallburst.Game.play;
 using Wallburst.Game.autopilot;
 using Wallburst.Game.content;
 using Wallburst.Game.progress;
@@ -47,6 +49,24 @@ public sealed class Level1RideTests : CourseTest
         Assert.True(Flow.CollectedStars >= 3, $"{Flow.CollectedStars} stars");
         Assert.True(Flow.Targetcount >= 0, $"target count {Flow.Targetcount}");
         AssertPaidAndUnlocked(cash, unlocked);
+        AssertCourseWasRidden();
+    }
+
+    /// <summary>The furniture on the line did its work: the wall burst, a box broke, the crate was knocked down.</summary>
+    private void AssertCourseWasRidden()
+    {
+        SceneObject level = Flow.CurrentLevelObject!;
+        Wallsetup wall = Assert.Single(Components<Wallsetup>(level));
+        Assert.All(wall.Allbricks, b => Assert.False(b.IsKinematic));
+        Assert.Contains(Components<PlayEffects>(level), box => box.woodeneffect!.ActiveSelf);
+        Assert.All(Components<Parachute>(level), crate => Assert.True(crate.GetComponent<RigidBody>()!.UseGravity));
+    }
+
+    private static List<T> Components<T>(SceneObject root) where T : class
+    {
+        var found = new List<T>();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        return found;
     }
 
     [Theory]
