@@ -152,6 +152,25 @@ public sealed class AdManagerTests : GameTest
         Assert.Equal(AdLoadState.Failed, failed.State);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_advert_buttons_show_an_advert_when_clicked(bool rewarded)
+    {
+        StartUp();
+        Host.RunSeconds(Service.LoadSeconds + 0.1f);
+        Canvas canvas = Runtime.CreateCanvas("Buttons");
+        Button button = canvas.SceneObject.Button("Advert", "ADVERT", Anchors.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200f, 60f));
+        if (rewarded) button.SceneObject.AddComponent<ShowRewardedAdButton>();
+        else button.SceneObject.AddComponent<ShowInterstitialAdButton>();
+        Host.RunFrame();
+
+        button.Click();
+
+        Assert.Equal(1, Service.CardsShown);
+        Assert.Equal(rewarded ? AdKind.Rewarded : AdKind.Interstitial, Service.CurrentCard!.Kind);
+    }
+
     [Fact]
     public void RateUS_opens_the_store_page_of_the_package()
     {
