@@ -69,22 +69,28 @@ public sealed class Camfollow : Behaviour
         if (Camview == 0) Place(dt);
         if (Camview == -1)
         {
-            Targetobj = PlayercontrolUI._CheckVehilceref?.Campos?.Transform;
+            Targetobj = RigPoint(PlayercontrolUI._CheckVehilceref?.Campos);
             Camview = 0;
             Place(dt);
         }
         if (Camview == 1)
         {
-            Targetobj = PlayercontrolUI._CheckVehilceref?.CamposLong?.Transform;
+            Targetobj = RigPoint(PlayercontrolUI._CheckVehilceref?.CamposLong);
             Place(dt);
         }
         if (Camview == 3)
         {
-            Targetobj = PlayercontrolUI._CheckVehilceref?.CamposTop?.Transform;
+            Targetobj = RigPoint(PlayercontrolUI._CheckVehilceref?.CamposTop);
             Place(dt);
         }
         if (Camview == 2 && Targetobj != null) Transform.LookAt(Targetobj.Position);
     }
+
+    /// <summary>
+    /// A camera point of the rig; where the rig has none (the long and top points are optional), the
+    /// camera keeps the point it has rather than stopping dead for the rest of the level.
+    /// </summary>
+    private Transform? RigPoint(SceneObject? point) => point is { IsDestroyed: false } ? point.Transform : Targetobj;
 
     /// <summary>The follow point sits on the body and turns toward its pitch and yaw, never its roll.</summary>
     private void UpdateFollowPoint(float dt)

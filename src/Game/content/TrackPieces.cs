@@ -10,6 +10,9 @@ namespace Wallburst.Game.content;
 /// <summary>The test track's pieces: ground with a painted straight, a ramp, a banked turn and cones.</summary>
 internal static class TrackPieces
 {
+    /// <summary>Side of the square world, metres: room for a minute flat out.</summary>
+    private const float WorldSize = 1600f;
+
     private static readonly Color Grass = Color.FromBytes(104, 168, 82);
     private static readonly Color Tarmac = Color.FromBytes(70, 72, 78);
     private static readonly Color Paint = Color.FromBytes(240, 240, 235);
@@ -20,8 +23,20 @@ internal static class TrackPieces
     public static void Ground(Runtime runtime)
     {
         SceneObject ground = runtime.CreateObject("Ground");
-        ground.AddComponent<BoxCollider>(b => { b.Size = new Vector3(600f, 1f, 600f); b.Center = new Vector3(0f, -0.5f, 0f); });
-        Draw(ground, Primitives.Plane(600f, 600f, 6), Vector3.Zero, Vector3.One, Grass);
+        ground.AddComponent<BoxCollider>(b => { b.Size = new Vector3(WorldSize, 1f, WorldSize); b.Center = new Vector3(0f, -0.5f, 0f); });
+        Draw(ground, Primitives.Plane(WorldSize, WorldSize, 16), Vector3.Zero, Vector3.One, Grass);
+        // A low wall round the edge, so nothing flat out drives off the world.
+        float edge = WorldSize * 0.5f;
+        foreach ((Vector3 at, Vector3 size) in new[]
+        {
+            (new Vector3(0f, 1f, edge), new Vector3(WorldSize, 2f, 1f)), (new Vector3(0f, 1f, -edge), new Vector3(WorldSize, 2f, 1f)),
+            (new Vector3(edge, 1f, 0f), new Vector3(1f, 2f, WorldSize)), (new Vector3(-edge, 1f, 0f), new Vector3(1f, 2f, WorldSize)),
+        })
+        {
+            SceneObject wall = ground.CreateChild("Edge", at);
+            wall.AddComponent<BoxCollider>(b => b.Size = size);
+            Draw(wall, Primitives.SharedBox, Vector3.Zero, size, Paint);
+        }
         // A tarmac pad with a straight down the middle and a ring road round it.
         Draw(ground, Primitives.SharedBox, new Vector3(0f, 0.005f, 20f), new Vector3(180f, 0.01f, 240f), Tarmac);
         for (int i = 0; i < 24; i++)

@@ -105,6 +105,19 @@ public sealed class CamfollowTests : GameTest
     }
 
     [Fact]
+    public void A_rig_without_long_and_top_points_keeps_the_current_point()
+    {
+        SceneObject rigObj = Runtime.CreateObject("Rig");
+        PlayercontrolUI._CheckVehilceref = rigObj.AddComponent<CheckVehilcestatusnow>(r => r.Campos = rigObj.CreateChild("Campos"));
+        foreach (int view in new[] { 1, 3 })
+        {
+            _cam.Camview = view;
+            Host.RunFrame();
+            Assert.Same(_target.Transform, _cam.Targetobj);
+        }
+    }
+
+    [Fact]
     public void A_swoop_before_the_marker_exists_does_nothing()
     {
         Host.RunSeconds(0.3f);
