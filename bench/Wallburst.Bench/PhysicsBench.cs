@@ -16,8 +16,9 @@ namespace Wallburst.Bench;
 /// Physics step costs on scenes like the game's: a 10 x 10 brick wall knocked over by a heavy body, and a
 /// 1,000-brick pile falling into a heap, each beside a 4-wheel and a 2-wheel vehicle riding and a character
 /// walking through a trigger. Then the pile alone through the engine against the same pile built directly
-/// in a bare Jitter2 world with the same settings, in alternating rounds. Step times are medians over the
-/// busy phase (bricks moving); allocations are all threads' bytes per step. The last line is the summary.
+/// in a bare Jitter2 world with the same settings, stepped in lockstep, over several rounds. Step times are
+/// medians over the busy phase (bricks moving), after a warm-up run of the same scene in the same world;
+/// allocations are all threads' bytes per step. The last line is the summary.
 /// Options: --rounds N (ratio rounds, default 5), --single-thread.
 /// </summary>
 internal static class PhysicsBench
@@ -76,15 +77,14 @@ internal static class PhysicsBench
         Console.WriteLine($"solver threads: {(MultiThreaded ? "several" : "one")}, processors {Environment.ProcessorCount}");
 
         (double wall100, long alloc100) = RunWall();
-        double pile = RunPile(withTraffic: true, out long allocPile);
+        double pile = RunPile(out long allocPile);
         Console.WriteLine($"wall100 step_ms={wall100:0.000} alloc_bytes_per_step={alloc100}");
         Console.WriteLine($"pile1000 step_ms={pile:0.000} alloc_bytes_per_step={allocPile}");
 
         var ratios = new double[rounds];
         for (int i = 0; i < rounds; i++)
         {
-            double engine = RunPile(withTraffic: false, out _);
-            double bare = RunBarePile();
+            (double engine, double bare) = RunPileAgainstBare();
             ratios[i] = engine / bare;
             Console.WriteLine($"round {i + 1}: engine pile {engine:0.000} ms, bare Jitter2 pile {bare:0.000} ms, ratio {ratios[i]:0.000}");
         }
@@ -145,12 +145,12 @@ internal static class PhysicsBench
     }
 
     /// <summary>1,000 bricks dropped in a loose block that tumbles into a heap; timed over the first 100 steps of the last drop.</summary>
-    private static double RunPile(bool withTraffic, out long alloc)
+    private static double RunPile(out long alloc)
     {
         using var rt = NewRuntime();
         Scenery(rt);
-        if (withTraffic) Traffic(rt);
-        Frames(rt, withTraffic ? 150 : 1);
+        Traffic(rt);
+        Frames(rt, 150);
         var bricks = new List<RigidBody>();
         (Vector3 P, Quaternion Q)[] layout = PileLayout().ToArray();
         rt.Build(() =>
@@ -178,9 +178,29 @@ internal static class PhysicsBench
         return ms;
     }
 
-    /// <summary>The same pile made directly in Jitter2 with the engine's settings, dropped as often as the engine's.</summary>
-    private static double RunBarePile()
+    /// <summary>
+    /// The pile on bare ground through the engine, and the same pile made directly in Jitter2 with the engine's
+    /// settings, stepped in lockstep (one engine frame, one bare step) so both see the same machine load.
+    /// Medians over the last drop.
+    /// </summary>
+    private static (double Engine, double Bare) RunPileAgainstBare()
     {
+        using var rt = NewRuntime();
+        Ground(rt);
+        rt.Frame(Dt);
+        (Vector3 P, Quaternion Q)[] layout = PileLayout().ToArray();
+        var bricks = new List<RigidBody>();
+        rt.Build(() =>
+        {
+            foreach ((Vector3 p, Quaternion q) in layout)
+            {
+                RigidBody b = Brick(rt, p, kinematic: false);
+                b.Transform.Rotation = q;
+                bricks.Add(b);
+            }
+            return 0;
+        });
+
         using var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = PhysicsWorld.Substeps };
         world.Gravity = new Vector3(0f, -9.81f, 0f);
         Jitter2.Dynamics.RigidBody ground = world.CreateRigidBody();
@@ -189,7 +209,6 @@ internal static class PhysicsBench
         ground.MotionType = MotionType.Static;
         ground.Friction = 0.6f;
         world.Step(Dt, MultiThreaded);
-        (Vector3 P, Quaternion Q)[] layout = PileLayout().ToArray();
         var bodies = new List<Jitter2.Dynamics.RigidBody>();
         foreach ((Vector3 p, Quaternion q) in layout)
         {
@@ -202,25 +221,33 @@ internal static class PhysicsBench
             b.Friction = 0.6f;
             bodies.Add(b);
         }
-        var ticks = new long[100];
+
+        var engineTicks = new long[100];
+        var bareTicks = new long[100];
         for (int pass = 0; pass < PileDrops; pass++)
         {
-            for (int i = 0; pass > 0 && i < bodies.Count; i++)
+            for (int i = 0; pass > 0 && i < layout.Length; i++)
             {
+                bricks[i].Transform.SetPositionAndRotation(layout[i].P, layout[i].Q);
+                bricks[i].Velocity = Vector3.Zero;
+                bricks[i].AngularVelocity = Vector3.Zero;
                 bodies[i].Position = layout[i].P;
                 bodies[i].Orientation = layout[i].Q;
                 bodies[i].Velocity = Vector3.Zero;
                 bodies[i].AngularVelocity = Vector3.Zero;
                 bodies[i].SetActivationState(true);
             }
-            for (int i = 0; i < ticks.Length; i++)
+            for (int i = 0; i < engineTicks.Length; i++)
             {
                 long start = Stopwatch.GetTimestamp();
+                rt.Frame(Dt);
+                engineTicks[i] = Stopwatch.GetTimestamp() - start;
+                start = Stopwatch.GetTimestamp();
                 world.Step(Dt, MultiThreaded);
-                ticks[i] = Stopwatch.GetTimestamp() - start;
+                bareTicks[i] = Stopwatch.GetTimestamp() - start;
             }
         }
-        return Median(ticks) * 1000.0 / Stopwatch.Frequency;
+        return (Median(engineTicks) * 1000.0 / Stopwatch.Frequency, Median(bareTicks) * 1000.0 / Stopwatch.Frequency);
     }
 
     private static bool MultiThreaded = true;
@@ -271,11 +298,16 @@ internal static class PhysicsBench
         for (int i = 0; i < count; i++) rt.Frame(Dt);
     }
 
-    private static void Scenery(Runtime rt)
+    private static void Ground(Runtime rt)
     {
         SceneObject ground = rt.CreateObject("ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(1000f, 1f, 1000f));
+    }
+
+    private static void Scenery(Runtime rt)
+    {
+        Ground(rt);
         SceneObject zone = rt.CreateObject("savepoint");
         zone.Transform.Position = new Vector3(-60f, 1f, 6f);
         zone.AddComponent<BoxCollider>(c => { c.Size = new Vector3(30f, 2f, 2f); c.IsTrigger = true; });
