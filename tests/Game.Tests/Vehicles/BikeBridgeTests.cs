@@ -99,14 +99,17 @@ public sealed class BikeBridgeTests : GameTest
     public void Level_controller_forwards_to_its_own_bike_only()
     {
         var ui = Runtime.CreateObject("UI").AddComponent<play.UIcontrols>();
+        _bridge.bikeScript = _bike;
+        var other = Runtime.CreateObject("Other bike").AddComponent<MotorbikeController>();
         ui.BikeAccelForward(1f);
         Assert.Equal(0f, _bike.accelFwd);
-        ui.bikeScript = _bike;
+        ui.bikeScript = other;
         ui.BikeAccelForward(0.25f);
         ui.BikeAccelBack(-0.5f);
         ui.BikeSteer(-1f);
         ui.BikeHandBrake(true);
         ui.BikeShift(true);
-        Assert.Equal((0.25f, -0.5f, -1f, true, true), (_bike.accelFwd, _bike.accelBack, _bike.steerAmount, _bike.brake, _bike.shift));
+        Assert.Equal((0.25f, -0.5f, -1f, true, true), (other.accelFwd, other.accelBack, other.steerAmount, other.brake, other.shift));
+        Assert.Equal((0f, 0f, 0f, false, false), (_bike.accelFwd, _bike.accelBack, _bike.steerAmount, _bike.brake, _bike.shift));
     }
 }
