@@ -36,7 +36,7 @@ internal static class BikeTemplate
         BuildBike(lean, look);
         SceneObject bars = lean.CreateChild("Handlebar", new Vector3(0f, 1.0f, 0.5f));
         BuildHandlebar(bars, look);
-        SceneObject rider = RiderFigure.Build(lean, new Vector3(0f, 0.97f, -0.3f), look.Jacket, look.Helmet);
+        SceneObject rider = RiderFigure.Build(lean, new Vector3(0f, 0.97f, -0.3f), look.Jacket, look.Helmet, 42f, RiderFigure.BarGrip);
         Transform front = Wheel(lean, "VisualFront", new Vector3(0f, WheelRadius, FrontAxle), WheelRadius, 0.14f, look.Trim).Transform;
         Transform rear = Wheel(lean, "VisualRear", new Vector3(0f, WheelRadius, RearAxle), WheelRadius, 0.19f, look.Trim).Transform;
 

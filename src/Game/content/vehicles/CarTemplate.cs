@@ -34,9 +34,12 @@ internal static class CarTemplate
         BuildColliders(root);
         SceneObject visuals = root.CreateChild("Visuals");
         BuildBody(visuals, look);
-        SceneObject driver = RiderFigure.Build(visuals, new Vector3(-0.38f, 0.62f, -0.42f), look.Jacket, look.Helmet);
+        // The driver shows through the tinted glass.
+        SceneObject driver = RiderFigure.Build(visuals, new Vector3(-0.38f, 0.44f, -0.5f), look.Jacket, look.Helmet, 10f, RiderFigure.WheelGrip);
         driver.Name = "Driver";
-        driver.SetActive(false);
+        SceneObject wheel = visuals.CreateChild("SteeringWheel", new Vector3(-0.38f, 0.92f, 0.02f));
+        wheel.Transform.LocalRotation = Rotation.Euler(-65f, 0f, 0f);
+        Part(wheel, "Rim", Primitives.SharedCylinder, Vector3.Zero, new Vector3(0.36f, 0.02f, 0.36f), Palette.Tyre);
 
         WheelCollider fl = WheelColliderAt(root, "WheelFL", new Vector3(-Track, WheelTop, FrontAxle), front: true);
         WheelCollider fr = WheelColliderAt(root, "WheelFR", new Vector3(Track, WheelTop, FrontAxle), front: true);

@@ -8,7 +8,7 @@ internal static class Palette
     public static readonly Color Tyre = Color.FromBytes(38, 38, 42);
     public static readonly Color Chrome = Color.FromBytes(200, 205, 212);
     public static readonly Color DarkMetal = Color.FromBytes(60, 62, 68);
-    public static readonly Color Glass = Color.FromBytes(40, 70, 95);
+    public static readonly Color Glass = Color.FromBytes(40, 70, 95, 150);
     public static readonly Color HeadLight = Color.FromBytes(255, 247, 205);
     public static readonly Color TailLight = Color.FromBytes(230, 30, 30);
     public static readonly Color Skin = Color.FromBytes(236, 188, 150);
