@@ -6,7 +6,7 @@ namespace Wallburst.Packages.CarPhysics;
 public sealed partial class CarController
 {
     /// <summary>Peak engine torque, newton-metres, reached near <see cref="PeakTorqueRpm"/>.</summary>
-    public float PeakTorque = 330f;
+    public float PeakTorque = 430f;
     public float PeakTorqueRpm = 4500f;
     public float IdleRpm = 900f;
     public float MaxRpm = 7200f;
