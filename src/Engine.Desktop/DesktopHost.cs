@@ -76,6 +76,21 @@ public sealed class DesktopHost
     private int Loop(WindowRenderer renderer, WindowAudio audio, PointerInjector injector)
     {
         int frame = 0;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { return Frames(renderer, audio, injector, ref frame); }
+        finally
+        {
+            double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+            if (frame > 0)
+            {
+                _runtime.Log.Info($"window closed after {frame} frames: {frame / Math.Max(seconds, 1e-9):0.0} frames per second, " +
+                    $"drawing {renderer.DrawSeconds * 1000.0 / frame:0.0} ms a frame, {renderer.GeometryDrawCalls} geometry draw calls in the last");
+            }
+        }
+    }
+
+    private int Frames(WindowRenderer renderer, WindowAudio audio, PointerInjector injector, ref int frame)
+    {
         while (!_closeRequested && !Raylib.WindowShouldClose())
         {
             frame++;

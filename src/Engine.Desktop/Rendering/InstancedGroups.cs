@@ -29,8 +29,11 @@ internal sealed unsafe class InstancedGroups : IDisposable
     /// <summary>Draw calls the last draw issued.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Gathers the renderers the camera may see (all of them unless cull), grouped by mesh.</summary>
-    public void Collect(RenderWorld world, Engine.Rendering.Camera camera, bool cull)
+    /// <summary>
+    /// Gathers, grouped by mesh, the renderers the camera may see and, when a shadow volume is given,
+    /// the shadow casters that may reach it.
+    /// </summary>
+    public void Collect(RenderWorld world, Engine.Rendering.Camera camera, ShadowVolume? shadows)
     {
         foreach (EMesh m in _order)
         {
@@ -46,18 +49,20 @@ internal sealed unsafe class InstancedGroups : IDisposable
             EMesh? mesh = r.Mesh;
             if (mesh == null || mesh.VertexCount == 0 || !camera.SeesLayer(r.SceneObject.Layer) || TransparentPass.IsTransparent(r)) continue;
             Matrix4x4 world4 = r.Transform.LocalToWorld;
-            if (cull && !view.MaySee(mesh, world4)) continue;
+            bool seen = view.MaySee(mesh, world4);
+            bool casts = shadows.HasValue && r.CastShadows && shadows.Value.MayCast(mesh, world4);
+            if (!seen && !casts) continue;
             if (!_groups.TryGetValue(mesh, out Group? g))
             {
                 g = new Group();
                 _groups[mesh] = g;
                 _order.Add(mesh);
             }
-            if (g.Count == g.Instances.Length) Array.Resize(ref g.Instances, g.Count * 2);
+            if (seen && g.Count == g.Instances.Length) Array.Resize(ref g.Instances, g.Count * 2);
             Engine.Mathematics.Color c = r.Material.Color;
             Matrix4x4 instance = Handedness.ToGlInstance(world4, new Vector3(c.R, c.G, c.B), r.Material.EffectiveEmission, r.ReceiveShadows);
-            g.Instances[g.Count++] = instance;
-            if (!r.CastShadows) continue;
+            if (seen) g.Instances[g.Count++] = instance;
+            if (!casts) continue;
             if (g.CasterCount == g.Casters.Length) Array.Resize(ref g.Casters, g.CasterCount * 2);
             g.Casters[g.CasterCount++] = instance;
         }
@@ -72,6 +77,7 @@ internal sealed unsafe class InstancedGroups : IDisposable
             Group g = _groups[mesh];
             int count = casters ? g.CasterCount : g.Count;
             if (count == 0) continue;
+            // Uploaded on first use by either pass.
             if (g.Gpu == null || g.Gpu.SourceVersion != mesh.Version)
             {
                 g.Gpu?.Dispose();
@@ -94,7 +100,7 @@ internal sealed unsafe class InstancedGroups : IDisposable
         foreach (EMesh m in _order)
         {
             Group g = _groups[m];
-            g.IdleFrames = g.Count > 0 ? 0 : g.IdleFrames + 1;
+            g.IdleFrames = g.Count > 0 || g.CasterCount > 0 ? 0 : g.IdleFrames + 1;
             if (g.IdleFrames > 600) _dropped.Add(m);
         }
         if (_dropped.Count == 0) return;

@@ -18,7 +18,9 @@ internal static class Shaders
         in vec4 vertexColor;
         layout(location = 10) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightVP;
         out vec3 fragWorld;
+        out vec3 fragLight;
         out vec3 fragNormal;
         out vec3 fragColor;
         out float fragGlow;
@@ -32,6 +34,8 @@ internal static class Shaders
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
+            // Orthographic light: no divide needed, so this interpolates exactly.
+            fragLight = (lightVP * world).xyz * 0.5 + 0.5;
             fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
             fragColor = tint * vertexColor.rgb;
             fragGlow = max(glow, 1.0 - vertexColor.a);
@@ -42,12 +46,12 @@ internal static class Shaders
     public const string LitFragment = """
         #version 330
         in vec3 fragWorld;
+        in vec3 fragLight;
         in vec3 fragNormal;
         in vec3 fragColor;
         in float fragGlow;
         flat in float fragShadowed;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
+        uniform sampler2DShadow shadowMap;
         uniform vec2 shadowParams;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -57,24 +61,15 @@ internal static class Shaders
         uniform vec3 fogParams;
         uniform float opacity;
         out vec4 finalColor;
-        // 1 where the sun reaches this point, 0 in shadow, blended between texels. Outside the map: lit.
+        // 1 where the sun reaches this point, 0 in shadow, blended between texels by the sampler. Outside the map: lit.
         float SunVisible(vec3 n)
         {
-            vec4 ls = lightVP * vec4(fragWorld, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 p = fragLight;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float texel = shadowParams.y;
             float bias = texel * (1.5 + 3.0 * (1.0 - abs(dot(n, -sunDir))));
-            // Four neighbouring texels compared, then blended by where the point falls between them.
-            vec2 uv = p.xy / texel - 0.5;
-            vec2 f = fract(uv);
-            vec2 base = (floor(uv) + 0.5) * texel;
-            float z = p.z - bias;
-            float s00 = z <= texture(shadowMap, base).r ? 1.0 : 0.0;
-            float s10 = z <= texture(shadowMap, base + vec2(texel, 0.0)).r ? 1.0 : 0.0;
-            float s01 = z <= texture(shadowMap, base + vec2(0.0, texel)).r ? 1.0 : 0.0;
-            float s11 = z <= texture(shadowMap, base + vec2(texel, texel)).r ? 1.0 : 0.0;
-            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            // The sampler compares and blends the four nearest texels itself.
+            float lit = texture(shadowMap, vec3(p.xy, p.z - bias));
             // Fade out toward the map's edge so its border never shows.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);

@@ -13,7 +13,7 @@ namespace Wallburst.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
     /// <summary>Texture unit the lit shader reads the map from (above the ones materials use).</summary>
     public const int TextureSlot = 12;
     private const float LightDistance = 200f;
@@ -26,7 +26,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         uint fbo = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsReady = Rlgl.FramebufferComplete(fbo);
+        // Filtered depth compares in the sampler: one lookup gives the soft edge.
+        IsReady = Rlgl.FramebufferComplete(fbo) && Gl.MakeShadowSampler(depth);
         _target = new RenderTexture2D
         {
             Id = fbo,
@@ -39,7 +40,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         DepthMaterial.Shader = _depthShader;
     }
 
-    /// <summary>False where the driver refused the depth-only framebuffer: the scene is then drawn without shadows.</summary>
+    /// <summary>False where the driver refused the depth-only framebuffer or compare sampling: the scene is then drawn without shadows.</summary>
     public bool IsReady { get; }
 
     public Material DepthMaterial;
@@ -52,8 +53,13 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public uint DepthTextureId => _target.Depth.Id;
 
-    /// <summary>Starts drawing depth from the sun over the square of half side extent ahead of the camera.</summary>
-    public void Begin(ECamera camera, Vector3 sunDirection, float extent)
+    /// <summary>The square the map covers this frame (set by <see cref="Place"/>).</summary>
+    public ShadowVolume Volume { get; private set; }
+
+    private Vector3 _dir;
+
+    /// <summary>Places the covered square (half side extent, metres) ahead of the camera, across the sun's light.</summary>
+    public void Place(ECamera camera, Vector3 sunDirection, float extent)
     {
         Extent = extent;
         Vector3 dir = Vector3.Normalize(sunDirection);
@@ -70,17 +76,24 @@ internal sealed unsafe class ShadowMap : IDisposable
         float cy = MathF.Round(Vector3.Dot(centre, lightUp) / texel) * texel;
         float cz = Vector3.Dot(centre, dir);
         centre = right * cx + lightUp * cy + dir * cz;
+        _dir = dir;
+        Volume = new ShadowVolume(centre, right, lightUp, extent);
+    }
 
+    /// <summary>Starts drawing depth from the sun into the placed square.</summary>
+    public void Begin()
+    {
+        ShadowVolume v = Volume;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetClipPlanes(1.0, LightDistance * 2.0);
         var cam = new Camera3D
         {
-            Position = Handedness.ToGl(centre - dir * LightDistance),
-            Target = Handedness.ToGl(centre),
-            Up = Handedness.ToGl(lightUp),
-            FovY = extent * 2f,
+            Position = Handedness.ToGl(v.Centre - _dir * LightDistance),
+            Target = Handedness.ToGl(v.Centre),
+            Up = Handedness.ToGl(v.Up),
+            FovY = v.Extent * 2f,
             Projection = CameraProjection.Orthographic,
         };
         Raylib.BeginMode3D(cam);

@@ -53,7 +53,7 @@ internal sealed unsafe class StaticBatches : IDisposable
         {
             if (r.Mesh == null || r.Mesh.VertexCount == 0 || TransparentPass.IsTransparent(r)) continue;
             Vector3 c = Vector3.Transform((r.Mesh.BoundsMin + r.Mesh.BoundsMax) * 0.5f, r.Transform.LocalToWorld);
-            var key = (r.SceneObject.Layer, r.CastShadows, r.ReceiveShadows, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+            var key = (r.SceneObject.Layer, r.CastShadows && !IsFlat(r.Mesh), r.ReceiveShadows, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
             if (!cells.TryGetValue(key, out List<MeshRenderer>? group)) cells[key] = group = new List<MeshRenderer>();
             group.Add(r);
         }
@@ -62,6 +62,16 @@ internal sealed unsafe class StaticBatches : IDisposable
             GpuMesh mesh = Merge(group, out Vector3 min, out Vector3 max);
             _batches.Add(new Batch(layer, casts, receives, mesh, (min + max) * 0.5f, (max - min).Length() * 0.5f));
         }
+    }
+
+    /// <summary>
+    /// A mesh with no thickness (a ground plane) only shades what lies under it; leaving it out of the
+    /// shadow map saves filling the map with the level's ground.
+    /// </summary>
+    private static bool IsFlat(Engine.Rendering.Mesh mesh)
+    {
+        Vector3 size = mesh.BoundsMax - mesh.BoundsMin;
+        return MathF.Min(size.X, MathF.Min(size.Y, size.Z)) < 1e-4f;
     }
 
     private static GpuMesh Merge(List<MeshRenderer> group, out Vector3 min, out Vector3 max)
@@ -99,8 +109,8 @@ internal sealed unsafe class StaticBatches : IDisposable
         return GpuMesh.BuildWithAlpha(verts, normals, colors, indices);
     }
 
-    /// <summary>Draws the batches the camera sees; for the shadow pass (casters) every casting batch.</summary>
-    public void Draw(Engine.Rendering.Camera camera, Material material, bool casters = false)
+    /// <summary>Draws the batches the camera sees, or for the shadow pass the casting batches that reach its volume.</summary>
+    public void Draw(Engine.Rendering.Camera camera, Material material, ShadowVolume? casters = null)
     {
         DrawCalls = 0;
         Matrix4x4 receiving = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f, receiveShadows: true);
@@ -109,7 +119,8 @@ internal sealed unsafe class StaticBatches : IDisposable
         for (int b = 0; b < _batches.Count; b++)
         {
             (int layer, bool casts, bool receives, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
-            if (!camera.SeesLayer(layer) || (casters && !casts) || (!casters && !view.MaySee(center, radius))) continue;
+            bool wanted = casters.HasValue ? casts && casters.Value.MayCast(center, radius) : view.MaySee(center, radius);
+            if (!camera.SeesLayer(layer) || !wanted) continue;
             Matrix4x4 identity = receives ? receiving : notReceiving;
             for (int c = 0; c < mesh.Chunks.Count; c++)
             {

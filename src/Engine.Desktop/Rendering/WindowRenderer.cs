@@ -46,8 +46,12 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     /// <summary>Draw calls of the last frame's 3D geometry (static plus instanced).</summary>
     public int GeometryDrawCalls { get; private set; }
 
+    /// <summary>Seconds spent drawing, summed over every frame so far (the close report).</summary>
+    public double DrawSeconds { get; private set; }
+
     public void Render(Runtime runtime)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         RenderWorld world = runtime.Rendering;
         Raylib.BeginDrawing();
@@ -59,6 +63,8 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _dynamic.EndFrame();
         _canvases.Draw(runtime);
         if (CapturePath != null) Capture(runtime);
+        // Measured before the swap: what follows is waiting for the display, not drawing.
+        DrawSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         Raylib.EndDrawing();
     }
 
@@ -67,12 +73,12 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         Light? sun = world.Sun;
         RenderSettings settings = world.Settings;
         bool shadows = settings.Shadows && sun != null && _shadows.IsReady && sun.Intensity > 0f;
-        // Things out of view still cast shadows into it, so with shadows nothing is culled by the view.
-        _dynamic.Collect(world, camera, cull: !shadows);
+        if (shadows) _shadows.Place(camera, sun!.Direction, settings.ShadowDistance);
+        _dynamic.Collect(world, camera, shadows ? _shadows.Volume : null);
         if (shadows)
         {
-            _shadows.Begin(camera, sun!.Direction, settings.ShadowDistance);
-            _static.Draw(camera, _shadows.DepthMaterial, casters: true);
+            _shadows.Begin();
+            _static.Draw(camera, _shadows.DepthMaterial, _shadows.Volume);
             _dynamic.Draw(_shadows.DepthMaterial, casters: true);
             _shadows.End();
             GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;

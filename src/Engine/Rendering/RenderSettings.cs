@@ -22,7 +22,7 @@ public sealed class RenderSettings
     public bool Shadows { get; set; } = true;
 
     /// <summary>Half the side in metres of the square around the camera that gets shadows.</summary>
-    public float ShadowDistance { get; set; } = 28f;
+    public float ShadowDistance { get; set; } = 24f;
 
     public bool FogEnabled { get; set; } = true;
 
