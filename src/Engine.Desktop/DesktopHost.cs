@@ -35,9 +35,7 @@ public sealed class DesktopHost
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(flags))
         {
             _runtime.Log.Error("the window could not be opened (is there a display?)");
             return 1;
@@ -103,6 +101,20 @@ public sealed class DesktopHost
             if (last) return _options.ScreenshotPath == null || renderer.LastCaptureSaved ? 0 : 1;
         }
         return 0;
+    }
+
+    /// <summary>Opens the window, trying again briefly: a busy X server now and then refuses a connection.</summary>
+    private bool OpenWindow(ConfigFlags flags)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(250);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+            if (Raylib.IsWindowReady()) return true;
+            Raylib.CloseWindow();
+        }
+        return false;
     }
 
     private static void ToggleFullscreen()

@@ -24,8 +24,20 @@ internal sealed class RenderWindow : IDisposable
         // One window per process at a time: Raylib keeps a single global window.
         Monitor.Enter(Gate);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, "render test");
+        // The X server now and then refuses a connection while others open and close; try again.
+        for (int attempt = 0; ; attempt++)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(width, height, "render test");
+            if (Raylib.IsWindowReady()) break;
+            Raylib.CloseWindow();
+            if (attempt == 9)
+            {
+                Monitor.Exit(Gate);
+                throw new InvalidOperationException("the test window could not be opened on this display");
+            }
+            Thread.Sleep(200);
+        }
         Runtime = new Runtime();
         Runtime.Log.WriteToConsole = false;
         _fonts = new FontSet(Runtime.Log);
