@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Desktop;
 using Wallburst.Engine.Desktop.Input;
 using Wallburst.Engine.Desktop.Rendering;
 using Wallburst.Engine.Desktop.Text;
@@ -44,7 +45,7 @@ internal static unsafe class RenderBench
 
     public static int Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        if (!DisplayProbe.CanOpenDisplay())
         {
             Console.Error.WriteLine("render: needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 1;

@@ -103,18 +103,13 @@ public sealed class DesktopHost
         return 0;
     }
 
-    /// <summary>Opens the window, trying again briefly: a busy X server now and then refuses a connection.</summary>
+    /// <summary>Opens the window once the display is known to answer (Raylib crashes on a display it cannot open).</summary>
     private bool OpenWindow(ConfigFlags flags)
     {
-        for (int attempt = 0; attempt < 3; attempt++)
-        {
-            if (attempt > 0) Thread.Sleep(250);
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-            if (Raylib.IsWindowReady()) return true;
-            Raylib.CloseWindow();
-        }
-        return false;
+        if (!DisplayProbe.CanOpenDisplay()) return false;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        return Raylib.IsWindowReady();
     }
 
     private static void ToggleFullscreen()

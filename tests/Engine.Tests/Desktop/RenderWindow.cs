@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using StbImageSharp;
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Desktop;
 using Wallburst.Engine.Desktop.Input;
 using Wallburst.Engine.Desktop.Rendering;
 using Wallburst.Engine.Desktop.Text;
@@ -24,20 +25,14 @@ internal sealed class RenderWindow : IDisposable
         // One window per process at a time: Raylib keeps a single global window.
         Monitor.Enter(Gate);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The X server now and then refuses a connection while others open and close; try again.
-        for (int attempt = 0; ; attempt++)
+        // Raylib crashes on a display it cannot open, so make sure it answers first.
+        if (!DisplayProbe.CanOpenDisplay(attempts: 10))
         {
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(width, height, "render test");
-            if (Raylib.IsWindowReady()) break;
-            Raylib.CloseWindow();
-            if (attempt == 9)
-            {
-                Monitor.Exit(Gate);
-                throw new InvalidOperationException("the test window could not be opened on this display");
-            }
-            Thread.Sleep(200);
+            Monitor.Exit(Gate);
+            throw new InvalidOperationException("the test window could not be opened on this display");
         }
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(width, height, "render test");
         Runtime = new Runtime();
         Runtime.Log.WriteToConsole = false;
         _fonts = new FontSet(Runtime.Log);
