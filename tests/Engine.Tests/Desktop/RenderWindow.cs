@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using StbImageSharp;
 using Wallburst.Engine.Core;
@@ -10,50 +12,58 @@ using Wallburst.Engine.Desktop.Text;
 namespace Wallburst.Engine.Tests.Desktop;
 
 /// <summary>
-/// A hidden window in the test process with the real renderer and input backend on a fresh runtime:
-/// build a scene, run frames, read back the picture. Open, use and dispose on one thread.
+/// The real renderer and input backend on a fresh runtime, drawing into one hidden 1280 x 720 window that
+/// lives for the whole test run on its own thread (the GL context belongs to that thread, and opening
+/// and closing windows in quick turns makes the X server refuse connections). Build the scene on the
+/// test's thread, then Render: the frames run on the window's thread while the test waits.
 /// </summary>
 internal sealed class RenderWindow : IDisposable
 {
     private static readonly object Gate = new();
-    private readonly FontSet _fonts;
+    private static readonly BlockingCollection<Action> Work = new();
+    private static Thread? _thread;
+    private static FontSet? _fonts;
+
     private readonly WindowRenderer _renderer;
     private readonly string _shot = Path.Combine(Path.GetTempPath(), "wallburst-render-" + Guid.NewGuid().ToString("N") + ".png");
 
-    public RenderWindow(int width = 640, int height = 360)
+    public RenderWindow()
     {
-        // One window per process at a time: Raylib keeps a single global window.
+        // One test at a time draws into the window.
         Monitor.Enter(Gate);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // Raylib crashes on a display it cannot open, so make sure it answers first.
-        if (!DisplayProbe.CanOpenDisplay(attempts: 10))
+        try
+        {
+            StartThread();
+            Runtime = new Runtime();
+            Runtime.Log.WriteToConsole = false;
+            _renderer = OnWindowThread(() => new WindowRenderer(_fonts!));
+            Runtime.Renderer = _renderer;
+            Runtime.InputBackend = new WindowInput();
+            Runtime.Ui.TextMeasurer = new FontTextMeasurer(_fonts!);
+        }
+        catch
         {
             Monitor.Exit(Gate);
-            throw new InvalidOperationException("the test window could not be opened on this display");
+            throw;
         }
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, "render test");
-        Runtime = new Runtime();
-        Runtime.Log.WriteToConsole = false;
-        _fonts = new FontSet(Runtime.Log);
-        _renderer = new WindowRenderer(_fonts);
-        Runtime.Renderer = _renderer;
-        Runtime.InputBackend = new WindowInput();
-        Runtime.Ui.TextMeasurer = new FontTextMeasurer(_fonts);
     }
 
     public Runtime Runtime { get; }
 
-    public int Width => Raylib.GetScreenWidth();
+    public int Width => 1280;
 
-    public int Height => Raylib.GetScreenHeight();
+    public int Height => 720;
 
     /// <summary>Runs frames, saving the last one, and returns its pixels.</summary>
     public Picture Render(int frames = 3)
     {
-        for (int i = 0; i < frames - 1; i++) Runtime.Frame(1f / 60f);
-        _renderer.CapturePath = _shot;
-        Runtime.Frame(1f / 60f);
+        OnWindowThread(() =>
+        {
+            for (int i = 0; i < frames - 1; i++) Runtime.Frame(1f / 60f);
+            _renderer.CapturePath = _shot;
+            Runtime.Frame(1f / 60f);
+            return 0;
+        });
         Assert.True(_renderer.LastCaptureSaved, "the frame was not saved");
         return new Picture(ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlue));
     }
@@ -63,13 +73,57 @@ internal sealed class RenderWindow : IDisposable
         try
         {
             Runtime.Renderer = null;
-            _renderer.Dispose();
-            _fonts.Dispose();
+            OnWindowThread(() => { _renderer.Dispose(); return 0; });
             Runtime.Dispose();
-            Raylib.CloseWindow();
             File.Delete(_shot);
         }
         finally { Monitor.Exit(Gate); }
+    }
+
+    private static void StartThread()
+    {
+        if (_thread != null) return;
+        Exception? failure = null;
+        using var opened = new ManualResetEventSlim();
+        _thread = new Thread(() =>
+        {
+            try
+            {
+                if (!DisplayProbe.CanOpenDisplay(attempts: 10)) throw new InvalidOperationException("the test window could not reach the display");
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+                Raylib.InitWindow(1280, 720, "render tests");
+                if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the test window could not be opened");
+                _fonts = new FontSet(new Logging.Log { WriteToConsole = false });
+            }
+            catch (Exception e) { failure = e; }
+            opened.Set();
+            if (failure != null) return;
+            foreach (Action a in Work.GetConsumingEnumerable()) a();
+        }) { IsBackground = true, Name = "render test window" };
+        _thread.Start();
+        opened.Wait();
+        if (failure != null)
+        {
+            _thread = null;
+            ExceptionDispatchInfo.Capture(failure).Throw();
+        }
+    }
+
+    private static T OnWindowThread<T>(Func<T> f)
+    {
+        T result = default!;
+        Exception? error = null;
+        using var done = new ManualResetEventSlim();
+        Work.Add(() =>
+        {
+            try { result = f(); }
+            catch (Exception e) { error = e; }
+            done.Set();
+        });
+        done.Wait();
+        if (error != null) ExceptionDispatchInfo.Capture(error).Throw();
+        return result;
     }
 
     /// <summary>The pixels of one frame, origin top left.</summary>

@@ -113,7 +113,7 @@ public sealed class RendererWindowTests
     [DisplayFact]
     public void Canvases_draw_over_the_scene_in_sort_order()
     {
-        using var w = new RenderWindow(1280, 720);
+        using var w = new RenderWindow();
         Runtime rt = w.Runtime;
         CameraAt(rt, Vector3.Zero, Vector3.UnitZ);
         Canvas low = rt.CreateCanvas("low", sortOrder: 1);
@@ -134,7 +134,7 @@ public sealed class RendererWindowTests
     [DisplayFact]
     public void Labels_put_glyphs_inside_their_rectangle()
     {
-        using var w = new RenderWindow(1280, 720);
+        using var w = new RenderWindow();
         Runtime rt = w.Runtime;
         Canvas c = rt.CreateCanvas("ui");
         c.SceneObject.Image("back", null, Anchors.TopLeft, new Vector2(0f, 0f), new Vector2(600f, 100f), Color.Black);
