@@ -39,11 +39,13 @@ public sealed partial class Runtime
         // 3. physics steps
         _accumulator += scaled;
         float step = Time.FixedDeltaTime;
+        BeforePhysicsSteps();
         while (_accumulator >= step - 1e-7)
         {
             _accumulator -= step;
             RunFixedStep(step);
         }
+        AfterPhysicsSteps(step > 0f ? (float)(_accumulator / step) : 1f);
 
         // 4. start, then frame steps
         Time.DeltaTime = scaled;
@@ -142,6 +144,8 @@ public sealed partial class Runtime
     // (Runtime.Physics.cs, Runtime.Ui.cs, Runtime.Audio.cs, Runtime.Web.cs).
     partial void InitPhysics(RuntimeOptions options);
     partial void StepPhysics(float step);
+    partial void BeforePhysicsSteps();
+    partial void AfterPhysicsSteps(float alpha); // alpha: leftover time / step, 0..1
     partial void ResetPhysicsAfterUnload();
     partial void DisposePhysics();
     partial void InitUi(RuntimeOptions options);

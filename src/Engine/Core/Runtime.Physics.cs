@@ -11,6 +11,10 @@ public sealed partial class Runtime
 
     partial void StepPhysics(float step) => Physics.Step(step);
 
+    partial void BeforePhysicsSteps() => Physics.RestorePhysicsPoses();
+
+    partial void AfterPhysicsSteps(float alpha) => Physics.ShowInterpolatedPoses(alpha);
+
     partial void ResetPhysicsAfterUnload() => Physics.ResetAfterUnload();
 
     partial void DisposePhysics() => Physics?.Dispose();

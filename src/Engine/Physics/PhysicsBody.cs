@@ -40,6 +40,17 @@ internal sealed class PhysicsBody
     /// <summary>The transform version this body last wrote or read; a different one means game code moved it.</summary>
     public int SyncedVersion = int.MinValue;
 
+    /// <summary>
+    /// Pose interpolation: the transform origin and rotation (world) before and after the last physics step.
+    /// <see cref="HasPoses"/> says both come from steps since the last teleport; <see cref="Blended"/> says the
+    /// transform shows a blend of them, written at <see cref="BlendedVersion"/> (that version is no game move).
+    /// </summary>
+    public Vector3 PreviousPosition, CurrentPosition;
+    public Quaternion PreviousRotation = Quaternion.Identity, CurrentRotation = Quaternion.Identity;
+    public bool HasPoses;
+    public bool Blended;
+    public int BlendedVersion;
+
     /// <summary>Enabled wheel colliders on this body, counted every step (each carries an equal share of the weight).</summary>
     public int WheelCount;
 
@@ -59,13 +70,60 @@ internal sealed class PhysicsBody
 
     public Vector3 TransformOrigin() => (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, (Quaternion)Jitter.Orientation);
 
-    /// <summary>Puts the Jitter body where the transform says (a teleport: Jitter drops cached contacts).</summary>
+    /// <summary>True while the transform still shows the interpolation's blend (no game code moved it since).</summary>
+    public bool ShowsBlend => Blended && Transform.Version == BlendedVersion;
+
+    /// <summary>
+    /// Puts the Jitter body where the transform says (a teleport: Jitter drops cached contacts, and the
+    /// interpolation starts afresh). A transform that shows the blend stands for the physics pose.
+    /// </summary>
     public void ReadTransform()
     {
-        Quaternion rot = Frame;
+        bool blend = ShowsBlend;
+        Quaternion rot = Character != null ? Quaternion.Identity : blend ? CurrentRotation : Transform.Rotation;
+        Vector3 origin = blend ? CurrentPosition : Transform.Position;
         Jitter.Orientation = rot;
-        Jitter.Position = Transform.Position + Vector3.Transform(CenterOfMass, rot);
+        Jitter.Position = origin + Vector3.Transform(CenterOfMass, rot);
         SyncedVersion = Transform.Version;
+        HasPoses = false;
+    }
+
+    /// <summary>Puts the physics pose back on a transform that shows the blend (before physics reads it).</summary>
+    public void RestorePhysicsPose()
+    {
+        if (!Blended) return;
+        Blended = false;
+        if (Transform.Version != BlendedVersion) { HasPoses = false; return; } // game code moved it: a teleport
+        Transform.SetPositionAndRotation(CurrentPosition, CurrentRotation);
+        SyncedVersion = Transform.Version;
+    }
+
+    /// <summary>Remembers the pose the coming step starts from (after game moves were read).</summary>
+    public void CapturePreviousPose()
+    {
+        PreviousPosition = TransformOrigin();
+        PreviousRotation = Jitter.Orientation;
+    }
+
+    /// <summary>Remembers the pose the step ended on; from now on the two can be blended.</summary>
+    public void CaptureCurrentPose()
+    {
+        CurrentPosition = TransformOrigin();
+        CurrentRotation = Jitter.Orientation;
+        HasPoses = true;
+    }
+
+    /// <summary>Shows the pose a share <paramref name="alpha"/> (0..1) of the way from the previous step pose to the current one.</summary>
+    public void ShowBlend(float alpha)
+    {
+        // Game code moved the transform after the last step (a contact callback's reset): leave it be.
+        if (!HasPoses || Transform.Version != SyncedVersion) return;
+        if (PreviousPosition == CurrentPosition && PreviousRotation == CurrentRotation) return;
+        Vector3 p = Vector3.Lerp(PreviousPosition, CurrentPosition, alpha);
+        Quaternion r = Quaternion.Slerp(PreviousRotation, CurrentRotation, alpha);
+        Transform.SetPositionAndRotation(p, r);
+        Blended = true;
+        BlendedVersion = Transform.Version;
     }
 
     public void WriteTransform()

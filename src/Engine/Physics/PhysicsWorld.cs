@@ -79,6 +79,7 @@ public sealed partial class PhysicsWorld : IDisposable
             PhysicsBody b = rb.Body!;
             if (b.Transform.Version != b.SyncedVersion) ReadMovedTransform(b);
             rb.PreStep(dt);
+            if (rb.Interpolation == RigidbodyInterpolation.Interpolate) b.CapturePreviousPose();
         }
         for (int i = 0; i < _statics.Count; i++)
         {
@@ -98,9 +99,32 @@ public sealed partial class PhysicsWorld : IDisposable
             PhysicsBody b = rb.Body!;
             if (b.Jitter.IsActive) SyncBack(b);
             rb.PostStep();
+            if (rb.Interpolation == RigidbodyInterpolation.Interpolate) b.CaptureCurrentPose();
         }
         FindTriggerPairs();
         DispatchContacts();
+    }
+
+    /// <summary>
+    /// Before the frame's physics steps: interpolated bodies get their physics pose back, so physics steps,
+    /// contact callbacks and the solver never see the blend; one that game code moved keeps the move (a teleport).
+    /// </summary>
+    internal void RestorePhysicsPoses()
+    {
+        if (_disposed) return;
+        for (int i = 0; i < _rigidBodies.Count; i++) _rigidBodies[i].Body!.RestorePhysicsPose();
+    }
+
+    /// <summary>After the frame's physics steps: interpolated bodies show the pose a share alpha (0..1) into the last step.</summary>
+    internal void ShowInterpolatedPoses(float alpha)
+    {
+        if (_disposed) return;
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        for (int i = 0; i < _rigidBodies.Count; i++)
+        {
+            RigidBody rb = _rigidBodies[i];
+            if (rb.Interpolation == RigidbodyInterpolation.Interpolate) rb.Body!.ShowBlend(alpha);
+        }
     }
 
     internal void ResetAfterUnload()
@@ -157,6 +181,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (rb.Body == null) return;
         PhysicsBody body = rb.Body;
+        body.RestorePhysicsPose(); // a body leaving the world is left at its physics pose, not a blend
         rb.Body = null;
         _rigidBodies.Remove(rb);
         if (_disposed) return;

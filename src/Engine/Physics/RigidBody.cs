@@ -18,6 +18,7 @@ public sealed class RigidBody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
+    private RigidbodyInterpolation _interpolation;
     private Vector3? _centerOfMass;
     private Vector3 _initialVelocity;
     private Vector3 _initialAngularVelocity;
@@ -59,6 +60,21 @@ public sealed class RigidBody : Component
     {
         get => _angularDrag;
         set { if (!float.IsFinite(value) || value < 0f) { Refuse("angular drag", value); return; } _angularDrag = value; }
+    }
+
+    /// <summary>
+    /// Whether frame steps and drawing see the pose blended between the last two physics steps (smooth at any
+    /// frame rate, one step behind) or the last step's pose. Physics steps and contact callbacks always see the
+    /// physics pose, and moving the object from game code still teleports it.
+    /// </summary>
+    public RigidbodyInterpolation Interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            _interpolation = value;
+            if (value == RigidbodyInterpolation.None) Body?.RestorePhysicsPose();
+        }
     }
 
     /// <summary>Largest angular speed in rad/s (default 7).</summary>
@@ -163,6 +179,7 @@ public sealed class RigidBody : Component
         set
         {
             if (!IsFinite(value)) { Refuse("position", value); return; }
+            Body?.RestorePhysicsPose(); // the rotation kept is the physics one, not a blend
             Transform.Position = value;
             Body?.ReadTransform();
         }
@@ -174,6 +191,7 @@ public sealed class RigidBody : Component
         set
         {
             if (!IsFinite(value)) { Refuse("rotation", value); return; }
+            Body?.RestorePhysicsPose();
             Transform.Rotation = value;
             Body?.ReadTransform();
         }

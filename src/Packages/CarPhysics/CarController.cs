@@ -97,7 +97,11 @@ public sealed partial class CarController : Behaviour
 
     protected override void OnEnable()
     {
-        if (Body is { } body) body.CenterOfMass = CenterOfMass;
+        if (Body is { } body)
+        {
+            body.CenterOfMass = CenterOfMass;
+            body.Interpolation = RigidbodyInterpolation.Interpolate; // drawn and followed smoothly between physics steps
+        }
         ResetGearbox();
     }
 

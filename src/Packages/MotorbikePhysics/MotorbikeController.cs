@@ -91,6 +91,7 @@ public sealed partial class MotorbikeController : Behaviour
         {
             body.Constraints = RigidbodyConstraints.FreezeRotationZ;
             body.CenterOfMass = CenterOfMass;
+            body.Interpolation = RigidbodyInterpolation.Interpolate; // drawn and followed smoothly between physics steps
         }
         ResetGearbox();
     }

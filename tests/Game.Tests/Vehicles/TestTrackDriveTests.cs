@@ -77,4 +77,33 @@ public sealed class TestTrackDriveTests : GameTest
         Vector3 toBike = Vector3.Normalize(_body.Transform.Position - cam.Transform.Position);
         Assert.True(Vector3.Dot(toBike, cam.Transform.Forward) > 0.9f, "the camera looks away from the bike");
     }
+
+    /// <summary>Physics steps at 50 Hz while frames come at 60: the drawn vehicle and its camera still move every frame, evenly.</summary>
+    [Theory]
+    [InlineData("Bike1")]
+    [InlineData("Car1")]
+    public void At_sixty_frames_a_second_the_vehicle_and_chase_camera_move_evenly(string vehicle)
+    {
+        Open(vehicle);
+        Camfollow cam = Assert.IsType<Camfollow>(Camfollow.Obj);
+        Host.PressKey(Key.Up);
+        Assert.True(Drive(() => Speed >= 12f, 6f), $"{vehicle} only reached {Speed:0.0} m/s");
+        var bodySteps = new List<float>();
+        var camSteps = new List<float>();
+        Vector3 body = _body.Transform.Position, camera = cam.Transform.Position;
+        for (int i = 0; i < 30; i++)
+        {
+            Host.RunFrame();
+            bodySteps.Add(Vector3.Distance(body, body = _body.Transform.Position));
+            camSteps.Add(Vector3.Distance(camera, camera = cam.Transform.Position));
+        }
+        // Under full throttle the move a frame grows a little (about 3 mm); stepped poses would jump between
+        // no motion and a whole step's (about 0.3 m) from one frame to the next.
+        Assert.True(bodySteps.Min() > 0.15f, $"{vehicle} stood still for a frame");
+        for (int i = 1; i < bodySteps.Count; i++)
+        {
+            Assert.True(MathF.Abs(bodySteps[i] - bodySteps[i - 1]) < 0.015f, $"{vehicle} moved {bodySteps[i - 1]:0.000} then {bodySteps[i]:0.000} m");
+            Assert.True(MathF.Abs(camSteps[i] - camSteps[i - 1]) < 0.015f, $"camera moved {camSteps[i - 1]:0.000} then {camSteps[i]:0.000} m");
+        }
+    }
 }
