@@ -22,6 +22,9 @@ internal sealed unsafe class StaticBatches : IDisposable
     private sealed record Batch(int Layer, bool Casts, bool Receives, GpuMesh Mesh, Vector3 Center, float Radius);
     private int _builtVersion = -1;
     private long _builtPoseHash;
+    private int _frames;
+    private int _recentRebuilds;
+    private bool _warned;
 
     public int BatchCount => _batches.Count;
 
@@ -29,8 +32,9 @@ internal sealed unsafe class StaticBatches : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Checks the static set and rebuilds when it changed (once per frame, before drawing).</summary>
-    public void Refresh(RenderWorld world)
+    public void Refresh(RenderWorld world, Logging.Log log)
     {
+        if (++_frames % 120 == 0) _recentRebuilds = 0;
         ReadOnlySpan<MeshRenderer> list = world.StaticRenderers.AsSpan();
         long hash = list.Length;
         for (int i = 0; i < list.Length; i++)
@@ -43,6 +47,11 @@ internal sealed unsafe class StaticBatches : IDisposable
         _builtVersion = world.StaticVersion;
         _builtPoseHash = hash;
         Rebuild(list);
+        if (++_recentRebuilds > 30 && !_warned)
+        {
+            _warned = true;
+            log.Warning("static geometry is rebuilt nearly every frame: something flagged static moves or changes; clear its Static flag");
+        }
     }
 
     private void Rebuild(ReadOnlySpan<MeshRenderer> list)

@@ -56,7 +56,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         RenderWorld world = runtime.Rendering;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Convert.ToRaylib(world.Settings.SkyHorizon));
-        _static.Refresh(world);
+        _static.Refresh(world, runtime.Log);
         world.GetCamerasByDepth(_cameras);
         GeometryDrawCalls = 0;
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], w, h, i == 0);

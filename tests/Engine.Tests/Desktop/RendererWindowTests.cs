@@ -56,6 +56,32 @@ public sealed class RendererWindowTests
     }
 
     [DisplayFact]
+    public void Static_geometry_that_moves_is_redrawn_where_it_went_and_constant_moving_is_reported()
+    {
+        using var w = new RenderWindow();
+        Runtime rt = w.Runtime;
+        rt.Rendering.Settings.FogEnabled = false;
+        Camera cam = CameraAt(rt, Vector3.Zero, new Vector3(0f, 0f, 10f));
+        Sun(rt, new Vector3(50f, 30f, 0f));
+        MeshRenderer box = Box(rt, new Vector3(3f, 0f, 10f), Vector3.One, Color.Red, isStatic: true);
+        Vector2 P(Vector3 world) { Vector3 s = cam.WorldToScreenPoint(world); return new Vector2(s.X, s.Y); }
+        Assert.True(IsRed(w.Render().At(P(new Vector3(3f, 0f, 10f)))));
+        box.Transform.Position = new Vector3(-3f, 0f, 10f);
+        RenderWindow.Picture moved = w.Render(1);
+        Assert.True(IsRed(moved.At(P(new Vector3(-3f, 0f, 10f)))));
+        Assert.False(IsRed(moved.At(P(new Vector3(3f, 0f, 10f)))));
+        Assert.DoesNotContain(rt.Log.Recent, l => l.Contains("static geometry is rebuilt", StringComparison.Ordinal));
+        box.SceneObject.AddComponent<Drifter>();
+        w.Render(40);
+        Assert.Contains(rt.Log.Recent, l => l.Contains("static geometry is rebuilt", StringComparison.Ordinal));
+    }
+
+    private sealed class Drifter : Behaviour
+    {
+        protected internal override void Update() => Transform.Position += new Vector3(0.01f, 0f, 0f);
+    }
+
+    [DisplayFact]
     public void Static_and_moving_renderers_look_the_same()
     {
         (int, int, int) Draw(bool isStatic)
