@@ -65,7 +65,10 @@ public sealed class WheelCollider : Component
         set => _motorTorque = Checked(value, _motorTorque, "motor torque");
     }
 
-    /// <summary>N·m that resists spin in either direction (never reverses it).</summary>
+    /// <summary>
+    /// N·m of friction on the spin, in either direction (never reversing it). It keeps a stopped wheel locked
+    /// only while the tyre's torque on the wheel is within it; a light brake on a moving vehicle lets it roll.
+    /// </summary>
     public float BrakeTorque
     {
         get => _brakeTorque;
@@ -222,7 +225,8 @@ public sealed class WheelCollider : Component
 
     /// <summary>
     /// Second half of a solver pass, before the tyre iterations: motor and brake on the spin, and the grip
-    /// limits from the friction curves at the current slip. A brake that can hold the wheel still locks it.
+    /// limits from the friction curves at the current slip. A brake that can stop the wheel in this pass locks
+    /// it, holding it with what is left of the brake torque (<see cref="_brakeHold"/>, as an impulse at the tyre).
     /// </summary>
     internal void PrepareGrip(float dt, Vector3 gravity)
     {
@@ -255,7 +259,6 @@ public sealed class WheelCollider : Component
         float load = _hit.Force * dt;
         _capLong = fc.Evaluate(slipRatio) * MathF.Max(0f, fc.Stiffness) * load;
         _capLat = sc.Evaluate(slipAngle) * MathF.Max(0f, sc.Stiffness) * load;
-        if (_locked) _capLong = MathF.Min(_capLong, _brakeHold);
         _mLong = EffectiveMass(j, _gripOther, _gripPoint, _hit.ForwardDir);
         _mLat = EffectiveMass(j, _gripOther, _gripPoint, _hit.SidewaysDir);
         _jLong = _jLat = 0f;
@@ -275,13 +278,21 @@ public sealed class WheelCollider : Component
         Vector3 v = RelativeVelocity(j, _gripOther, _gripPoint) + _gravityStep;
         float vLong = Vector3.Dot(v, _hit.ForwardDir);
         float vLat = Vector3.Dot(v, _hit.SidewaysDir);
+        bool held = _locked; // a held wheel's spin stays put: the brake takes the tyre's torque
         float dLong;
-        if (_locked) dLong = -vLong * _mLong;
+        if (held) dLong = -vLong * _mLong;
         else dLong = (_omega * radius - vLong) / (1f / _mLong + radius * radius / _inertia);
         float newLong = Math.Clamp(_jLong + dLong, -_capLong, _capLong);
+        if (held && MathF.Abs(newLong) > _brakeHold)
+        {
+            // The brake is friction: the tyre pulls on the wheel harder than it can hold, so it slips and the
+            // wheel turns again (spun up by the tyre in the iterations left). Its whole torque went into this pass.
+            newLong = MathF.CopySign(_brakeHold, newLong);
+            _locked = false;
+        }
         dLong = newLong - _jLong;
         _jLong = newLong;
-        if (!_locked) _omega -= dLong * radius / _inertia;
+        if (!held) _omega -= dLong * radius / _inertia;
         float newLat = Math.Clamp(_jLat - vLat * _mLat, -_capLat, _capLat);
         float dLat = newLat - _jLat;
         _jLat = newLat;

@@ -129,6 +129,38 @@ public sealed class WheelColliderTests
         Assert.True(v.Root.Transform.Position.Z < held.Z - 0.5f, "released, it should roll down");
     }
 
+    /// <summary>
+    /// A brake holds its wheel only while the tyre's pull on it is within the brake torque. Rolling at 15 m/s
+    /// the sliding tyre pulls with about half the wheel's load times its radius (some 170 N·m on the bike's
+    /// rear, 500 N·m on a car's): a light brake (engine braking) lets the wheel roll, a hard one locks it.
+    /// The braked wheel starts still, as after a locked stop, which is where a light brake used to hold it.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 200f, 70f, false)]
+    [InlineData(2, 200f, 3000f, true)]
+    [InlineData(4, 1200f, 70f, false)]
+    [InlineData(4, 1200f, 3000f, true)]
+    public void A_light_brake_lets_a_wheel_roll_on_a_moving_vehicle_and_a_hard_one_locks_it(int wheels, float mass, float brake, bool locks)
+    {
+        using var s = new PhysicsScene();
+        s.Ground(size: 200f);
+        Vehicle v = Build(s, mass, wheels, new Vector3(0f, 0.8f, -60f));
+        s.Seconds(1f);
+        WheelCollider braked = v.Wheels[wheels == 2 ? 1 : 2]; // the rear wheel (rear left on a car)
+        v.Body.Velocity = Vector3.UnitZ * 15f;
+        braked.BrakeTorque = brake;
+        s.Seconds(1f);
+        float along = Vector3.Dot(v.Body.Velocity, v.Root.Transform.Forward);
+        Assert.True(along > 5f, $"slowed to {along} m/s");
+        float rolling = along / (2f * MathF.PI * 0.35f) * 60f;
+        if (locks) Assert.Equal(0f, braked.Rpm, 1);
+        else Assert.InRange(braked.Rpm, rolling * 0.95f, rolling * 1.01f);
+        foreach (WheelCollider w in v.Wheels)
+        {
+            if (w != braked) Assert.InRange(w.Rpm, rolling * 0.97f, rolling * 1.03f);
+        }
+    }
+
     [Fact]
     public void A_disabled_wheel_is_not_grounded_and_a_steered_wheel_turns_the_vehicle()
     {
