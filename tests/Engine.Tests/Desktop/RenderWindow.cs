@@ -68,6 +68,14 @@ internal sealed class RenderWindow : IDisposable
         return new Picture(ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlue));
     }
 
+    /// <summary>Bytes the window's thread allocated over frames (frame logic, drawing and all), after they ran.</summary>
+    public long AllocatedOver(int frames) => OnWindowThread(() =>
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) Runtime.Frame(1f / 60f);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    });
+
     public void Dispose()
     {
         try

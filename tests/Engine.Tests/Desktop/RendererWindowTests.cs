@@ -158,6 +158,16 @@ public sealed class RendererWindowTests
     }
 
     [DisplayFact]
+    public void Steady_showcase_frames_draw_without_allocating()
+    {
+        using var w = new RenderWindow();
+        Runtime rt = w.Runtime;
+        rt.Build(() => { Engine.Desktop.Showcase.ShowcaseScene.Build(rt); return 0; });
+        w.AllocatedOver(120);
+        Assert.Equal(0, w.AllocatedOver(60));
+    }
+
+    [DisplayFact]
     public void Labels_put_glyphs_inside_their_rectangle()
     {
         using var w = new RenderWindow();
