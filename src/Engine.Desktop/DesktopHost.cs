@@ -41,6 +41,9 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // A cap at the display's rate as well, for drivers that ignore the vsync request.
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(_options.VSync && refresh > 0 ? refresh : 0);
         Raylib.SetWindowMinSize(320, 180);
         if (_options.Fullscreen) ToggleFullscreen();
         var fonts = new FontSet(_runtime.Log);
