@@ -40,7 +40,8 @@ internal sealed unsafe class EffectsPass : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(_dot);
 
-    public void Draw(RenderWorld world, Engine.Rendering.Camera camera)
+    /// <summary>Draws strips and particles for the camera; now is the game time in seconds (strips fade with age).</summary>
+    public void Draw(RenderWorld world, Engine.Rendering.Camera camera, double now)
     {
         if (world.Trails.Count == 0 && world.ParticleSystems.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -51,7 +52,7 @@ internal sealed unsafe class EffectsPass : IDisposable
         ReadOnlySpan<TrailStrip> trails = world.Trails.AsSpan();
         for (int i = 0; i < trails.Length; i++)
         {
-            if (camera.SeesLayer(trails[i].SceneObject.Layer)) DrawTrail(trails[i], settings, eye);
+            if (camera.SeesLayer(trails[i].SceneObject.Layer)) DrawTrail(trails[i], settings, eye, now);
         }
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
         ReadOnlySpan<ParticleSystem> systems = world.ParticleSystems.AsSpan();
@@ -64,7 +65,7 @@ internal sealed unsafe class EffectsPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawTrail(TrailStrip trail, RenderSettings settings, Vector3 eye)
+    private static void DrawTrail(TrailStrip trail, RenderSettings settings, Vector3 eye, double now)
     {
         int n = trail.PointCount;
         if (n < 2) return;
@@ -75,8 +76,8 @@ internal sealed unsafe class EffectsPass : IDisposable
             ref readonly TrailPoint b = ref trail.GetPoint(i);
             if (!b.ConnectsToPrevious) continue;
             ref readonly TrailPoint a = ref trail.GetPoint(i - 1);
-            EColor ca = Fogged(baseColor.WithAlpha(baseColor.A * a.Intensity), settings, Vector3.Distance(a.Left, eye));
-            EColor cb = Fogged(baseColor.WithAlpha(baseColor.A * b.Intensity), settings, Vector3.Distance(b.Left, eye));
+            EColor ca = Fogged(baseColor.WithAlpha(baseColor.A * a.Intensity * AgeFade(trail, a, now)), settings, Vector3.Distance(a.Left, eye));
+            EColor cb = Fogged(baseColor.WithAlpha(baseColor.A * b.Intensity * AgeFade(trail, b, now)), settings, Vector3.Distance(b.Left, eye));
             Vertex(a.Left, ca); Vertex(a.Right, ca); Vertex(b.Right, cb);
             Vertex(a.Left, ca); Vertex(b.Right, cb); Vertex(b.Left, cb);
         }
@@ -103,6 +104,14 @@ internal sealed unsafe class EffectsPass : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>1 for most of a point's life, falling to 0 over its last fifth, so marks fade rather than vanish.</summary>
+    private static float AgeFade(TrailStrip trail, in TrailPoint p, double now)
+    {
+        if (trail.Lifetime <= 0f) return 1f;
+        float left = trail.Lifetime - (float)(now - p.Time);
+        return Math.Clamp(left / (trail.Lifetime * 0.2f), 0f, 1f);
     }
 
     private static EColor Fogged(EColor c, RenderSettings s, float distance)

@@ -22,6 +22,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     private readonly ShadowMap _shadows = new();
     private readonly EffectsPass _effects = new();
     private readonly TransparentPass _transparent = new();
+    private double _now;
     private readonly List<ECamera> _cameras = new();
 
     private readonly CanvasPass _canvases;
@@ -54,6 +55,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         RenderWorld world = runtime.Rendering;
+        _now = runtime.Time.GameTime;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Convert.ToRaylib(world.Settings.SkyHorizon));
         _static.Refresh(world, runtime.Log);
@@ -107,7 +109,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _dynamic.Draw(_lit.Material);
         _transparent.Draw(world, camera, _lit);
         GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls + _transparent.DrawCalls;
-        _effects.Draw(world, camera);
+        _effects.Draw(world, camera, _now);
         Raylib.EndMode3D();
         LabelPass.Draw(world, camera, Fonts, h);
     }
