@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
+using Wallburst.Engine.Physics;
 using Wallburst.Game.autopilot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.vehicles;
@@ -15,7 +16,8 @@ namespace Wallburst.Bench;
 /// boxes, targets, the wall burst, both swoops and the finish judgement. One ride warms the code up; the
 /// second is measured from the moment the vehicle stands in the level to the level-complete page. Prints
 /// the median and 99th percentile wall time of a frame and the median bytes allocated per frame; the last
-/// line is the figure to compare. Options: --vehicle NAME (default Bike1).
+/// line is the figure to compare. Options: --vehicle NAME (default Bike1), --threads one|several|auto (physics
+/// solver threads; auto, the default, is the engine's choice by awake body count).
 /// </summary>
 internal static class Level1Bench
 {
@@ -28,6 +30,10 @@ internal static class Level1Bench
 
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 60f };
         Runtime rt = host.Runtime;
+        int th = Array.IndexOf(args, "--threads");
+        string threads = th >= 0 && th + 1 < args.Length ? args[th + 1] : "auto";
+        rt.Physics.MultiThreaded = threads != "one";
+        if (threads == "several") rt.Physics.ParallelAwakeBodies = 0;
         if (LevelCatalog.Load(LevelFiles.DefaultDirectory) is { } errors)
         {
             foreach (LevelFileError e in errors) Console.Error.WriteLine(e);
@@ -49,6 +55,7 @@ internal static class Level1Bench
         host.RunFrame();
         var ticks = new long[(int)(MaxRideSeconds * 60f)];
         var bytes = new long[ticks.Length];
+        Awake = new long[ticks.Length];
         GC.Collect();
         GC.WaitForPendingFinalizers();
         int gcBefore = GC.CollectionCount(0);
@@ -58,8 +65,15 @@ internal static class Level1Bench
 
         long[] t = ticks[..frames], b = bytes[..frames];
         double ms = Ms(Percentile(t, 0.5)), p99 = Ms(Percentile(t, 0.99)), max = Ms(Percentile(t, 1.0));
-        Console.WriteLine($"vehicle={vehicle} warmup_finished={Lower(warmed)} frames={frames} gen0_collections={gcs}");
+        Console.WriteLine($"threads={threads} vehicle={vehicle} warmup_finished={Lower(warmed)} frames={frames} gen0_collections={gcs}");
         Console.WriteLine($"frame_ms max={max:0.000} total_alloc_bytes={b.Sum()} frames_allocating={b.Count(x => x > 0)}");
+        long[] awake = Awake[..frames];
+        Console.WriteLine($"awake_bodies median={Percentile(awake, 0.5)} p90={Percentile(awake, 0.9)} max={Percentile(awake, 1.0)} "
+                          + $"frames_at_or_above_{PhysicsWorld.DefaultParallelAwakeBodies}={awake.Count(x => x >= PhysicsWorld.DefaultParallelAwakeBodies)}");
+        long[] few = t.Where((_, i) => awake[i] < PhysicsWorld.DefaultParallelAwakeBodies).ToArray();
+        long[] many = t.Where((_, i) => awake[i] >= PhysicsWorld.DefaultParallelAwakeBodies).ToArray();
+        Console.WriteLine($"frame_ms_p99 few_awake={Ms(Percentile(few, 0.99)):0.000} many_awake={Ms(Percentile(many, 0.99)):0.000} "
+                          + $"median few_awake={Ms(Percentile(few, 0.5)):0.000} many_awake={Ms(Percentile(many, 0.5)):0.000}");
         Console.WriteLine($"level1 frame_ms={ms:0.000} frame_ms_p99={p99:0.000} alloc_bytes_per_frame={Percentile(b, 0.5)} finished={Lower(finished)}");
         return 0;
     }
@@ -80,10 +94,14 @@ internal static class Level1Bench
             if (ticks == null || bytes == null || i >= ticks.Length) continue;
             ticks[i] = elapsed;
             bytes[i] = allocated;
+            Awake[i] = host.Runtime.Physics.AwakeBodyCount;
         }
         count?.Invoke(Math.Min(i, ticks?.Length ?? 0));
         return AutopilotRide.Completed;
     }
+
+    /// <summary>Bodies awake after each measured frame.</summary>
+    private static long[] Awake = [];
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 

@@ -22,12 +22,14 @@ internal static class Program
                 return PhysicsBench.Run();
             case "level1":
                 return Level1Bench.Run(rest);
+            case "threads":
+                return ThreadsBench.Run(rest);
             case "bdn":
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, physics, level1, threads, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

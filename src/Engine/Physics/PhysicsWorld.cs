@@ -51,8 +51,23 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal Runtime Runtime => _runtime;
 
-    /// <summary>Whether the solver may use several threads (results are the same either way).</summary>
+    /// <summary>
+    /// Whether the solver may use several threads; it does while at least <see cref="ParallelAwakeBodies"/>
+    /// bodies are awake. The deterministic solver gives the same poses either way.
+    /// </summary>
     public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>
+    /// Awake bodies from which a step is solved on several threads. Below it one thread is quicker: waking the
+    /// worker threads costs more than they save, and on a loaded machine a late worker stalls the whole step
+    /// (measured with the bench's "threads" mode: one thread wins up to about 30 awake bricks).
+    /// </summary>
+    public int ParallelAwakeBodies { get; set; } = DefaultParallelAwakeBodies;
+
+    internal const int DefaultParallelAwakeBodies = 40;
+
+    /// <summary>Bodies Jitter is simulating now (awake dynamic and moving kinematic ones).</summary>
+    internal int AwakeBodyCount => World.RigidBodies.ActiveCount;
 
     /// <summary>World gravity in m/s² (default (0, -9.81, 0)).</summary>
     public Vector3 Gravity
@@ -92,7 +107,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (b.Transform.Version != b.SyncedVersion) ReadMovedTransform(b);
         }
         BeginWheels();
-        World.Step(dt, MultiThreaded);
+        World.Step(dt, MultiThreaded && AwakeBodyCount >= ParallelAwakeBodies);
         for (int i = 0; i < _rigidBodies.Count; i++)
         {
             RigidBody rb = _rigidBodies[i];

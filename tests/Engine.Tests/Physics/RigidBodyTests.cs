@@ -230,24 +230,36 @@ public sealed class RigidBodyTests
         Assert.True(float.IsFinite(rb.Velocity.Y) && rb.Velocity.Y < 0f);
     }
 
+    /// <summary>
+    /// A loose block of boxes falls into a heap and settles: with several threads allowed the solver starts on
+    /// several (many awake) and goes on with one as the heap falls asleep; the poses match one thread throughout.
+    /// </summary>
     [Fact]
     public void Same_scene_gives_the_same_poses_single_and_multi_threaded()
     {
-        Vector3[] a = RunPile(multiThreaded: false);
-        Vector3[] b = RunPile(multiThreaded: true);
-        Vector3[] c = RunPile(multiThreaded: true);
+        (Vector3[] a, _) = RunPile(multiThreaded: false);
+        (Vector3[] b, int[] awake) = RunPile(multiThreaded: true);
+        (Vector3[] c, _) = RunPile(multiThreaded: true);
         Assert.Equal(a, b);
         Assert.Equal(b, c);
+        Assert.True(awake[0] >= PhysicsWorld.DefaultParallelAwakeBodies, $"only {awake[0]} awake at first");
+        Assert.True(awake[1] < PhysicsWorld.DefaultParallelAwakeBodies, $"still {awake[1]} awake at the end");
     }
 
-    private static Vector3[] RunPile(bool multiThreaded)
+    private static (Vector3[] Poses, int[] Awake) RunPile(bool multiThreaded)
     {
         using var s = new PhysicsScene();
         s.World.MultiThreaded = multiThreaded;
         s.Ground();
         var boxes = new List<SceneObject>();
-        for (int i = 0; i < 20; i++) boxes.Add(s.Box("b" + i, new Vector3((i % 3) * 0.3f, 0.6f + i * 1.05f, (i % 2) * 0.2f), Vector3.One));
-        s.Seconds(3f);
-        return boxes.Select(b => b.Transform.Position).ToArray();
+        for (int i = 0; i < 64; i++)
+        {
+            var at = new Vector3((i % 4) * 1.1f + (i / 16) * 0.3f, 0.6f + (i / 16) * 1.1f, (i / 4 % 4) * 1.1f);
+            boxes.Add(s.Box("b" + i, at, Vector3.One));
+        }
+        s.Steps(1);
+        int first = s.World.AwakeBodyCount;
+        s.Seconds(6f);
+        return (boxes.Select(b => b.Transform.Position).ToArray(), new[] { first, s.World.AwakeBodyCount });
     }
 }
