@@ -41,7 +41,9 @@ public sealed class RacingBikeController : Behaviour
 
     protected override void OnEnable()
     {
-        if (Body is { } body) body.Constraints = RigidbodyConstraints.FreezeRotationZ;
+        if (Body is not { } body) return;
+        body.Constraints = RigidbodyConstraints.FreezeRotationZ;
+        body.Interpolation = RigidbodyInterpolation.Interpolate; // drawn and followed smoothly between physics steps
     }
 
     /// <summary>Every physics step while enabled: ground probe, throttle, turning, grip.</summary>
