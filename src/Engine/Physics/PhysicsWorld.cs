@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (b.Transform.Version != b.SyncedVersion) ReadMovedTransform(b);
         }
         BeginWheels();
-        World.Step(dt, MultiThreaded && AwakeBodyCount >= ParallelAwakeBodies);
+        SimulateStep(dt);
         for (int i = 0; i < _rigidBodies.Count; i++)
         {
             RigidBody rb = _rigidBodies[i];
@@ -118,6 +118,20 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         FindTriggerPairs();
         DispatchContacts();
+    }
+
+    // Jitter keeps one worker pool for the whole process and forbids running it from two threads at once,
+    // so worlds of different runtimes (parallel tests, tools) take turns on it.
+    private static readonly object SharedWorkerPool = new();
+
+    private void SimulateStep(float dt)
+    {
+        if (!MultiThreaded || AwakeBodyCount < ParallelAwakeBodies)
+        {
+            World.Step(dt, false);
+            return;
+        }
+        lock (SharedWorkerPool) World.Step(dt, true);
     }
 
     /// <summary>
