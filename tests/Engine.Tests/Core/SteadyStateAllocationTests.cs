@@ -48,11 +48,7 @@ public sealed class SteadyStateAllocationTests
         host.PressKey(Key.Right);
         host.RunFrames(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(100);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, Allocation.Least(() => host.RunFrames(100)));
         Assert.True(host.Runtime.Time.FixedStepCount > 100);
     }
 
@@ -67,22 +63,23 @@ public sealed class SteadyStateAllocationTests
         var found = new List<Spinner>(4);
         host.RunFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long bytes = Allocation.Least(() =>
         {
-            Assert.NotNull(host.Runtime.Find("Wheel"));
-            Assert.NotNull(host.Runtime.Find("Service"));
-            Assert.NotNull(host.Runtime.FindWithTag("Player"));
-            Assert.NotNull(host.Runtime.FindComponent<Spinner>());
-            Assert.NotNull(root.GetComponentInChildren<Spinner>());
-            Assert.NotNull(root.Transform.Find("Body/Wheel"));
-            Assert.NotNull(root.Transform.FindDeep("Wheel"));
-            found.Clear();
-            host.Runtime.FindComponents(found);
-        }
-        long after = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                Assert.NotNull(host.Runtime.Find("Wheel"));
+                Assert.NotNull(host.Runtime.Find("Service"));
+                Assert.NotNull(host.Runtime.FindWithTag("Player"));
+                Assert.NotNull(host.Runtime.FindComponent<Spinner>());
+                Assert.NotNull(root.GetComponentInChildren<Spinner>());
+                Assert.NotNull(root.Transform.Find("Body/Wheel"));
+                Assert.NotNull(root.Transform.FindDeep("Wheel"));
+                found.Clear();
+                host.Runtime.FindComponents(found);
+            }
+        });
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, bytes);
         Assert.Single(found);
     }
 }

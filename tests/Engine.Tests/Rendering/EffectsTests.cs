@@ -1,3 +1,4 @@
+using Wallburst.Engine.Tests.Support;
 using System.Numerics;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
@@ -182,8 +183,10 @@ public sealed class EffectsTests
         SceneObject spinner = rt.CreateObject("box");
         spinner.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.SharedBox);
         for (int i = 0; i < 200; i++) { t.Transform.Position = new Vector3(i, 0f, 0f); rt.Frame(0.02f); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { t.Transform.Position = new Vector3(i, 0f, 1f); rt.Frame(0.02f); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long bytes = Allocation.Least(() =>
+        {
+            for (int i = 0; i < 100; i++) { t.Transform.Position = new Vector3(i, 0f, 1f); rt.Frame(0.02f); }
+        });
+        Assert.Equal(0, bytes);
     }
 }

@@ -133,7 +133,8 @@ public sealed class WebRequestTests : IDisposable
         _server.Add("/huge.bmp", new LoopbackHttpServer.Response(200, TestImages.HugeBmpHeader(100_000, 100_000), "image/bmp"));
         _server.Add("/slow", new LoopbackHttpServer.Response(200, Encoding.UTF8.GetBytes("late")) { Delay = TimeSpan.FromSeconds(5) });
         WebService web = _host.Runtime.Web;
-        web.Timeout = TimeSpan.FromMilliseconds(300);
+        // Only the slow answer should run into the time-out; the others get room on a busy machine.
+        web.Timeout = fault == "slow" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(10);
 
         WebRequest r = fault switch
         {
