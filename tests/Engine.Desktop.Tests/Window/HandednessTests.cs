@@ -2,7 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Desktop.Rendering;
 using Wallburst.Engine.Mathematics;
 
-namespace Wallburst.Engine.Tests.Desktop;
+namespace Wallburst.Engine.Desktop.Tests.Window;
 
 public sealed class HandednessTests
 {

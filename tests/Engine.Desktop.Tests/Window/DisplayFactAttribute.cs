@@ -1,4 +1,4 @@
-namespace Wallburst.Engine.Tests.Desktop;
+namespace Wallburst.Engine.Desktop.Tests.Window;
 
 /// <summary>A test that opens a real window: reported as skipped (never passed) where no X display is set.</summary>
 public sealed class DisplayFactAttribute : FactAttribute

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Wallburst.Engine.Tests.Desktop;
+namespace Wallburst.Engine.Desktop.Tests.Window;
 
 /// <summary>Runs the built game program (building it first when needed) and collects what it printed.</summary>
 internal static class ProgramRun

@@ -2,7 +2,7 @@ using System.Numerics;
 using StbImageSharp;
 using Wallburst.Engine.Desktop.Showcase;
 
-namespace Wallburst.Engine.Tests.Desktop;
+namespace Wallburst.Engine.Desktop.Tests.Window;
 
 /// <summary>The real program in a real window on the showcase scene: what it draws and how it answers a click.</summary>
 public sealed class ShowcaseWindowTests : IDisposable

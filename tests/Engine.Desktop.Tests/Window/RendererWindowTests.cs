@@ -5,7 +5,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.Rendering;
 using Wallburst.Engine.UI;
 
-namespace Wallburst.Engine.Tests.Desktop;
+namespace Wallburst.Engine.Desktop.Tests.Window;
 
 /// <summary>What the window renderer draws, read back from a hidden window: places, light, shadows, blending, canvases.</summary>
 public sealed class RendererWindowTests

@@ -9,7 +9,7 @@ using Wallburst.Engine.Desktop.Input;
 using Wallburst.Engine.Desktop.Rendering;
 using Wallburst.Engine.Desktop.Text;
 
-namespace Wallburst.Engine.Tests.Desktop;
+namespace Wallburst.Engine.Desktop.Tests.Window;
 
 /// <summary>
 /// The real renderer and input backend on a fresh runtime, drawing into one hidden 1280 x 720 window that
