@@ -99,7 +99,7 @@ public sealed class DesktopHost
             injector.Apply(frame);
             bool last = _options.Frames > 0 && frame >= _options.Frames && !injector.HasPending(frame);
             if (last && _options.ScreenshotPath != null) renderer.CapturePath = _options.ScreenshotPath;
-            _runtime.Frame(Raylib.GetFrameTime());
+            _runtime.Frame(_options.FrameDelta ?? Raylib.GetFrameTime());
             audio.Update();
             if (last) return _options.ScreenshotPath == null || renderer.LastCaptureSaved ? 0 : 1;
         }

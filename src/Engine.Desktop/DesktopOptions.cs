@@ -19,6 +19,12 @@ public sealed class DesktopOptions
     /// <summary>Frames to run before closing (0 = until the window is closed).</summary>
     public int Frames { get; init; }
 
+    /// <summary>
+    /// Seconds each frame advances the game by, whatever the real frame took (window tests, so a busy
+    /// machine cannot change what frame N shows); null follows the real clock.
+    /// </summary>
+    public float? FrameDelta { get; init; }
+
     /// <summary>Scripted left clicks: window point and frame number (window tests).</summary>
     public IReadOnlyList<(int Frame, System.Numerics.Vector2 At)> Clicks { get; init; } = [];
 }

@@ -61,7 +61,7 @@ public sealed class LevelPageWindowTests : IDisposable
                 };
             });
             runtime.KeepAlive(script);
-            var host = new DesktopHost(runtime, new DesktopOptions { ScreenshotPath = shot, Frames = 220, VSync = false });
+            var host = new DesktopHost(runtime, new DesktopOptions { ScreenshotPath = shot, Frames = 220, VSync = false, FrameDelta = 1f / 60f });
             Assert.Equal(0, host.Run());
         }
         GameStatics.Reset();
