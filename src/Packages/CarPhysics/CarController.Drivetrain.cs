@@ -1,5 +1,6 @@
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Physics;
+using Wallburst.Packages.MotorbikePhysics;
 
 namespace Wallburst.Packages.CarPhysics;
 
@@ -111,9 +112,7 @@ public sealed partial class CarController
         {
             if (IsDriven(i) && _wheels[i] is { IsGrounded: true } w) spin = MathF.Max(spin, MathF.Abs(w.Rpm * MathF.Tau / 60f * w.Radius - ForwardSpeed));
         }
-        float allowed = MathF.Max(0.6f, TractionSlip * MathF.Abs(ForwardSpeed));
-        float wanted = spin > allowed ? MathUtil.Clamp(1f - (spin - allowed) / allowed * 0.5f, 0.2f, 1f) : 1f;
-        _traction = MathUtil.MoveTowards(_traction, wanted, TractionResponse * dt);
+        _traction = WheelContact.EaseTraction(_traction, spin, ForwardSpeed, TractionSlip, TractionResponse, dt);
         return _traction;
     }
 

@@ -121,9 +121,7 @@ public sealed partial class MotorbikeController
     private float Traction(float dt)
     {
         float spin = RearWheel is { IsGrounded: true } w ? w.Rpm * MathF.Tau / 60f * w.Radius - ForwardSpeed : 0f;
-        float allowed = MathF.Max(0.6f, TractionSlip * MathF.Abs(ForwardSpeed));
-        float wanted = spin > allowed ? MathUtil.Clamp(1f - (spin - allowed) / allowed * 0.5f, 0.2f, 1f) : 1f;
-        _traction = MathUtil.MoveTowards(_traction, wanted, TractionResponse * dt);
+        _traction = WheelContact.EaseTraction(_traction, spin, ForwardSpeed, TractionSlip, TractionResponse, dt);
         return _traction;
     }
 

@@ -1,3 +1,4 @@
+using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Physics;
 
 namespace Wallburst.Packages.MotorbikePhysics;
@@ -25,5 +26,17 @@ public static class WheelContact
         if (wheel == null || !wheel.IsGrounded || MathF.Abs(vehicleSpeed) < 2f) return false;
         float surface = wheel.Rpm * MathF.Tau / 60f * wheel.Radius;
         return MathF.Abs(surface) < 0.3f * MathF.Abs(vehicleSpeed);
+    }
+
+    /// <summary>
+    /// Traction control: moves the drive factor toward what the tyre allows. A driven tyre may spin faster
+    /// than the road by slipShare of the road speed (at least 0.6 m/s); beyond that the drive eases off, to
+    /// no less than 0.2, at response per second. spin is tyre surface speed minus road speed, m/s.
+    /// </summary>
+    public static float EaseTraction(float current, float spin, float forwardSpeed, float slipShare, float response, float dt)
+    {
+        float allowed = MathF.Max(0.6f, slipShare * MathF.Abs(forwardSpeed));
+        float wanted = spin > allowed ? MathUtil.Clamp(1f - (spin - allowed) / allowed * 0.5f, 0.2f, 1f) : 1f;
+        return MathUtil.MoveTowards(current, wanted, response * dt);
     }
 }
