@@ -8,6 +8,8 @@ using Wallburst.Game.content;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.content.scenes;
 
 namespace Wallburst.Bench;
 

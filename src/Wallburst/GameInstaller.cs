@@ -2,6 +2,7 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Desktop.Showcase;
 using Wallburst.Game.content;
 using Wallburst.Game.content.vehicles;
+using Wallburst.Game.content.scenes;
 
 namespace Wallburst;
 

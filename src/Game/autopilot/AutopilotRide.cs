@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wallburst.Engine.Core;
-using Wallburst.Game.content;
 using Wallburst.Game.play;
+using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.autopilot;
 

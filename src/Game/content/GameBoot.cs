@@ -2,6 +2,9 @@ using Wallburst.Engine.Core;
 using Wallburst.Game.ads;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
+using Wallburst.Game.content.vehicles;
+using Wallburst.Game.content.scenes;
+using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.content;
 

@@ -1,3 +1,4 @@
+using Wallburst.Game.content.scenes;
 namespace Wallburst.Game.content;
 
 /// <summary>Designer values of the scenes, and where the level files are read from.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.content;
 

@@ -9,6 +9,8 @@ using Wallburst.Game.progress;
 using Wallburst.Packages.Ads;
 using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.MotorbikePhysics;
+using Wallburst.Game.content.scenes;
+using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.Tests.Support;
 

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Wallburst.Engine.Animation;
+using Wallburst.Engine.Audio;
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Rendering;
+using Wallburst.Engine.UI;
+using Wallburst.Game.cameras;
+using Wallburst.Game.content.vehicles;
+using Wallburst.Game.play;
+using Wallburst.Game.progress;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.content.ui;
+using Wallburst.Game.content.sounds;
+
+namespace Wallburst.Game.content.scenes;
+
+/// <summary>
+/// The gameplay scene: the level flow controller with the level container loader and the control panel,
+/// the chase camera, sun and sky, both control canvases with their bridges, the HUD, every level page,
+/// and the level's music and ambience. The level itself arrives with the container scene.
+/// </summary>
+public static class FinalScene
+{
+    public const string Name = "FinalScene";
+
+    public static void Build(Runtime runtime)
+    {
+        LevelData level = LevelCatalog.Get(UIcontrols.PlayedLevel(Levelselection.Currentlevel));
+        int starSlots = Math.Max(3, level.Triggers.Count(t => t.Tag == "Star"));
+
+        SceneObject starBurst = World(runtime, level);
+        SceneObject flowObj = runtime.CreateObject("Levelflow");
+        UIcontrols flow = flowObj.AddComponent<UIcontrols>(u => u.Targetcount = level.Targetcount);
+
+        Canvas car = ControlCanvases.BuildCar(runtime);
+        Canvas bike = ControlCanvases.BuildBike(runtime);
+        flow.RccCanvas = car;
+        flow.BikercontrolCanvas = bike;
+
+        Canvas hudCanvas = runtime.CreateCanvas("Hud", 20);
+        SceneObject hud = hudCanvas.SceneObject;
+        LevelHud.Build(hud, flow, level, starSlots);
+        // The HUD comes on once the level container has registered.
+        hud.SetActive(false);
+
+        Canvas pagesCanvas = runtime.CreateCanvas("Pages", 50);
+        LevelPages.Build(pagesCanvas.SceneObject, flow, level, starSlots);
+
+        SceneObject joystick = runtime.CreateObject("Joystickcontrol");
+        flowObj.AddComponent<EnableContent>(e => e.MObj = hud);
+        flowObj.AddComponent<PlayercontrolUI>(p => p.Joystickcontrol = joystick);
+        flow.Starparticle = starBurst;
+        Sounds(runtime, flow, level);
+    }
+
+    private static SceneObject World(Runtime runtime, LevelData level)
+    {
+        RenderSettings sky = runtime.Rendering.Settings;
+        if (level.Sky.Length > 0)
+        {
+            Color top = Color.FromHex(level.Sky);
+            sky.SkyTop = top;
+            sky.SkyHorizon = Color.Lerp(top, Color.White, 0.6f);
+            sky.FogColor = sky.SkyHorizon;
+        }
+        SceneObject sun = runtime.CreateObject("Sun");
+        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        sun.AddComponent<Light>(l => l.Intensity = 1.1f);
+
+        SceneObject camObj = runtime.CreateObject("Main Camera");
+        camObj.Tag = "MainCamera";
+        camObj.Transform.Position = LevelBuilder.V(level.Spawn.Position) + new Vector3(0f, 3f, -7f);
+        camObj.AddComponent<Camera>();
+        camObj.AddComponent<Camfollow>();
+
+        // The star pick-up effect the triggers move to a collected star.
+        SceneObject burst = runtime.CreateObject("Starparticle");
+        burst.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.Duration = 0.6f;
+            p.EmissionRate = 0f;
+            p.BurstCount = 24;
+            p.StartLifetime = 0.7f;
+            p.StartSpeed = 4f;
+            p.SpreadAngle = 180f;
+            p.StartSize = 0.25f;
+            p.StartColor = PageStyle.Gold;
+            p.EndColor = PageStyle.Gold.WithAlpha(0f);
+        });
+        burst.SetActive(false);
+        return burst;
+    }
+
+    private static void Sounds(Runtime runtime, UIcontrols flow, LevelData level)
+    {
+        SceneObject audio = runtime.CreateObject("Audio");
+        flow.Playbg = audio.CreateChild("Music").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = GameSounds.Music(runtime, level.Number);
+            s.Loop = true;
+            s.Volume = 0.6f;
+        });
+        flow.Playbgambience = audio.CreateChild("Ambience").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = GameSounds.Wind(runtime);
+            s.Loop = true;
+            s.Volume = 0.35f;
+        });
+    }
+}

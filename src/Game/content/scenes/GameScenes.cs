@@ -1,0 +1,17 @@
+using Wallburst.Engine.Core;
+using Wallburst.Game.content.levels;
+
+namespace Wallburst.Game.content.scenes;
+
+/// <summary>The game's scenes with their build indices: start (0), "Menu" (1), "FinalScene" (2), "LvlContainer" (3).</summary>
+public static class GameScenes
+{
+    public static void Register(Runtime runtime, GameSettings settings)
+    {
+        CourseProps.RegisterTemplates(runtime);
+        runtime.Scenes.Register(StartScene.Name, 0, _ => StartScene.Build(runtime, settings.Start));
+        runtime.Scenes.Register(MenuScene.Name, 1, _ => MenuScene.Build(runtime));
+        runtime.Scenes.Register(FinalScene.Name, 2, _ => FinalScene.Build(runtime));
+        runtime.Scenes.Register(LvlContainerScene.Name, 3, _ => LvlContainerScene.Build(runtime));
+    }
+}

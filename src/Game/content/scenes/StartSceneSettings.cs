@@ -1,0 +1,23 @@
+using Wallburst.Game.ads;
+
+namespace Wallburst.Game.content.scenes;
+
+/// <summary>Designer values of the start scene.</summary>
+public sealed class StartSceneSettings
+{
+    /// <summary>The page-advert switch the advert service starts with ("1" shows interstitials at page moments).</summary>
+    public string Adsinpagesnum { get; init; } = "1";
+
+    /// <summary>Seconds the start screen stays up before the menu scene.</summary>
+    public float Waitseconds { get; init; } = 2f;
+
+    public string GameName { get; init; } = "Wallburst";
+
+    /// <summary>Reminders scheduled at every launch.</summary>
+    public Notification[] Notifications { get; init; } =
+    [
+        new() { Message = "Your bike is warmed up. Ready for the next jump?", Delay = 24 },
+        new() { Message = "New walls are waiting to be smashed!", Delay = 48 },
+        new() { Message = "Come back and collect every star.", Delay = 72 },
+    ];
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Wallburst.Engine.Input;
+using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.UI;
+using Wallburst.Game.play;
+using Wallburst.Game.progress;
+using Wallburst.Game.content.levels;
+
+namespace Wallburst.Game.content.ui;
+
+/// <summary>
+/// The pages of a level play, wired to the level flow controller: the loading cover and overlay, pause,
+/// level complete (reward, balance, stars, video bonus), level fail, the resume offer with its ring and
+/// seconds, the lives page, the help page and the save-point notice.
+/// </summary>
+public static class LevelPages
+{
+    public static void Build(SceneObject canvas, UIcontrols flow, LevelData level, int starSlots)
+    {
+        Loading(canvas, flow, level);
+        Pause(canvas, flow);
+        Complete(canvas, flow, starSlots);
+        Fail(canvas, flow);
+        Resume(canvas, flow);
+        Lives(canvas, flow);
+        Help(canvas, flow);
+        Notice(canvas, flow);
+    }
+
+    private static void Loading(SceneObject canvas, UIcontrols flow, LevelData level)
+    {
+        RectTransform cover = canvas.Stretched("LoadingObj");
+        cover.SceneObject.AddComponent<Image>(i => i.Color = Color.FromBytes(16, 22, 38));
+        cover.SceneObject.Label("Level", $"LEVEL {level.Number}", Anchors.Center, new Vector2(0f, 60f), new Vector2(800f, 90f), 72f, color: PageStyle.Gold, bold: true);
+        cover.SceneObject.Label("Name", level.Name, Anchors.Center, new Vector2(0f, -20f), new Vector2(800f, 60f), 40f);
+        flow.LoadingObj = cover.SceneObject;
+
+        RectTransform overlay = canvas.Stretched("Loadingset");
+        overlay.SceneObject.Label("Text", "Loading...", Anchors.Bottom, new Vector2(0f, 60f), new Vector2(400f, 50f), 30f, color: PageStyle.Muted);
+        flow.Loadingset = overlay.SceneObject;
+    }
+
+    private static void Pause(SceneObject canvas, UIcontrols flow)
+    {
+        flow.Pausepage = PageStyle.Page(canvas, "Pausepage", new Vector2(460f, 380f), out SceneObject card);
+        PageStyle.Title(card, "PAUSED", Color.White);
+        card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 30f), new Vector2(300f, 70f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
+        card.Button("Menu", "MENU", Anchors.Center, new Vector2(0f, -60f), new Vector2(300f, 70f), flow.ShowMenu, PageStyle.Blue);
+        card.Button("Giveup", "GIVE UP", Anchors.Center, new Vector2(0f, -145f), new Vector2(300f, 60f), flow.Showlevelfailnow, PageStyle.Bad);
+    }
+
+    private static void Complete(SceneObject canvas, UIcontrols flow, int starSlots)
+    {
+        flow.Levelcompleteobj = PageStyle.Page(canvas, "Levelcompleteobj", new Vector2(620f, 560f), out SceneObject card);
+        PageStyle.Title(card, "LEVEL COMPLETE!", PageStyle.Gold);
+        SceneObject stars = card.UiObject("Stars", Anchors.Top, new Vector2(0f, -100f), new Vector2(starSlots * 78f, 72f)).SceneObject;
+        flow.Levelcompletestars = PageStyle.StarRow(stars, "Completestar", starSlots, Anchors.Center, Vector2.Zero, 68f, 10f);
+        flow.Levelrewadtext = PageStyle.ValueLine(card, "Levelrewadtext", "Reward", 60f, PageStyle.Gold);
+        flow.Totalavailablerewardtext = PageStyle.ValueLine(card, "Totalavailablerewardtext", "Balance", 15f, Color.White);
+        // The wallet, beside the card's top edge.
+        SceneObject wallet = card.Panel("Wallet", Anchors.Top, new Vector2(0f, 56f), new Vector2(220f, 52f), PageStyle.Card, 16).SceneObject;
+        wallet.Image("Coin", card.Runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(14f, 0f), new Vector2(36f, 36f), PageStyle.Gold).RaycastTarget = false;
+        flow.Text_Totalcoins = wallet.Label("Text_Totalcoins", "0", Anchors.Left, new Vector2(60f, 0f), new Vector2(150f, 44f), 28f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
+        flow.Watch500Btn = card.Button("Watch500Btn", "WATCH VIDEO  +5000", Anchors.Center, new Vector2(0f, -60f), new Vector2(380f, 64f), flow.WatchVideo5000, Color.FromBytes(150, 80, 220));
+        card.Button("Next", "NEXT", Anchors.Bottom, new Vector2(110f, 36f), new Vector2(200f, 70f), flow.Nextbuttonclicked, PageStyle.Good, Key.Enter);
+        card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(-110f, 36f), new Vector2(200f, 70f), flow.ShowMenu, PageStyle.Blue);
+    }
+
+    private static void Fail(SceneObject canvas, UIcontrols flow)
+    {
+        flow.Showlevelfailobj = PageStyle.Page(canvas, "Showlevelfailobj", new Vector2(560f, 400f), out SceneObject card);
+        PageStyle.Title(card, "LEVEL FAILED", PageStyle.Bad);
+        card.Label("Hint", "Crashed out. Try again from the garage!", Anchors.Center, new Vector2(0f, 60f), new Vector2(500f, 40f), 24f, color: PageStyle.Muted);
+        flow.Text_LFTotalCoins = PageStyle.ValueLine(card, "Text_LFTotalCoins", "Balance", 0f, PageStyle.Gold);
+        card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(260f, 70f), flow.ShowMenu, PageStyle.Blue, Key.Enter);
+    }
+
+    private static void Resume(SceneObject canvas, UIcontrols flow)
+    {
+        flow.Resumepage = PageStyle.Page(canvas, "Resumepage", new Vector2(520f, 520f), out SceneObject card);
+        PageStyle.Title(card, "CRASHED!", PageStyle.Bad);
+        card.Label("Offer", "Resume from the last save point?", Anchors.Top, new Vector2(0f, -90f), new Vector2(480f, 40f), 26f, color: PageStyle.Muted);
+        SpriteFactory sprites = card.Runtime.Ui.Sprites;
+        Vector2 ring = new(200f, 200f);
+        card.Image("RingBack", sprites.Ring(), Anchors.Center, new Vector2(0f, 10f), ring, new Color(1f, 1f, 1f, 0.15f)).RaycastTarget = false;
+        Image fill = card.Image("Resumefillimg", sprites.Ring(), Anchors.Center, new Vector2(0f, 10f), ring, PageStyle.Gold);
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = FillOrigin.Top;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        flow.Resumefillimg = fill;
+        flow.Resumetimertext = card.Label("Resumetimertext", "7", Anchors.Center, new Vector2(0f, 10f), new Vector2(160f, 100f), 80f, bold: true);
+        card.Button("Resumegamenow", "WATCH VIDEO & RESUME", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(400f, 72f), flow.Resumegamenow, PageStyle.Good, Key.Enter);
+    }
+
+    private static void Lives(SceneObject canvas, UIcontrols flow)
+    {
+        flow.LivesPage = PageStyle.Page(canvas, "LivesPage", new Vector2(480f, 320f), out SceneObject card);
+        PageStyle.Title(card, "LIVES", Color.White);
+        flow.Text_LivesCount = card.Label("Text_LivesCount", "", Anchors.Center, new Vector2(0f, 20f), new Vector2(440f, 50f), 34f, color: PageStyle.Gold, bold: true);
+        card.Button("ResumeGame", "RESUME", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(260f, 70f), flow.ResumeGame, PageStyle.Good);
+    }
+
+    private static void Help(SceneObject canvas, UIcontrols flow)
+    {
+        flow.mg_Help = PageStyle.Page(canvas, "mg_Help", new Vector2(680f, 480f), out SceneObject card);
+        PageStyle.Title(card, "HOW TO RIDE", PageStyle.Gold);
+        const string text = "Gas: Up or W      Brake / reverse: Down or S\n" +
+                            "Lean and steer: Left / Right or A / D\n" +
+                            "Hand brake: Space      Boost: Shift\n\n" +
+                            "Collect the stars, pass the blue save gates, and reach the chequered finish. " +
+                            "Crash after a save gate and you may resume from it.";
+        Text body = card.Label("Body", text, Anchors.Center, new Vector2(0f, 10f), new Vector2(600f, 260f), 24f, TextAlignment.MiddleCenter);
+        body.Wrap = true;
+        card.Button("CloseHelp", "GOT IT", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(240f, 70f), flow.CloseHelp, PageStyle.Good, Key.Enter);
+    }
+
+    private static void Notice(SceneObject canvas, UIcontrols flow)
+    {
+        Image notice = canvas.Panel("savepointobj", Anchors.Top, new Vector2(0f, -100f), new Vector2(360f, 56f), PageStyle.Blue.WithAlpha(0.85f), 14);
+        notice.SceneObject.Label("Text", "SAVE POINT REACHED", Anchors.Center, Vector2.Zero, new Vector2(340f, 50f), 26f, bold: true);
+        notice.SceneObject.SetActive(false);
+        flow.savepointobj = notice.SceneObject;
+    }
+}

@@ -1,0 +1,110 @@
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Objects;
+using Wallburst.Game.play;
+using Wallburst.Game.progress;
+using Wallburst.Game.Tests.Support;
+
+namespace Wallburst.Game.Tests.play;
+
+public sealed class LevelStartTests : PlayTest
+{
+    [Fact]
+    public void The_level_opens_one_second_after_the_scene_started()
+    {
+        Open(4);
+        Host.RunSeconds(0.9f);
+        Assert.True(Flow.LoadingObj!.ActiveSelf);
+        Assert.Null(PlayercontrolUI._CheckVehilceref);
+
+        Host.RunSeconds(0.2f);
+
+        Assert.False(Flow.LoadingObj.ActiveSelf);
+        Assert.False(Flow.Loadingset!.ActiveSelf);
+        Assert.True(Level(4).ActiveSelf);
+        Assert.Equal(20, LevelContainer.mee!.AllLevels.Count);
+        Assert.Equal(1, LevelContainer.mee.AllLevels.Count(l => l.ActiveSelf));
+        Assert.True(Flow.Playbg!.IsPlaying);
+        Assert.True(Flow.Playbgambience!.IsPlaying);
+        Assert.NotNull(Runtime.Find("Hud"));
+    }
+
+    [Fact]
+    public void The_vehicle_is_spawned_at_the_spawn_pose_at_the_top_of_the_gameplay_scene()
+    {
+        OpenAndStart(2);
+
+        SceneObject vehicle = Rig.SceneObject;
+        Assert.Null(vehicle.Transform.Parent);
+        Assert.Equal("FinalScene", vehicle.Scene.Name);
+        Assert.Same(Instantiateplayervehilce.myTrans, Level(2).Transform.Find("Vehiclespawn"));
+    }
+
+    [Fact]
+    public void The_help_page_shows_on_level_1_one_point_two_seconds_after_the_scene_started()
+    {
+        Open(1);
+        Host.RunSeconds(1.15f);
+        Assert.False(Flow.mg_Help!.ActiveSelf);
+
+        Host.RunSeconds(0.1f);
+
+        Assert.True(Flow.mg_Help.ActiveSelf);
+        Assert.False(Runtime.Store.HasKey("Help"));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void The_help_page_never_shows_on_other_levels(int level)
+    {
+        Open(level);
+        Host.RunSeconds(2f);
+        Assert.False(Flow.mg_Help!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_lives_page_reads_four_with_lives_absent()
+    {
+        OpenAndStart(3);
+
+        Flow.ShowLivesPage();
+
+        Assert.True(Flow.LivesPage!.ActiveSelf);
+        Assert.Equal("You have 4 Lives", Flow.Text_LivesCount!.Value);
+        Assert.False(Runtime.Store.HasKey("Lives"));
+        Flow.ResumeGame();
+        Assert.False(Flow.LivesPage.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(0)]
+    public void A_level_number_outside_1_to_20_plays_level_20(int current)
+    {
+        Runtime.Store.SetInt("Levelsunlocked", 21);
+        OpenAndStart(current);
+
+        Assert.True(Level(20).ActiveSelf);
+        Assert.Equal(20, Levelselection.Currentlevel);
+        Flow.Showlevelcomplte();
+        Assert.Equal(21, Runtime.Store.GetInt("Levelsunlocked"));
+    }
+
+    [Fact]
+    public void HUD_stars_show_one_by_one_and_fire_the_animator_trigger()
+    {
+        OpenAndStart(3);
+
+        Flow.CollectedStars = 1;
+        Flow.EnableStars(1);
+
+        Assert.True(Flow.Stars[0].ActiveSelf);
+        Assert.False(Flow.Stars[1].ActiveSelf);
+        Assert.True(Flow.Staranimator!.IsTriggerSet("Star1"));
+        Host.RunFrame();
+        Assert.False(Flow.Staranimator.IsTriggerSet("Star1"));
+        Assert.True(Flow.Stars[0].Transform.LocalScale.X > 1f, "the new star pops in");
+    }
+
+    private static SceneObject Level(int n) => LevelContainer.mee!.AllLevels[n - 1];
+}

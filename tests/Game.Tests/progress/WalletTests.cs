@@ -1,0 +1,87 @@
+using Wallburst.Game.play;
+using Wallburst.Game.progress;
+using Wallburst.Game.Tests.Support;
+
+namespace Wallburst.Game.Tests.progress;
+
+public sealed class WalletTests : GameTest
+{
+    [Fact]
+    public void Seeding_an_empty_store_sets_the_three_keys_and_leaves_the_others_absent()
+    {
+        Menupage.Initialzedata();
+
+        var store = Runtime.Store;
+        Assert.Equal(1, store.GetInt("Levelsunlocked"));
+        Assert.Equal("10200020020020200000000020002002002020000000", store.GetString("Vehiclesunlocked"));
+        Assert.Equal(44, store.GetString("Vehiclesunlocked").Length);
+        Assert.True(store.HasKey("Totalcash"));
+        Assert.Equal(0, store.GetInt("Totalcash", -1));
+        Assert.False(store.HasKey("Help"));
+        Assert.False(store.HasKey("Lives"));
+        Assert.False(store.HasKey("myName"));
+    }
+
+    [Fact]
+    public void Seeding_never_replaces_an_existing_entry_even_an_empty_text()
+    {
+        Runtime.Store.SetString("Vehiclesunlocked", "");
+        Runtime.Store.SetInt("Levelsunlocked", 7);
+        Runtime.Store.SetInt("Totalcash", 250);
+
+        Menupage.Initialzedata();
+
+        Assert.Equal("", Runtime.Store.GetString("Vehiclesunlocked", "absent"));
+        Assert.Equal(7, Runtime.Store.GetInt("Levelsunlocked"));
+        Assert.Equal(250, Menupage.Getcash());
+    }
+
+    [Fact]
+    public void Key_names_are_held_in_fields_named_after_them()
+    {
+        Assert.Equal("Levelsunlocked", Menupage.Levelsunlocked);
+        Assert.Equal("Vehiclesunlocked", Menupage.Vehiclesunlocked);
+        Assert.Equal("Totalcash", Menupage.Totalcash);
+    }
+
+    [Fact]
+    public void Addcash_on_an_empty_store_seeds_first_so_the_balance_is_the_amount()
+    {
+        Menupage.Addcash(1200);
+
+        Assert.Equal(1200, Menupage.Getcash());
+        Assert.Equal(1, Runtime.Store.GetInt("Levelsunlocked"));
+        Menupage.Addcash(int.MaxValue / 2);
+        Assert.Equal(1200 + int.MaxValue / 2, Menupage.Getcash());
+    }
+
+    [Theory]
+    [InlineData(500, 500, true)]
+    [InlineData(499, 500, false)]
+    [InlineData(0, 0, true)]
+    public void A_balance_equal_to_the_price_is_enough(int balance, int price, bool expected)
+    {
+        Runtime.Store.SetInt("Totalcash", balance);
+        Assert.Equal(expected, Menupage.GetAvailablecash(price));
+    }
+
+    [Fact]
+    public void Deductcash_subtracts_unconditionally()
+    {
+        Runtime.Store.SetInt("Totalcash", 100);
+        Menupage.Deductcash(300);
+        Assert.Equal(-200, Menupage.Getcash());
+    }
+
+    [Fact]
+    public void Carried_values_start_at_their_initial_values()
+    {
+        Assert.Equal(0, Levelselection.Currentlevel);
+        Assert.Equal(0, Levelselection.Levelreward);
+        Assert.Equal("Car1", Instantiateplayervehilce.Selectedvehiclename);
+        Assert.Equal(0, Upgradepage.playingCarNum);
+        Assert.False(Menupage.Isfromelevelfail);
+        Assert.False(Menupage.Isfromlevelcomplete);
+        Assert.False(Settingspage.Ismute);
+    }
+}
