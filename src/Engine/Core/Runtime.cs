@@ -31,6 +31,9 @@ public sealed partial class Runtime : IDisposable
         Templates = new TemplateRegistry(this);
         Resources = new ResourceRegistry();
         Input = new InputState();
+        Services = new ServiceRegistry(Log);
+        Seed = options.Seed ?? System.Random.Shared.Next();
+        Random = new Random(Seed);
         Store = options.Store
             ?? (options.DataDirectory != null ? KeyValueStore.Open(DataFolder.StorePath(options.DataDirectory), Log) : new KeyValueStore(Log));
         InitSystems(options);
@@ -55,6 +58,15 @@ public sealed partial class Runtime : IDisposable
     public InputState Input { get; }
 
     public KeyValueStore Store { get; }
+
+    /// <summary>Services of this runtime by type (the platform packages' services, game caches), disposed with it.</summary>
+    public ServiceRegistry Services { get; }
+
+    /// <summary>The seed of <see cref="Random"/>: the options' one, or a fresh one, so a ride can be replayed.</summary>
+    public int Seed { get; }
+
+    /// <summary>The random source of everything this runtime plays (start spreads, pickups): same seed, same ride.</summary>
+    public Random Random { get; }
 
     /// <summary>Draws a frame after the frame's logic (the desktop window); null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -257,9 +269,10 @@ public sealed partial class Runtime : IDisposable
         _destroyQueue.Clear();
     }
 
-    /// <summary>Writes out unsaved values, stops the systems and closes the log file.</summary>
+    /// <summary>Disposes the services, writes out unsaved values, stops the systems and closes the log file.</summary>
     public void Dispose()
     {
+        Services.Dispose();
         Store.FlushIfDirty();
         DisposeSystems();
         Log.Dispose();

@@ -23,6 +23,9 @@ public sealed class RuntimeOptions
     /// <summary>Opens URLs for the game; null means the system browser (the headless host records them instead).</summary>
     public Web.IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>Seed of the runtime's random source; null picks a fresh one (see <see cref="Runtime.Seed"/>).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Physics step length in seconds.</summary>
     public float FixedDeltaTime { get; init; } = 0.02f;
 }

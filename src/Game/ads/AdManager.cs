@@ -4,8 +4,9 @@ using Wallburst.Packages.Ads;
 namespace Wallburst.Game.ads;
 
 /// <summary>
-/// The one advert service of the process: lives in the start scene, survives every scene load, keeps one
-/// interstitial and one rewarded advert loading or loaded, and shows them at the game's advert moments.
+/// The one advert service of the game (one per engine in the process): lives in the start scene, survives
+/// every scene load, keeps one interstitial and one rewarded advert loading or loaded, and shows them at
+/// the game's advert moments.
 /// Neither show reports back: callers apply their own effect when they ask.
 /// </summary>
 public sealed class AdManager : Behaviour
@@ -64,13 +65,17 @@ public sealed class AdManager : Behaviour
         }
     }
 
-    /// <summary>As <see cref="Instance"/>, searching the given engine's loaded scenes when none is registered.</summary>
+    /// <summary>
+    /// The given engine's service: the registered one when it belongs to that engine, else the first one
+    /// in that engine's loaded scenes (which is then registered); another engine's service never answers.
+    /// </summary>
     public static AdManager? InstanceIn(Engine.Core.Runtime runtime)
     {
         AdManager? found = Instance;
-        if (found != null) return found;
-        _instance = runtime.FindComponent<AdManager>();
-        return _instance;
+        if (found != null && found.Runtime == runtime) return found;
+        found = runtime.FindComponent<AdManager>();
+        if (found != null) _instance = found;
+        return found;
     }
 
     /// <summary>Forgets the registered service (a fresh engine in the same process).</summary>
@@ -80,7 +85,7 @@ public sealed class AdManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (Instance is { } first && first != this && first.Runtime == Runtime)
         {
             // The start scene was entered again: the first service keeps serving.
             _duplicate = true;

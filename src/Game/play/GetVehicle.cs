@@ -18,7 +18,7 @@ public sealed class GetVehicle : Behaviour
 
     protected override void OnEnable()
     {
-        Transform.Position += StartPointOffset.Next(Random.Shared);
+        Transform.Position += StartPointOffset.Next(Runtime.Random);
         Invoke(nameof(Createvehiclenow), Instantiatedelay);
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
 
@@ -12,8 +11,6 @@ namespace Wallburst.Packages.Ads;
 /// </summary>
 public sealed class AdService
 {
-    private static readonly ConditionalWeakTable<Runtime, AdService> ByRuntime = new();
-
     private readonly Runtime _runtime;
     private readonly List<Advert> _loading = new();
     private readonly List<AdCardContent> _contents = new();
@@ -25,7 +22,7 @@ public sealed class AdService
     private AdService(Runtime runtime) => _runtime = runtime;
 
     /// <summary>The service of that engine (made on first use).</summary>
-    public static AdService For(Runtime runtime) => ByRuntime.GetValue(runtime, static r => new AdService(r));
+    public static AdService For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new AdService(r));
 
     public bool IsInitialized { get; private set; }
 

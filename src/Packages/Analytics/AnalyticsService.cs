@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Wallburst.Engine.Core;
 
 namespace Wallburst.Packages.Analytics;
@@ -9,13 +8,11 @@ namespace Wallburst.Packages.Analytics;
 /// </summary>
 public sealed class AnalyticsService
 {
-    private static readonly ConditionalWeakTable<Runtime, AnalyticsService> ByRuntime = new();
-
     private readonly Runtime _runtime;
 
     private AnalyticsService(Runtime runtime) => _runtime = runtime;
 
-    public static AnalyticsService For(Runtime runtime) => ByRuntime.GetValue(runtime, static r => new AnalyticsService(r));
+    public static AnalyticsService For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new AnalyticsService(r));
 
     public bool CollectionEnabled { get; private set; }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Wallburst.Engine.Core;
 
 namespace Wallburst.Packages.Notifications;
@@ -10,15 +9,13 @@ namespace Wallburst.Packages.Notifications;
 /// </summary>
 public sealed class NotificationCenter
 {
-    private static readonly ConditionalWeakTable<Runtime, NotificationCenter> ByRuntime = new();
-
     private readonly Runtime _runtime;
     private readonly Dictionary<string, NotificationChannel> _channels = new();
     private readonly List<ScheduledNotification> _scheduled = new();
 
     private NotificationCenter(Runtime runtime) => _runtime = runtime;
 
-    public static NotificationCenter For(Runtime runtime) => ByRuntime.GetValue(runtime, static r => new NotificationCenter(r));
+    public static NotificationCenter For(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static r => new NotificationCenter(r));
 
     /// <summary>The local clock; tests may replace it.</summary>
     public Func<DateTime> Clock { get; set; } = static () => DateTime.Now;

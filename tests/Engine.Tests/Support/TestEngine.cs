@@ -18,6 +18,7 @@ internal static class TestEngine
             Store = options.Store,
             DataDirectory = options.DataDirectory,
             FixedDeltaTime = options.FixedDeltaTime,
+            Seed = options.Seed,
         };
         return new HeadlessHost(withLog) { FrameDelta = frameDelta };
     }

@@ -1,3 +1,6 @@
+using Wallburst.Engine.Core;
+using Wallburst.Engine.Hosting;
+using Wallburst.Engine.Logging;
 using Wallburst.Engine.Scenes;
 using Wallburst.Game.ads;
 using Wallburst.Game.Tests.Support;
@@ -56,6 +59,23 @@ public sealed class AdManagerTests : GameTest
         Assert.Same(first, AdManager.Instance);
         Assert.Equal(2, _menuLoads.Count);
         Assert.True(first.interstitial!.IsLoaded());
+    }
+
+    [Fact]
+    public void Another_engine_in_the_process_keeps_an_advert_service_of_its_own()
+    {
+        AdManager first = StartUp();
+        using var other = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } });
+
+        Assert.Null(AdManager.InstanceIn(other.Runtime));
+        AdManager second = other.Runtime.CreateObject("AdManager").AddComponent<AdManager>();
+        other.RunFrame();
+
+        Assert.False(second.IsDestroyed);
+        Assert.Same(second, AdManager.InstanceIn(other.Runtime));
+        Assert.Same(first, AdManager.InstanceIn(Runtime));
+        Assert.NotSame(first.Service, second.Service);
+        Assert.Same(other.Runtime.FindComponent<AdManager>(), second);
     }
 
     [Fact]

@@ -10,12 +10,12 @@ public static class LevelValidator
 {
     public const int LevelCount = 20;
 
-    public static readonly string[] PieceKinds = ["plane", "box", "ramp", "wall"];
+    public static readonly IReadOnlyList<string> PieceKinds = ["plane", "box", "ramp", "wall"];
 
-    public static readonly string[] PropKinds = ["cone", "tree", "rock", "flag", "woodenbox", "target", "parachute", "brickwall"];
+    public static readonly IReadOnlyList<string> PropKinds = ["cone", "tree", "rock", "flag", "woodenbox", "target", "parachute", "brickwall"];
 
     /// <summary>Tags the vehicle's course trigger handler answers to ("Walltrigger" may sit inside a longer tag).</summary>
-    public static readonly string[] TriggerTags =
+    public static readonly IReadOnlyList<string> TriggerTags =
         ["Camerachange", "Finishcam", "Walltrigger", "Crash", "Star", "Savepoint", "woodenbox", "CamChange", "CamChangetoTop", "SetNoramalView"];
 
     public const string FinishTag = "Finishcam";
@@ -37,7 +37,7 @@ public static class LevelValidator
         {
             PieceData p = level.Pieces[i];
             string at = $"pieces[{i}]";
-            if (Array.IndexOf(PieceKinds, p.Kind) < 0) Fail($"{at}.kind", $"unknown kind '{p.Kind}' (known: {string.Join(", ", PieceKinds)})");
+            if (!PieceKinds.Contains(p.Kind)) Fail($"{at}.kind", $"unknown kind '{p.Kind}' (known: {string.Join(", ", PieceKinds)})");
             CheckVector(p.Position, $"{at}.position", Fail);
             CheckVector(p.Rotation, $"{at}.rotation", Fail);
             CheckSize(p.Size, $"{at}.size", Fail);
@@ -62,7 +62,7 @@ public static class LevelValidator
         {
             PropData p = level.Props[i];
             string at = $"props[{i}]";
-            if (Array.IndexOf(PropKinds, p.Kind) < 0) Fail($"{at}.kind", $"unknown kind '{p.Kind}' (known: {string.Join(", ", PropKinds)})");
+            if (!PropKinds.Contains(p.Kind)) Fail($"{at}.kind", $"unknown kind '{p.Kind}' (known: {string.Join(", ", PropKinds)})");
             CheckVector(p.Position, $"{at}.position", Fail);
             CheckVector(p.Rotation, $"{at}.rotation", Fail);
             if (!(p.Scale > 0f) || !float.IsFinite(p.Scale)) Fail($"{at}.scale", $"must be above 0 (got {F(p.Scale)})");
@@ -83,7 +83,7 @@ public static class LevelValidator
     }
 
     public static bool IsKnownTriggerTag(string tag) =>
-        Array.IndexOf(TriggerTags, tag) >= 0 || tag.Contains("Walltrigger", StringComparison.Ordinal);
+        TriggerTags.Contains(tag) || tag.Contains("Walltrigger", StringComparison.Ordinal);
 
     private static void CheckPose(PoseData? pose, string at, Action<string, string> fail)
     {

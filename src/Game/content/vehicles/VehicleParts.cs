@@ -5,22 +5,9 @@ using Wallburst.Engine.Rendering;
 
 namespace Wallburst.Game.content.vehicles;
 
-/// <summary>Small helpers the vehicle builders share: a drawn primitive part, a wheel, shared materials.</summary>
+/// <summary>Small helpers the vehicle builders share: a drawn primitive part and a wheel, on their runtime's shared materials.</summary>
 internal static class VehicleParts
 {
-    private static readonly Dictionary<uint, Material> Materials = new();
-
-    /// <summary>One shared material per colour, so parts of one colour draw together.</summary>
-    public static Material Paint(Color color, float emission = 0f)
-    {
-        uint key = (uint)(color.R * 255f) << 24 | (uint)(color.G * 255f) << 16 | (uint)(color.B * 255f) << 8 | (uint)(emission * 255f);
-        lock (Materials)
-        {
-            if (!Materials.TryGetValue(key, out Material? m)) Materials[key] = m = new Material(color, emission);
-            return m;
-        }
-    }
-
     /// <summary>A drawn part: mesh scaled to size, at a local position and Euler angles.</summary>
     public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Color color,
         Vector3 euler = default, float emission = 0f)
@@ -28,7 +15,7 @@ internal static class VehicleParts
         SceneObject part = parent.CreateChild(name, position);
         part.Transform.LocalRotation = Rotation.Euler(euler);
         part.Transform.LocalScale = scale;
-        part.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Paint(color, emission); });
+        part.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = VehicleMaterials.Of(parent.Runtime).Paint(color, emission); });
         return part;
     }
 
