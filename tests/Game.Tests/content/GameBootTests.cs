@@ -38,7 +38,7 @@ public sealed class GameBootTests : GameTest
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(2, Runtime.Store.GetInt("Levelsunlocked"));
         Host.RunFrame();
-        Assert.Equal(LevelCatalog.Get(1).Reward.ToString(), Runtime.Find("Cashtext")!.GetComponent<Text>()!.Value);
+        Assert.Equal(LevelCatalog.Of(Runtime).Get(1).Reward.ToString(), Runtime.Find("Cashtext")!.GetComponent<Text>()!.Value);
         Assert.False(Menupage.Isfromlevelcomplete);
         Assert.Same(AdManager.Instance, Runtime.FindComponent<AdManager>());
     }
@@ -53,7 +53,7 @@ public sealed class GameBootTests : GameTest
         Host.RunSeconds(1.1f);
         Assert.True(LevelContainer.mee!.AllLevels[2].ActiveSelf);
         Assert.Equal("Bike1", PlayercontrolUI._CheckVehilceref!.SceneObject.Name);
-        Assert.Equal(LevelCatalog.Get(3).Reward, Levelselection.Levelreward);
+        Assert.Equal(LevelCatalog.Of(Runtime).Get(3).Reward, Levelselection.Levelreward);
         Assert.True(Flow.BikercontrolCanvas!.SceneObject.ActiveSelf);
     }
 

@@ -17,14 +17,13 @@ public sealed class LevelFileTests
     [Fact]
     public void Every_shipped_level_loads_and_can_be_finished()
     {
-        var errors = new List<LevelFileError>();
-        LevelData?[] levels = LevelFiles.LoadAll(LevelFiles.DefaultDirectory, errors);
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, ["Bike1", "Car1"]);
 
-        Assert.Empty(errors);
-        Assert.Equal(20, levels.Length);
+        Assert.Empty(levels.Faults);
+        Assert.Equal(20, levels.Count);
         for (int n = 1; n <= 20; n++)
         {
-            LevelData level = levels[n - 1]!;
+            LevelData level = levels.Get(n);
             Assert.Equal(n, level.Number);
             Assert.Contains(level.Triggers, t => t.Tag == "Finishcam");
             Assert.True(level.Reward > 0);
@@ -35,7 +34,7 @@ public sealed class LevelFileTests
     public void A_good_file_parses_with_every_part()
     {
         var errors = new List<LevelFileError>();
-        LevelData? level = LevelFiles.Parse(Good, "level03.json", 3, errors);
+        LevelData? level = LevelFiles.Parse(Good, "level03.json", 3, ["Bike1", "Car1"], errors);
 
         Assert.Empty(errors);
         Assert.NotNull(level);
@@ -61,7 +60,7 @@ public sealed class LevelFileTests
     {
         Assert.Contains(from, Good);
         var errors = new List<LevelFileError>();
-        LevelData? level = LevelFiles.Parse(Good.Replace(from, to), "level03.json", 3, errors);
+        LevelData? level = LevelFiles.Parse(Good.Replace(from, to), "level03.json", 3, ["Bike1", "Car1"], errors);
 
         Assert.Null(level);
         LevelFileError error = Assert.Single(errors);
@@ -77,7 +76,7 @@ public sealed class LevelFileTests
         var errors = new List<LevelFileError>();
         string dir = Path.Combine(Path.GetTempPath(), "wallburst-no-levels-" + Guid.NewGuid().ToString("N"));
 
-        Assert.Null(LevelFiles.Load(dir, 7, errors));
+        Assert.Null(LevelFiles.Load(dir, 7, ["Bike1", "Car1"], errors));
         LevelFileError error = Assert.Single(errors);
         Assert.Equal("level07.json", error.File);
         Assert.Contains(dir, error.Reason);
