@@ -92,7 +92,8 @@ public static class LevelValidator
     /// <summary>Checks that need the whole level: it can be finished, and its walls hold a bounded number of bricks.</summary>
     private static void Whole(LevelReader r, JsonElement root, LevelData level)
     {
-        bool triggersRead = root.TryGetProperty("triggers", out JsonElement t) && t.ValueKind == JsonValueKind.Array;
+        // A missing or overlong trigger list has been refused already; it is not also "unfinishable".
+        bool triggersRead = root.TryGetProperty("triggers", out JsonElement t) && t.ValueKind == JsonValueKind.Array && t.GetArrayLength() <= MaxTriggers;
         if (triggersRead && !level.Triggers.Exists(x => x.Tag == TriggerTags.Finishcam))
             r.Fail("triggers", $"the level has no \"{TriggerTags.Finishcam}\" trigger, so it cannot be finished");
         long bricks = level.Props.Where(p => p.Kind == "brickwall").Sum(p => (long)p.Rows * p.Columns);
