@@ -36,16 +36,18 @@ internal static class Level1Bench
         string threads = th >= 0 && th + 1 < args.Length ? args[th + 1] : "auto";
         rt.Physics.MultiThreaded = threads != "one";
         if (threads == "several") rt.Physics.ParallelAwakeBodies = 0;
-        if (LevelCatalog.Load(LevelFiles.DefaultDirectory) is { } errors)
-        {
-            foreach (LevelFileError e in errors) Console.Error.WriteLine(e);
-            return 1;
-        }
         GameStore.Bind(rt.Store);
         VehicleTemplates.Register(rt);
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, VehicleNames.Of(rt));
+        if (levels.Faults.Any())
+        {
+            foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);
+            return 1;
+        }
+        levels.AttachTo(rt);
         GameScenes.Register(rt, new GameSettings());
         Menupage.Initialzedata();
-        LevelData level = LevelCatalog.Get(1);
+        LevelData level = levels.Get(1);
         Levelselection.Currentlevel = 1;
         Levelselection.Levelreward = level.Reward;
         Instantiateplayervehilce.Selectedvehiclename = vehicle;

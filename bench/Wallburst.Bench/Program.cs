@@ -22,6 +22,8 @@ internal static class Program
                 return PhysicsBench.Run();
             case "level1":
                 return Level1Bench.Run(rest);
+            case "levels":
+                return LevelLimitsBench.Run();
             case "threads":
                 return ThreadsBench.Run(rest);
             case "bdn":
@@ -29,7 +31,7 @@ internal static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, threads, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, physics, level1, levels, threads, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

@@ -17,6 +17,7 @@ internal sealed class CommandLine
           --scene NAME        start in that scene instead of the game (e.g. showcase)
           --level N           go straight into level N (game)
           --vehicle NAME      with --level: the vehicle to play (game)
+          --dev-keys          developer keys in a level: L completes it, F fails it (game)
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
           --help              show this text
         """;
@@ -30,6 +31,7 @@ internal sealed class CommandLine
     public int Frames { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+    public bool DevKeys { get; private set; }
     public List<(int Frame, Vector2 At)> Clicks { get; } = new();
 
     /// <summary>Options meant for the game itself (level, vehicle), passed on as given.</summary>
@@ -53,6 +55,7 @@ internal sealed class CommandLine
                 case "--help" or "-h": c.Help = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--headless": c.Headless = true; break;
+                case "--dev-keys": c.DevKeys = true; break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--size needs WxH, e.g. 1280x720");
                     c.Width = w; c.Height = h; break;

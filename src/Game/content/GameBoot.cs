@@ -17,21 +17,24 @@ public static class GameBoot
 {
     /// <summary>
     /// Installs the game into a fresh runtime. Returns null when the game has started, or a message for
-    /// the player (broken level files, or an unknown level or vehicle with the valid values), in which
-    /// case nothing has started.
+    /// the player (an unknown level or vehicle with the valid values, or why the chosen level's file was
+    /// refused), in which case nothing has started. A broken level file costs only its own level: the
+    /// menus and the other levels still play, and choosing the broken one says why.
     /// </summary>
     public static string? Install(Runtime runtime, string[] args) => Install(runtime, args, new GameSettings());
 
     public static string? Install(Runtime runtime, string[] args, GameSettings settings)
     {
-        List<LevelFileError>? levelErrors = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory);
-        if (levelErrors != null)
-            return "The level files cannot be used:" + Environment.NewLine + string.Join(Environment.NewLine, levelErrors.Select(e => "  " + e));
-
         GameStore.Bind(runtime.Store);
         GameTemplates.Register(runtime);
-        PlayRequest? play = PlayRequest.Parse(args, VehicleNames.Of(runtime), out string? error);
+        List<string> vehicles = VehicleNames.Of(runtime);
+        LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, vehicles);
+        levels.AttachTo(runtime);
+        foreach (LevelFileError fault in levels.Faults) runtime.Log.Warning("level file refused: " + fault);
+
+        PlayRequest? play = PlayRequest.Parse(args, vehicles, out string? error);
         if (error != null) return error;
+        if (play != null && levels.Problem(play.Level) is { } problem) return problem;
 
         GameScenes.Register(runtime, settings);
         if (play == null)
@@ -39,16 +42,16 @@ public static class GameBoot
             runtime.Scenes.LoadImmediately(StartScene.Name);
             return null;
         }
-        OpenPlay(runtime, settings, play);
+        OpenPlay(runtime, settings, play, levels);
         return null;
     }
 
     /// <summary>Play straight away: what level selection and the garage would have set, and the start scene's services.</summary>
-    private static void OpenPlay(Runtime runtime, GameSettings settings, PlayRequest play)
+    private static void OpenPlay(Runtime runtime, GameSettings settings, PlayRequest play, LevelCatalog levels)
     {
         Menupage.Initialzedata();
         Levelselection.Currentlevel = play.Level;
-        Levelselection.Levelreward = LevelCatalog.Get(play.Level).Reward;
+        Levelselection.Levelreward = levels.Get(play.Level).Reward;
         Instantiateplayervehilce.Selectedvehiclename = play.Vehicle;
         runtime.Scenes.LoadImmediately(FinalScene.Name);
         if (AdManager.InstanceIn(runtime) == null) StartScene.StartServices(runtime, settings.Start, null);

@@ -1,11 +1,14 @@
 using Wallburst.Game.content.scenes;
 namespace Wallburst.Game.content;
 
-/// <summary>Designer values of the scenes, and where the level files are read from.</summary>
+/// <summary>Designer values of the scenes, where the level files are read from, and the developer keys.</summary>
 public sealed class GameSettings
 {
     /// <summary>Folder of the level files; null is data/levels beside the program.</summary>
     public string? LevelDirectory { get; init; }
 
     public StartSceneSettings Start { get; init; } = new();
+
+    /// <summary>The developer keys of the level flow (L completes the level, F fails it); off for players.</summary>
+    public bool DevKeys { get; init; }
 }

@@ -37,16 +37,16 @@ public sealed class CheckTrigger : Behaviour
         if (!other.IsActiveAndEnabled) return;
         string tag = other.Tag;
         Camfollow? cam = Camfollow.Obj is { IsDestroyed: false } c ? c : null;
-        if (tag == "Camerachange" && cam != null) cam.Changecameranow();
-        if (tag == "Finishcam") PassFinish(other, cam);
-        if (tag.Contains("Walltrigger", StringComparison.Ordinal) && other.GetComponent<Wallsetup>() is { } wall) wall.Enableallbricks();
-        if (tag == "Crash" && !(cam?.dontfollownow ?? false)) Crash();
-        if (tag == "Star") TakeStar(other);
-        if (tag == "Savepoint") PassSavepoint(other);
-        if (tag == "woodenbox" && other.GetComponent<PlayEffects>() is { } box) box.playwoodeneffect();
-        if (tag == "CamChange" && cam != null) cam.Camview = 1;
-        if (tag == "CamChangetoTop" && cam != null) cam.Camview = 3;
-        if (tag == "SetNoramalView" && cam != null) cam.Camview = -1;
+        if (tag == TriggerTags.Camerachange && cam != null) cam.Changecameranow();
+        if (tag == TriggerTags.Finishcam) PassFinish(other, cam);
+        if (tag.Contains(TriggerTags.Walltrigger, StringComparison.Ordinal) && other.GetComponent<Wallsetup>() is { } wall) wall.Enableallbricks();
+        if (tag == TriggerTags.Crash && !(cam?.dontfollownow ?? false)) Crash();
+        if (tag == TriggerTags.Star) TakeStar(other);
+        if (tag == TriggerTags.Savepoint) PassSavepoint(other);
+        if (tag == TriggerTags.Woodenbox && other.GetComponent<PlayEffects>() is { } box) box.playwoodeneffect();
+        if (tag == TriggerTags.CamChange && cam != null) cam.Camview = 1;
+        if (tag == TriggerTags.CamChangetoTop && cam != null) cam.Camview = 3;
+        if (tag == TriggerTags.SetNoramalView && cam != null) cam.Camview = -1;
     }
 
     /// <summary>Called by the physics step when the vehicle starts touching a solid collider.</summary>

@@ -32,6 +32,9 @@ public partial class UIcontrols : Behaviour
 
     public static UIcontrols? Obj;
 
+    /// <summary>The developer keys (L completes, F fails); off for players, on with --dev-keys.</summary>
+    public bool DevKeys;
+
     /// <summary>Car control canvas; taken from the car control bridge when the level opens, if there is one.</summary>
     public Canvas? RccCanvas;
 
@@ -145,9 +148,10 @@ public partial class UIcontrols : Behaviour
 
     protected override void Start() => Invoke(nameof(EnableLevel), 1f);
 
-    /// <summary>Every frame: key L completes the level, key F fails it.</summary>
+    /// <summary>Every frame, with the developer keys on: key L completes the level, key F fails it.</summary>
     protected override void Update()
     {
+        if (!DevKeys) return;
         if (Input.GetKeyDown(Key.L)) Showlevelcomplte();
         if (Input.GetKeyDown(Key.F)) ShowLevelfail();
     }

@@ -11,6 +11,7 @@ using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.MotorbikePhysics;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.vehicles;
 
 namespace Wallburst.Game.Tests.Support;
 
@@ -26,9 +27,11 @@ public abstract class PlayTest : GameTest
 
     protected PlayTest(RuntimeOptions? options = null) : base(options)
     {
-        Assert.Null(LevelCatalog.Load(LevelFiles.DefaultDirectory));
         Runtime.Templates.Register("Vehicles/" + TestCar, root => BuildVehicle(root, car: true));
         Runtime.Templates.Register("Vehicles/" + TestBike, root => BuildVehicle(root, car: false));
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, VehicleNames.Of(Runtime));
+        Assert.Empty(levels.Faults);
+        levels.AttachTo(Runtime);
         GameScenes.Register(Runtime, Settings);
     }
 

@@ -38,7 +38,7 @@ public sealed class GameBootTests : GameTest
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(2, Runtime.Store.GetInt("Levelsunlocked"));
         Host.RunFrame();
-        Assert.Equal(LevelCatalog.Get(1).Reward.ToString(), Runtime.Find("Cashtext")!.GetComponent<Text>()!.Value);
+        Assert.Equal(LevelCatalog.Of(Runtime).Get(1).Reward.ToString(), Runtime.Find("Cashtext")!.GetComponent<Text>()!.Value);
         Assert.False(Menupage.Isfromlevelcomplete);
         Assert.Same(AdManager.Instance, Runtime.FindComponent<AdManager>());
     }
@@ -53,7 +53,7 @@ public sealed class GameBootTests : GameTest
         Host.RunSeconds(1.1f);
         Assert.True(LevelContainer.mee!.AllLevels[2].ActiveSelf);
         Assert.Equal("Bike1", PlayercontrolUI._CheckVehilceref!.SceneObject.Name);
-        Assert.Equal(LevelCatalog.Get(3).Reward, Levelselection.Levelreward);
+        Assert.Equal(LevelCatalog.Of(Runtime).Get(3).Reward, Levelselection.Levelreward);
         Assert.True(Flow.BikercontrolCanvas!.SceneObject.ActiveSelf);
     }
 
@@ -69,27 +69,102 @@ public sealed class GameBootTests : GameTest
         Assert.Null(Runtime.FindComponent<AdManager>(includeInactive: true));
     }
 
-    [Fact]
-    public void A_broken_level_file_is_refused_with_its_file_place_and_reason()
+    /// <summary>The shipped level files in a folder of the test's own, level 7 opening with a null piece.</summary>
+    private sealed class BrokenSeven : IDisposable
     {
-        string dir = Path.Combine(Path.GetTempPath(), "wallburst-levels-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            foreach (string f in Directory.GetFiles(LevelFiles.DefaultDirectory)) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
-            string seven = Path.Combine(dir, "level07.json");
-            File.WriteAllText(seven, File.ReadAllText(seven).Replace("\"kind\": \"ramp\"", "\"kind\": \"rampp\""));
+        public readonly string Dir = Path.Combine(Path.GetTempPath(), "wallburst-levels-" + Guid.NewGuid().ToString("N"));
 
-            string? error = GameBoot.Install(Runtime, [], new GameSettings { LevelDirectory = dir });
+        public const string Fault = "level07.json: pieces[0]: is null";
 
-            Assert.Contains("level07.json: pieces[", error);
-            Assert.Contains("unknown kind 'rampp'", error);
-            Assert.Equal("Untitled", Runtime.Scenes.ActiveScene.Name);
-        }
-        finally
+        public BrokenSeven()
         {
-            Directory.Delete(dir, recursive: true);
+            Directory.CreateDirectory(Dir);
+            foreach (string f in Directory.GetFiles(LevelFiles.DefaultDirectory)) File.Copy(f, Path.Combine(Dir, Path.GetFileName(f)));
+            string seven = Path.Combine(Dir, "level07.json");
+            string text = File.ReadAllText(seven);
+            Assert.Contains("\"pieces\": [", text);
+            File.WriteAllText(seven, text.Replace("\"pieces\": [", "\"pieces\": [null, "));
         }
+
+        public GameSettings Settings => new() { LevelDirectory = Dir, Start = Quick.Start };
+
+        public void Dispose() => Directory.Delete(Dir, recursive: true);
+    }
+
+    [Fact]
+    public void A_broken_level_file_leaves_the_menu_and_the_other_levels_working_and_choosing_it_says_why()
+    {
+        using var files = new BrokenSeven();
+        Assert.Null(GameBoot.Install(Runtime, [], files.Settings));
+        Runtime.Store.SetInt("Levelsunlocked", 7);
+        Host.RunSeconds(0.7f);
+        Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal("Level 7: cannot be played", Runtime.Find("Leveltext")!.GetComponent<Text>()!.Value);
+
+        Runtime.Find("Play")!.GetComponent<Button>()!.Click();
+        Host.RunSeconds(0.5f);
+
+        Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
+        Assert.Contains(BrokenSeven.Fault, Runtime.Find("Problemtext")!.GetComponent<Text>()!.Value);
+
+        Runtime.Store.SetInt("Levelsunlocked", 6);
+        Runtime.Find("Play")!.GetComponent<Button>()!.Click();
+        Host.RunSeconds(1.2f);
+        Assert.Equal(FinalScene.Name, Runtime.Scenes.ActiveScene.Name);
+        Assert.True(LevelContainer.mee!.AllLevels[5].ActiveSelf);
+        Assert.NotNull(PlayercontrolUI._CheckVehilceref);
+        Assert.False(LevelContainer.mee.AllLevels[6].ActiveSelf);
+        Assert.Equal(0, LevelContainer.mee.AllLevels[6].Transform.ChildCount);
+    }
+
+    [Fact]
+    public void The_gameplay_scene_opened_on_a_broken_level_shows_why_and_leads_back_to_the_menu()
+    {
+        using var files = new BrokenSeven();
+        Assert.Null(GameBoot.Install(Runtime, [], files.Settings));
+        Host.RunSeconds(0.7f);
+        ErrorsExpected = true;
+
+        Levelselection.Currentlevel = 7;
+        Runtime.Scenes.LoadScene(FinalScene.Name);
+        Host.RunSeconds(1.2f);
+
+        Assert.Equal(FinalScene.Name, Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(UIcontrols.Obj);
+        Assert.Null(PlayercontrolUI._CheckVehilceref);
+        Assert.Contains(BrokenSeven.Fault, Runtime.Find("Problemtext")!.GetComponent<Text>()!.Value);
+        Assert.Contains(Errors, e => e.Contains(BrokenSeven.Fault, StringComparison.Ordinal));
+
+        Runtime.Find("Menu")!.GetComponent<Button>()!.Click();
+        Host.RunFrame();
+        Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Level_option_on_a_broken_level_refuses_with_the_file_place_and_reason_and_nothing_starts()
+    {
+        using var files = new BrokenSeven();
+
+        string? error = GameBoot.Install(Runtime, ["--level", "7", "--vehicle", "Bike1"], files.Settings);
+
+        Assert.NotNull(error);
+        Assert.StartsWith("Level 7 cannot be played:", error);
+        Assert.Contains(BrokenSeven.Fault, error);
+        Assert.Equal("Untitled", Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(Runtime.FindComponent<AdManager>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Level_option_on_a_good_level_plays_while_another_file_is_broken()
+    {
+        using var files = new BrokenSeven();
+
+        Assert.Null(GameBoot.Install(Runtime, ["--level", "6", "--vehicle", "Bike1"], files.Settings));
+        Host.RunSeconds(1.1f);
+
+        Assert.True(LevelContainer.mee!.AllLevels[5].ActiveSelf);
+        Assert.Equal("Bike1", PlayercontrolUI._CheckVehilceref!.SceneObject.Name);
+        Assert.Contains(BrokenSeven.Fault, LevelCatalog.Of(Runtime).Problem(7));
     }
 
     private static UIcontrols Flow => UIcontrols.Obj!;

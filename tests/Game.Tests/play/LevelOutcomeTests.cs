@@ -1,5 +1,7 @@
 using Wallburst.Engine.Input;
 using Wallburst.Game.ads;
+using Wallburst.Game.content;
+using Wallburst.Game.content.scenes;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
@@ -172,14 +174,32 @@ public sealed class LevelOutcomeTests : PlayTest
     [Theory]
     [InlineData(Key.L, true)]
     [InlineData(Key.F, false)]
-    public void Keys_L_and_F_complete_and_fail_the_level(Key key, bool completes)
+    public void With_the_developer_keys_on_L_and_F_complete_and_fail_the_level(Key key, bool completes)
     {
+        GameScenes.Register(Runtime, new GameSettings { Start = Settings.Start, DevKeys = true });
         OpenAndStart(2);
 
         Host.TapKey(key);
 
         Assert.Equal(completes, Flow.Levelcompleteobj!.ActiveSelf);
         Assert.Equal(!completes, Flow.Showlevelfailobj!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.L)]
+    [InlineData(Key.F)]
+    public void Without_the_developer_keys_L_and_F_do_nothing(Key key)
+    {
+        Runtime.Store.SetInt("Totalcash", 300);
+        OpenAndStart(2);
+
+        Host.TapKey(key);
+        Host.RunSeconds(0.5f);
+
+        Assert.False(Flow.Levelcompleteobj!.ActiveSelf);
+        Assert.False(Flow.Showlevelfailobj!.ActiveSelf);
+        Assert.True(LevelContainer.mee!.AllLevels[1].ActiveSelf);
+        Assert.Equal(300, Menupage.Getcash());
     }
 
     [Fact]

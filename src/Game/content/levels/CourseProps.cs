@@ -60,7 +60,7 @@ public static class CourseProps
     /// <summary>A wooden box that breaks into a burst of splinters when the vehicle drives into it.</summary>
     private static void WoodenBox(SceneObject obj)
     {
-        if (obj.Tag == "Untagged") obj.Tag = "woodenbox";
+        if (obj.Tag == "Untagged") obj.Tag = TriggerTags.Woodenbox;
         SceneObject look = obj.CreateChild("Wood");
         LevelBuilder.Look(look, Primitives.SharedBox, Color.FromBytes(170, 116, 60), isStatic: false);
         SceneObject splinters = obj.CreateChild("Woodeneffect");
@@ -127,7 +127,7 @@ public static class CourseProps
     {
         float width = rows * BrickSize.X, height = columns * BrickSize.Y;
         SceneObject trigger = obj.CreateChild("Walltrigger", new Vector3(0f, height * 0.5f, -3f));
-        trigger.Tag = "Walltrigger";
+        trigger.Tag = TriggerTags.Walltrigger;
         trigger.AddComponent<BoxCollider>(c => { c.Size = new Vector3(width + 2f, height + 2f, 2f); c.IsTrigger = true; });
         Wallsetup setup = trigger.AddComponent<Wallsetup>();
         CreateWall builder = obj.AddComponent<CreateWall>(w =>

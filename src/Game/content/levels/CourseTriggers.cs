@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
 
@@ -28,15 +29,15 @@ public static class CourseTriggers
         });
         switch (trigger.Tag)
         {
-            case "Star":
+            case TriggerTags.Star:
                 SceneObject star = obj.CreateChild("Look");
                 star.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.25f);
                 LevelBuilder.Look(star, Primitives.SharedSphere, Gold, isStatic: false, emission: 0.6f);
                 break;
-            case "Savepoint":
+            case TriggerTags.Savepoint:
                 Gate(obj, size, SaveBlue, SaveBlue);
                 break;
-            case "Finishcam":
+            case TriggerTags.Finishcam:
                 Gate(obj, size, Color.White, Color.FromBytes(30, 30, 34));
                 break;
         }

@@ -1,24 +1,77 @@
+using System.Runtime.CompilerServices;
+using Wallburst.Engine.Core;
+
 namespace Wallburst.Game.content.levels;
 
-/// <summary>The 20 checked levels, read once at boot; the scenes build the level objects from them.</summary>
-public static class LevelCatalog
+/// <summary>
+/// The 20 levels of one runtime, read and checked at boot: each is either playable or refused with its
+/// faults, so a broken file costs only its own level. The scenes build the level objects from it and the
+/// menus ask it before starting a level.
+/// </summary>
+public sealed class LevelCatalog
 {
-    private static LevelData[]? _levels;
+    private static readonly ConditionalWeakTable<Runtime, LevelCatalog> ByRuntime = new();
 
-    public static bool IsLoaded => _levels != null;
+    private readonly LevelData?[] _levels;
+    private readonly List<LevelFileError>[] _faults;
 
-    public static IReadOnlyList<LevelData> Levels => _levels ?? throw new InvalidOperationException("the levels are not loaded; call GameBoot.Install first");
-
-    /// <summary>Level by number; numbers outside 1..20 give the nearest level.</summary>
-    public static LevelData Get(int number) => Levels[Math.Clamp(number, 1, Levels.Count) - 1];
-
-    /// <summary>Reads and checks every level file; null when all are good, else every fault found.</summary>
-    public static List<LevelFileError>? Load(string directory)
+    private LevelCatalog(LevelData?[] levels, List<LevelFileError>[] faults)
     {
-        var errors = new List<LevelFileError>();
-        LevelData?[] levels = LevelFiles.LoadAll(directory, errors);
-        if (errors.Count > 0) return errors;
-        _levels = levels.Select(l => l!).ToArray();
-        return null;
+        _levels = levels;
+        _faults = faults;
+    }
+
+    /// <summary>Reads and checks every level file in the folder; AI bikes may ride the given vehicles.</summary>
+    public static LevelCatalog Load(string directory, IReadOnlyCollection<string> vehicles)
+    {
+        var levels = new LevelData?[LevelValidator.LevelCount];
+        var faults = new List<LevelFileError>[levels.Length];
+        for (int n = 1; n <= levels.Length; n++)
+        {
+            faults[n - 1] = new List<LevelFileError>();
+            levels[n - 1] = LevelFiles.Load(directory, n, vehicles, faults[n - 1]);
+        }
+        return new LevelCatalog(levels, faults);
+    }
+
+    /// <summary>Makes the catalogue the runtime's own, replacing any earlier one.</summary>
+    public void AttachTo(Runtime runtime) => ByRuntime.AddOrUpdate(runtime, this);
+
+    /// <summary>The runtime's catalogue, or null before the game is installed.</summary>
+    public static LevelCatalog? In(Runtime runtime) => ByRuntime.TryGetValue(runtime, out LevelCatalog? c) ? c : null;
+
+    public static LevelCatalog Of(Runtime runtime) =>
+        In(runtime) ?? throw new InvalidOperationException("the levels are not loaded; call GameBoot.Install first");
+
+    public int Count => _levels.Length;
+
+    /// <summary>Every fault of every file, in level order; empty when all 20 are playable.</summary>
+    public IEnumerable<LevelFileError> Faults => _faults.SelectMany(f => f);
+
+    /// <summary>The playable levels, in number order.</summary>
+    public IEnumerable<LevelData> Playable => _levels.OfType<LevelData>();
+
+    public bool IsPlayable(int number) => Find(number) != null;
+
+    /// <summary>The level of that number, or null when it is out of 1..20 or its file was refused.</summary>
+    public LevelData? Find(int number) => number >= 1 && number <= _levels.Length ? _levels[number - 1] : null;
+
+    /// <summary>
+    /// The playable level of that number (numbers outside 1..20 give the nearest level); asking for a
+    /// refused one is a fault of the caller, who asks <see cref="Problem"/> first.
+    /// </summary>
+    public LevelData Get(int number)
+    {
+        int n = Math.Clamp(number, 1, _levels.Length);
+        return _levels[n - 1] ?? throw new InvalidOperationException(Problem(n));
+    }
+
+    /// <summary>Why the level cannot be played (its file's faults, one a line), or null when it can.</summary>
+    public string? Problem(int number)
+    {
+        if (number < 1 || number > _levels.Length) return $"there is no level {number}: levels are 1 to {_levels.Length}";
+        if (_levels[number - 1] != null) return null;
+        return $"Level {number} cannot be played:" + Environment.NewLine +
+               string.Join(Environment.NewLine, _faults[number - 1].Select(e => "  " + e));
     }
 }

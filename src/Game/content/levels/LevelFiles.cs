@@ -1,22 +1,22 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Wallburst.Game.content.levels;
 
 /// <summary>
 /// Reads and checks the level files (data/levels/level01.json to level20.json beside the program). A file
-/// that does not parse or does not pass the checks is refused with the file, the place and the reason.
+/// that is missing, too big, does not parse or does not pass the checks is refused with the file, the
+/// place and the reason.
 /// </summary>
 public static class LevelFiles
 {
-    private static readonly JsonSerializerOptions Options = new()
+    /// <summary>Largest level file read; the biggest level the bounds allow is far smaller.</summary>
+    public const int MaxFileBytes = 2 * 1024 * 1024;
+
+    private static readonly JsonDocumentOptions Options = new()
     {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        WriteIndented = true,
+        MaxDepth = 16,
     };
 
     /// <summary>The folder the build copies the level files to.</summary>
@@ -24,32 +24,33 @@ public static class LevelFiles
 
     public static string FileName(int number) => $"level{number:00}.json";
 
-    /// <summary>Parses and checks one level file's text; errors are empty when the level is good.</summary>
-    public static LevelData? Parse(string json, string file, int expectedNumber, List<LevelFileError> errors)
+    /// <summary>
+    /// Parses and checks one level file's text; errors are empty when the level is good. Vehicles are the
+    /// names an AI bike may ride.
+    /// </summary>
+    public static LevelData? Parse(string json, string file, int expectedNumber, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
     {
-        LevelData? level;
+        // A byte order mark left in by an editor is not part of the JSON.
+        if (json.Length > 0 && json[0] == '\uFEFF') json = json[1..];
+        if (json.AsSpan().Trim().Length == 0)
+        {
+            errors.Add(new LevelFileError(file, "file", "is empty: it holds no level"));
+            return null;
+        }
         try
         {
-            level = JsonSerializer.Deserialize<LevelData>(json, Options);
+            using JsonDocument doc = JsonDocument.Parse(json, Options);
+            return LevelValidator.Read(doc.RootElement, file, expectedNumber, vehicles, errors);
         }
         catch (JsonException e)
         {
-            string place = e.Path is { Length: > 0 } path ? $"{path} (line {e.LineNumber + 1})" : $"line {e.LineNumber + 1}";
-            errors.Add(new LevelFileError(file, place, FirstSentence(e.Message)));
+            errors.Add(new LevelFileError(file, $"line {e.LineNumber + 1}", "is not valid JSON: " + FirstSentence(e.Message)));
             return null;
         }
-        if (level == null)
-        {
-            errors.Add(new LevelFileError(file, "line 1", "the file holds no level"));
-            return null;
-        }
-        List<LevelFileError> found = LevelValidator.Validate(level, file, expectedNumber);
-        errors.AddRange(found);
-        return found.Count == 0 ? level : null;
     }
 
     /// <summary>Reads one level file; null with errors when it is missing or broken.</summary>
-    public static LevelData? Load(string directory, int number, List<LevelFileError> errors)
+    public static LevelData? Load(string directory, int number, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
     {
         string name = FileName(number);
         string path = Path.Combine(directory, name);
@@ -58,18 +59,22 @@ public static class LevelFiles
             errors.Add(new LevelFileError(name, "file", $"is missing (looked in {directory})"));
             return null;
         }
-        return Parse(File.ReadAllText(path), name, number, errors);
+        try
+        {
+            long bytes = new FileInfo(path).Length;
+            if (bytes > MaxFileBytes)
+            {
+                errors.Add(new LevelFileError(name, "file", $"is {bytes} bytes; a level file may be at most {MaxFileBytes}"));
+                return null;
+            }
+            return Parse(File.ReadAllText(path), name, number, vehicles, errors);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(new LevelFileError(name, "file", "cannot be read: " + e.Message));
+            return null;
+        }
     }
-
-    /// <summary>Reads every level file, 1 to 20; the levels are complete only when errors stays empty.</summary>
-    public static LevelData?[] LoadAll(string directory, List<LevelFileError> errors)
-    {
-        var levels = new LevelData?[LevelValidator.LevelCount];
-        for (int n = 1; n <= levels.Length; n++) levels[n - 1] = Load(directory, n, errors);
-        return levels;
-    }
-
-    public static string ToJson(LevelData level) => JsonSerializer.Serialize(level, Options);
 
     private static string FirstSentence(string message)
     {

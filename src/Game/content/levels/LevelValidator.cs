@@ -1,131 +1,229 @@
-using System.Globalization;
+using System.Text.Json;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
 
 /// <summary>
-/// Checks a parsed level file: number, vectors, sizes, known kinds and tags, colours, and that the level
-/// can be finished (it has a finish trigger). Every fault found is reported with its place.
+/// Reads a level file's JSON into a checked level: every field for its presence, kind, finiteness and
+/// range, the known kinds, tags and vehicles, and bounds that keep a level inside the world and quick to
+/// build. A level at every count bound builds in well under a second (bench: levels). Every fault found is
+/// reported with its JSON path.
 /// </summary>
 public static class LevelValidator
 {
     public const int LevelCount = 20;
 
+    /// <summary>Largest distance of any position from the world's origin along an axis, in metres.</summary>
+    public const float MaxCoordinate = 5000f;
+
+    /// <summary>Largest size of a piece or trigger along an axis, in metres.</summary>
+    public const float MaxSize = 2000f;
+
+    /// <summary>Largest Euler angle either way, in degrees: a full turn.</summary>
+    public const float MaxRotation = 360f;
+
+    public const float MaxScale = 50f;
+
+    public const int MaxPieces = 500;
+    public const int MaxTriggers = 200;
+    public const int MaxProps = 1000;
+    public const int MaxBricks = 2000;
+    public const int MaxWallSide = 30;
+    public const int MaxAiBikes = 8;
+    public const int MaxPickups = 16;
+    public const int MaxRoutePoints = 2000;
+    public const int MaxReward = 1_000_000;
+    public const int MaxTargets = 1000;
+    public const int MaxNameLength = 80;
+    public const int MaxTagLength = 64;
+
     public static readonly IReadOnlyList<string> PieceKinds = ["plane", "box", "ramp", "wall"];
 
     public static readonly IReadOnlyList<string> PropKinds = ["cone", "tree", "rock", "flag", "woodenbox", "target", "parachute", "brickwall"];
 
-    /// <summary>Tags the vehicle's course trigger handler answers to ("Walltrigger" may sit inside a longer tag).</summary>
-    public static readonly IReadOnlyList<string> TriggerTags =
-        ["Camerachange", "Finishcam", "Walltrigger", "Crash", "Star", "Savepoint", "woodenbox", "CamChange", "CamChangetoTop", "SetNoramalView"];
+    private static readonly string[] LevelFields =
+        ["number", "name", "reward", "targetcount", "sky", "spawn", "pieces", "triggers", "props", "aiBikes", "character", "pickups", "route"];
+    private static readonly string[] PieceFields = ["kind", "position", "rotation", "size", "color", "tag"];
+    private static readonly string[] TriggerFields = ["tag", "position", "rotation", "size"];
+    private static readonly string[] PropFields = ["kind", "position", "rotation", "scale", "rows", "columns", "tag"];
+    private static readonly string[] PoseFields = ["position", "rotation"];
+    private static readonly string[] AiBikeFields = ["start", "vehicle"];
 
-    public const string FinishTag = "Finishcam";
-
-    public static List<LevelFileError> Validate(LevelData level, string file, int expectedNumber)
+    /// <summary>
+    /// The checked level of a parsed file, or null with the faults added to errors. Vehicles are the names
+    /// an AI bike may ride (the registered vehicle templates).
+    /// </summary>
+    public static LevelData? Read(JsonElement root, string file, int expectedNumber, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
     {
-        var errors = new List<LevelFileError>();
-        void Fail(string place, string reason) => errors.Add(new LevelFileError(file, place, reason));
+        var r = new LevelReader(file, errors);
+        if (!r.Object(root, "", LevelFields)) return null;
 
-        if (level.Number != expectedNumber)
-            Fail("number", $"must be {expectedNumber} to match the file name (got {level.Number})");
-        if (string.IsNullOrWhiteSpace(level.Name)) Fail("name", "must not be empty");
-        if (level.Reward < 0) Fail("reward", $"must be 0 or more (got {level.Reward})");
-        if (level.Targetcount > 0) Fail("targetcount", $"must be 0 or negative: -N asks for N target hits (got {level.Targetcount})");
-        CheckColour(level.Sky, "sky", Fail);
-        CheckPose(level.Spawn, "spawn", Fail);
+        int number = r.Int(root, "number", "", 1, LevelCount);
+        if (number != 0 && number != expectedNumber)
+            r.Fail("number", $"must be {expectedNumber} to match the file name (got {number})");
+        string name = r.Text(root, "name", "", MaxNameLength);
+        int reward = r.Int(root, "reward", "", 0, MaxReward);
+        int targetcount = Targetcount(r, root);
+        string sky = Colour(r, root, "sky", "");
+        PoseData spawn = Pose(r, root, "spawn", "") ?? new PoseData();
 
-        for (int i = 0; i < level.Pieces.Count; i++)
+        var level = new LevelData
         {
-            PieceData p = level.Pieces[i];
-            string at = $"pieces[{i}]";
-            if (!PieceKinds.Contains(p.Kind)) Fail($"{at}.kind", $"unknown kind '{p.Kind}' (known: {string.Join(", ", PieceKinds)})");
-            CheckVector(p.Position, $"{at}.position", Fail);
-            CheckVector(p.Rotation, $"{at}.rotation", Fail);
-            CheckSize(p.Size, $"{at}.size", Fail);
-            CheckColour(p.Color, $"{at}.color", Fail);
-            if (string.IsNullOrEmpty(p.Tag)) Fail($"{at}.tag", "must not be empty (use \"Untagged\")");
-        }
-
-        int finishes = 0;
-        for (int i = 0; i < level.Triggers.Count; i++)
-        {
-            TriggerData t = level.Triggers[i];
-            string at = $"triggers[{i}]";
-            if (!IsKnownTriggerTag(t.Tag)) Fail($"{at}.tag", $"unknown tag '{t.Tag}' (known: {string.Join(", ", TriggerTags)})");
-            if (t.Tag == FinishTag) finishes++;
-            CheckVector(t.Position, $"{at}.position", Fail);
-            CheckVector(t.Rotation, $"{at}.rotation", Fail);
-            CheckSize(t.Size, $"{at}.size", Fail);
-        }
-        if (finishes == 0) Fail("triggers", $"the level has no \"{FinishTag}\" trigger, so it cannot be finished");
-
-        for (int i = 0; i < level.Props.Count; i++)
-        {
-            PropData p = level.Props[i];
-            string at = $"props[{i}]";
-            if (!PropKinds.Contains(p.Kind)) Fail($"{at}.kind", $"unknown kind '{p.Kind}' (known: {string.Join(", ", PropKinds)})");
-            CheckVector(p.Position, $"{at}.position", Fail);
-            CheckVector(p.Rotation, $"{at}.rotation", Fail);
-            if (!(p.Scale > 0f) || !float.IsFinite(p.Scale)) Fail($"{at}.scale", $"must be above 0 (got {F(p.Scale)})");
-            if (p.Kind == "brickwall" && (p.Rows is < 1 or > 30 || p.Columns is < 1 or > 30))
-                Fail(at, $"a brickwall needs rows and columns from 1 to 30 (got {p.Rows} x {p.Columns})");
-        }
-
-        for (int i = 0; i < level.AiBikes.Count; i++)
-        {
-            AiBikeData b = level.AiBikes[i];
-            CheckPose(b.Start, $"aiBikes[{i}].start", Fail);
-            if (string.IsNullOrWhiteSpace(b.Vehicle)) Fail($"aiBikes[{i}].vehicle", "must name a vehicle template");
-        }
-        if (level.Character != null) CheckPose(level.Character, "character", Fail);
-        for (int i = 0; i < level.Pickups.Count; i++) CheckPose(level.Pickups[i], $"pickups[{i}]", Fail);
-        for (int i = 0; i < level.Route.Count; i++) CheckVector(level.Route[i], $"route[{i}]", Fail);
-        return errors;
+            Number = number,
+            Name = name,
+            Reward = reward,
+            Targetcount = targetcount,
+            Sky = sky,
+            Spawn = spawn,
+            Pieces = List(r, root, "pieces", MaxPieces, required: true, Piece),
+            Triggers = List(r, root, "triggers", MaxTriggers, required: true, Trigger),
+            Props = List(r, root, "props", MaxProps, required: false, Prop),
+            AiBikes = List(r, root, "aiBikes", MaxAiBikes, required: false, (r2, e, at) => AiBike(r2, e, at, vehicles)),
+            Character = Character(r, root),
+            Pickups = List(r, root, "pickups", MaxPickups, required: false, (r2, e, at) => PoseValue(r2, e, at)),
+            Route = List(r, root, "route", MaxRoutePoints, required: false,
+                (r2, e, at) => r2.VectorValue(e, at, -MaxCoordinate, MaxCoordinate, minExclusive: false)),
+        };
+        Whole(r, root, level);
+        r.Finish();
+        return r.Faults == 0 ? level : null;
     }
 
-    public static bool IsKnownTriggerTag(string tag) =>
-        TriggerTags.Contains(tag) || tag.Contains("Walltrigger", StringComparison.Ordinal);
-
-    private static void CheckPose(PoseData? pose, string at, Action<string, string> fail)
+    /// <summary>Checks that need the whole level: it can be finished, and its walls hold a bounded number of bricks.</summary>
+    private static void Whole(LevelReader r, JsonElement root, LevelData level)
     {
-        if (pose == null)
+        // A missing or overlong trigger list has been refused already; it is not also "unfinishable".
+        bool triggersRead = root.TryGetProperty("triggers", out JsonElement t) && t.ValueKind == JsonValueKind.Array && t.GetArrayLength() <= MaxTriggers;
+        if (triggersRead && !level.Triggers.Exists(x => x.Tag == TriggerTags.Finishcam))
+            r.Fail("triggers", $"the level has no \"{TriggerTags.Finishcam}\" trigger, so it cannot be finished");
+        long bricks = level.Props.Where(p => p.Kind == "brickwall").Sum(p => (long)p.Rows * p.Columns);
+        if (bricks > MaxBricks) r.Fail("props", $"the brick walls hold {bricks} bricks; a level may hold at most {MaxBricks}");
+    }
+
+    private static int Targetcount(LevelReader r, JsonElement root)
+    {
+        if (root.TryGetProperty("targetcount", out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n > 0)
         {
-            fail(at, "is missing");
-            return;
+            r.Fail("targetcount", $"must be 0 or negative: -N asks for N target hits (got {n})");
+            return 0;
         }
-        CheckVector(pose.Position, $"{at}.position", fail);
-        CheckVector(pose.Rotation, $"{at}.rotation", fail);
+        return r.Int(root, "targetcount", "", -MaxTargets, 0, fallback: 0);
     }
 
-    private static bool CheckVector(float[]? v, string at, Action<string, string> fail)
+    private static PieceData? Piece(LevelReader r, JsonElement e, string at)
     {
-        if (v == null || v.Length != 3)
+        if (!r.Object(e, at, PieceFields)) return null;
+        return new PieceData
         {
-            fail(at, $"must hold 3 numbers (got {v?.Length ?? 0})");
-            return false;
-        }
-        for (int i = 0; i < 3; i++)
+            Kind = Kind(r, e, at, PieceKinds),
+            Position = Position(r, e, at),
+            Rotation = Rotation(r, e, at),
+            Size = Size(r, e, at),
+            Color = Colour(r, e, "color", at),
+            Tag = r.Text(e, "tag", at, MaxTagLength, "Untagged"),
+        };
+    }
+
+    private static TriggerData? Trigger(LevelReader r, JsonElement e, string at)
+    {
+        if (!r.Object(e, at, TriggerFields)) return null;
+        string tag = r.Text(e, "tag", at, MaxTagLength);
+        if (tag.Length > 0 && !TriggerTags.IsKnown(tag))
+            r.Fail(LevelReader.At(at, "tag"), $"unknown tag '{tag}' (known: {string.Join(", ", TriggerTags.All)})");
+        return new TriggerData { Tag = tag, Position = Position(r, e, at), Rotation = Rotation(r, e, at), Size = Size(r, e, at) };
+    }
+
+    private static PropData? Prop(LevelReader r, JsonElement e, string at)
+    {
+        if (!r.Object(e, at, PropFields)) return null;
+        string kind = Kind(r, e, at, PropKinds);
+        bool wall = kind == "brickwall";
+        int rows = 0, columns = 0;
+        if (wall)
         {
-            if (float.IsFinite(v[i])) continue;
-            fail(at, "must hold finite numbers");
-            return false;
+            rows = r.Int(e, "rows", at, 1, MaxWallSide);
+            columns = r.Int(e, "columns", at, 1, MaxWallSide);
         }
-        return true;
+        else
+        {
+            foreach (string brickField in (string[])["rows", "columns"])
+                if (e.TryGetProperty(brickField, out _)) r.Fail(LevelReader.At(at, brickField), $"only a brickwall has {brickField} (this is a {kind})");
+        }
+        return new PropData
+        {
+            Kind = kind,
+            Position = Position(r, e, at),
+            Rotation = Rotation(r, e, at),
+            Scale = r.Positive(e, "scale", at, MaxScale, 1f),
+            Rows = rows,
+            Columns = columns,
+            Tag = r.Text(e, "tag", at, MaxTagLength, ""),
+        };
     }
 
-    private static void CheckSize(float[]? v, string at, Action<string, string> fail)
+    private static AiBikeData? AiBike(LevelReader r, JsonElement e, string at, IReadOnlyCollection<string> vehicles)
     {
-        if (!CheckVector(v, at, fail)) return;
-        if (v![0] > 0f && v[1] > 0f && v[2] > 0f) return;
-        fail(at, $"every size must be above 0 (got [{F(v[0])}, {F(v[1])}, {F(v[2])}])");
+        if (!r.Object(e, at, AiBikeFields)) return null;
+        PoseData start = Pose(r, e, "start", at) ?? new PoseData();
+        string vehicle = r.Text(e, "vehicle", at, MaxTagLength);
+        if (vehicle.Length > 0 && !vehicles.Contains(vehicle))
+            r.Fail(LevelReader.At(at, "vehicle"), $"unknown vehicle '{vehicle}' (known: {string.Join(", ", vehicles)})");
+        return new AiBikeData { Start = start, Vehicle = vehicle };
     }
 
-    private static void CheckColour(string colour, string at, Action<string, string> fail)
+    /// <summary>The walking character's start: absent or null when the level has none.</summary>
+    private static PoseData? Character(LevelReader r, JsonElement root) =>
+        root.TryGetProperty("character", out JsonElement c) && c.ValueKind != JsonValueKind.Null ? PoseValue(r, c, "character") : null;
+
+    private static PoseData? Pose(LevelReader r, JsonElement obj, string name, string at) =>
+        r.Member(obj, name, at, required: true, out JsonElement v) ? PoseValue(r, v, LevelReader.At(at, name)) : null;
+
+    private static PoseData? PoseValue(LevelReader r, JsonElement e, string at)
     {
-        if (string.IsNullOrEmpty(colour)) return;
-        bool ok = colour.Length == 7 && colour[0] == '#' &&
-                  int.TryParse(colour.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _);
-        if (!ok) fail(at, $"must be a colour \"#RRGGBB\" (got \"{colour}\")");
+        if (!r.Object(e, at, PoseFields)) return null;
+        return new PoseData { Position = Position(r, e, at), Rotation = Rotation(r, e, at) };
     }
 
-    private static string F(float f) => f.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Reads each entry of a list; entries that cannot be read at all are reported and left out.</summary>
+    private static List<T> List<T>(LevelReader r, JsonElement obj, string name, int max, bool required, Func<LevelReader, JsonElement, string, T?> item)
+        where T : class
+    {
+        var list = new List<T>();
+        if (!r.Array(obj, name, "", max, required, out JsonElement array)) return list;
+        int i = 0;
+        foreach (JsonElement e in array.EnumerateArray())
+        {
+            string at = LevelReader.At(name, i++);
+            if (e.ValueKind == JsonValueKind.Null) r.Fail(at, "is null; remove the entry or fill it in");
+            else if (item(r, e, at) is { } value) list.Add(value);
+        }
+        return list;
+    }
+
+    private static string Kind(LevelReader r, JsonElement e, string at, IReadOnlyList<string> kinds)
+    {
+        string kind = r.Text(e, "kind", at, MaxTagLength);
+        if (kind.Length == 0 || kinds.Contains(kind)) return kind;
+        r.Fail(LevelReader.At(at, "kind"), $"unknown kind '{kind}' (known: {string.Join(", ", kinds)})");
+        return "";
+    }
+
+    private static float[] Position(LevelReader r, JsonElement e, string at) =>
+        r.Vector(e, "position", at, -MaxCoordinate, MaxCoordinate, minExclusive: false);
+
+    private static float[] Rotation(LevelReader r, JsonElement e, string at) =>
+        r.Vector(e, "rotation", at, -MaxRotation, MaxRotation, minExclusive: false, [0f, 0f, 0f]);
+
+    private static float[] Size(LevelReader r, JsonElement e, string at) =>
+        r.Vector(e, "size", at, 0, MaxSize, minExclusive: true);
+
+    /// <summary>An optional colour "#RRGGBB"; empty keeps the default look.</summary>
+    private static string Colour(LevelReader r, JsonElement obj, string name, string at)
+    {
+        string colour = r.Text(obj, name, at, MaxTagLength, "", allowEmpty: true);
+        bool ok = colour.Length == 0 || (colour.Length == 7 && colour[0] == '#' && colour.AsSpan(1).IndexOfAnyExcept("0123456789abcdefABCDEF") < 0);
+        if (ok) return colour;
+        r.Fail(LevelReader.At(at, name), $"must be a colour \"#RRGGBB\" (got \"{colour}\")");
+        return "";
+    }
 }

@@ -19,20 +19,34 @@ namespace Wallburst.Game.content.scenes;
 /// <summary>
 /// The gameplay scene: the level flow controller with the level container loader and the control panel,
 /// the chase camera, sun and sky, both control canvases with their bridges, the HUD, every level page,
-/// and the level's music and ambience. The level itself arrives with the container scene.
+/// and the level's music and ambience. The level itself arrives with the container scene. A level whose
+/// file was refused gets a page saying why instead.
 /// </summary>
 public static class FinalScene
 {
     public const string Name = "FinalScene";
 
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime, GameSettings settings)
     {
-        LevelData level = LevelCatalog.Get(UIcontrols.PlayedLevel(Levelselection.Currentlevel));
-        int starSlots = Math.Max(3, level.Triggers.Count(t => t.Tag == "Star"));
+        LevelCatalog levels = LevelCatalog.Of(runtime);
+        int number = UIcontrols.PlayedLevel(Levelselection.Currentlevel);
+        if (levels.Problem(number) is { } problem)
+        {
+            // A level whose file was refused is never started: the scene says why and leads back.
+            runtime.Log.Error(problem);
+            RefusedLevelPage.Build(runtime, problem, MenuScene.Name);
+            return;
+        }
+        LevelData level = levels.Get(number);
+        int starSlots = Math.Max(3, level.Triggers.Count(t => t.Tag == TriggerTags.Star));
 
         SceneObject starBurst = World(runtime, level);
         SceneObject flowObj = runtime.CreateObject("Levelflow");
-        UIcontrols flow = flowObj.AddComponent<UIcontrols>(u => u.Targetcount = level.Targetcount);
+        UIcontrols flow = flowObj.AddComponent<UIcontrols>(u =>
+        {
+            u.Targetcount = level.Targetcount;
+            u.DevKeys = settings.DevKeys;
+        });
 
         Canvas car = ControlCanvases.BuildCar(runtime);
         Canvas bike = ControlCanvases.BuildBike(runtime);

@@ -11,7 +11,7 @@ public static class GameScenes
         CourseProps.RegisterTemplates(runtime);
         runtime.Scenes.Register(StartScene.Name, 0, _ => StartScene.Build(runtime, settings.Start));
         runtime.Scenes.Register(MenuScene.Name, 1, _ => MenuScene.Build(runtime));
-        runtime.Scenes.Register(FinalScene.Name, 2, _ => FinalScene.Build(runtime));
+        runtime.Scenes.Register(FinalScene.Name, 2, _ => FinalScene.Build(runtime, settings));
         runtime.Scenes.Register(LvlContainerScene.Name, 3, _ => LvlContainerScene.Build(runtime));
     }
 }

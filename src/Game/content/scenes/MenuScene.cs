@@ -34,10 +34,13 @@ public static class MenuScene
         Text level = root.Label("Leveltext", "", Anchors.Center, new Vector2(0f, -30f), new Vector2(800f, 50f), 32f);
         root.Label("Vehicle", "Vehicle: " + Instantiateplayervehilce.Selectedvehiclename, Anchors.Center, new Vector2(0f, -80f), new Vector2(800f, 40f), 24f, color: PageStyle.Muted);
 
+        Text problem = root.Label("Problemtext", "", Anchors.Bottom, new Vector2(0f, 120f), new Vector2(1200f, 160f), 20f,
+            TextAlignment.UpperLeft, PageStyle.Bad);
         MenuStandin page = runtime.CreateObject("Menupage").AddComponent<MenuStandin>(m =>
         {
             m.Cashtext = cash;
             m.Leveltext = level;
+            m.Problemtext = problem;
         });
         root.Button("Play", "PLAY", Anchors.Center, new Vector2(0f, -170f), new Vector2(320f, 90f), page.Playhighest, PageStyle.Good, Key.Enter);
     }

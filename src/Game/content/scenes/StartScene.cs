@@ -46,7 +46,7 @@ public static class StartScene
     /// <summary>The start-up services, as the start scene holds them (also used when play opens directly).</summary>
     public static void StartServices(Runtime runtime, StartSceneSettings settings, SceneObject? loadingPopup)
     {
-        if (LevelCatalog.IsLoaded) AdService.For(runtime).SetCardContents(AdCards(runtime));
+        if (LevelCatalog.In(runtime) is { } levels) AdService.For(runtime).SetCardContents(AdCards(runtime, levels));
         runtime.CreateObject("AdManager").AddComponent<AdManager>(a =>
         {
             a.Adsinpagesnum = settings.Adsinpagesnum;
@@ -61,13 +61,13 @@ public static class StartScene
     }
 
     /// <summary>The in-house adverts: the game's own levels and vehicles.</summary>
-    private static IEnumerable<AdCardContent> AdCards(Runtime runtime)
+    private static IEnumerable<AdCardContent> AdCards(Runtime runtime, LevelCatalog levels)
     {
         Color[] accents = [Color.FromBytes(230, 80, 40), Color.FromBytes(40, 120, 230), Color.FromBytes(60, 170, 80), Color.FromBytes(150, 70, 210)];
         int i = 0;
         foreach (string vehicle in VehicleNames.Of(runtime))
             yield return new AdCardContent($"Ride the {vehicle}!", "Fast, tough and ready to jump. Try it in the garage.", accents[i++ % accents.Length]);
-        foreach (LevelData level in LevelCatalog.Levels.Where(l => l.Number % 4 == 1))
+        foreach (LevelData level in levels.Playable.Where(l => l.Number % 4 == 1))
             yield return new AdCardContent($"Level {level.Number}: {level.Name}", $"Smash through it and take {level.Reward} cash!", accents[i++ % accents.Length]);
     }
 }

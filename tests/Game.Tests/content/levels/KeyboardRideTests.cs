@@ -25,9 +25,9 @@ public sealed class KeyboardRideTests : CourseTest
     {
         Menupage.Initialzedata();
         Open(1, vehicle);
-        Levelselection.Levelreward = LevelCatalog.Get(1).Reward;
+        Levelselection.Levelreward = LevelCatalog.Of(Runtime).Get(1).Reward;
         int cash = Menupage.Getcash();
-        CourseAutopilot planner = AutopilotRide.Attach(Runtime, LevelCatalog.Get(1), a => a.HandsOff = true);
+        CourseAutopilot planner = AutopilotRide.Attach(Runtime, LevelCatalog.Of(Runtime).Get(1), a => a.HandsOff = true);
 
         for (int frame = 0; frame < 150 * 60 && !AutopilotRide.Completed && !AutopilotRide.Failed; frame++)
         {
@@ -40,6 +40,6 @@ public sealed class KeyboardRideTests : CourseTest
 
         Assert.True(AutopilotRide.Completed, $"the keyboard ride did not complete (stars {Flow.CollectedStars}, targets {Flow.Targetcount}, crashes {planner.Crashes})");
         Assert.Equal(0, planner.Crashes);
-        Assert.Equal(cash + LevelCatalog.Get(1).Reward, Menupage.Getcash());
+        Assert.Equal(cash + LevelCatalog.Of(Runtime).Get(1).Reward, Menupage.Getcash());
     }
 }

@@ -15,7 +15,7 @@ public sealed class Level1RideTests : CourseTest
 {
     private const float RideLimitSeconds = 150f;
 
-    private static LevelData Level1 => LevelCatalog.Get(1);
+    private LevelData Level1 => LevelCatalog.Of(Runtime).Get(1);
 
     private CourseAutopilot StartRide(string vehicle, Action<CourseAutopilot>? configure = null)
     {

@@ -13,7 +13,7 @@ public sealed class LevelBuilderTests : GameTest
           "number": 5, "name": "Built", "reward": 10,
           "spawn": { "position": [1, 0.6, 2], "rotation": [0, 90, 0] },
           "pieces": [ { "kind": "ramp", "position": [0, 0, 20], "size": [6, 1.5, 8], "tag": "Ramp" } ],
-          "triggers": [ { "tag": "Finishcam", "position": [0, 2, 90], "size": [12, 4, 2] }, { "tag": "Star", "position": [0, 1, 30] } ],
+          "triggers": [ { "tag": "Finishcam", "position": [0, 2, 90], "size": [12, 4, 2] }, { "tag": "Star", "position": [0, 1, 30], "size": [1, 1, 1] } ],
           "props": [ { "kind": "cone", "position": [3, 0, 10] } ],
           "character": { "position": [0, 0, 5] },
           "pickups": [ { "position": [5, 0, 40] } ]
@@ -23,7 +23,7 @@ public sealed class LevelBuilderTests : GameTest
     private SceneObject Build()
     {
         var errors = new List<LevelFileError>();
-        LevelData data = LevelFiles.Parse(Level, "level05.json", 5, errors)!;
+        LevelData data = LevelFiles.Parse(Level, "level05.json", 5, ["Bike1", "Car1"], errors)!;
         Assert.Empty(errors);
         return Runtime.Build(() => LevelBuilder.Build(Runtime, data));
     }

@@ -4,27 +4,32 @@ namespace Wallburst.Game.Tests.content.levels;
 
 public sealed class LevelFileTests
 {
+    private static readonly string[] Vehicles = ["Bike1", "Car1"];
+
     private const string Good = """
         {
-          "number": 3, "name": "Test", "reward": 100, "targetcount": -1,
+          "number": 3, "name": "Test", "reward": 100, "targetcount": -1, "sky": "#8FC8F0",
           "spawn": { "position": [0, 0.6, 0], "rotation": [0, 0, 0] },
-          "pieces": [ { "kind": "plane", "position": [0, 0, 0], "size": [10, 1, 50] } ],
+          "pieces": [ { "kind": "plane", "position": [0, 0, 0], "size": [10, 1, 50], "tag": "Road" } ],
           "triggers": [ { "tag": "Finishcam", "position": [0, 1, 40], "size": [10, 3, 2] } ],
-          "props": [ { "kind": "brickwall", "position": [0, 0, 20], "rows": 3, "columns": 4 } ]
+          "props": [ { "kind": "brickwall", "position": [0, 0, 20], "rows": 3, "columns": 4 } ],
+          "aiBikes": [ { "start": { "position": [2, 0.6, 0] }, "vehicle": "Bike1" } ],
+          "character": null,
+          "pickups": [],
+          "route": [[0, 0, 10], [0, 0, 40]]
         }
         """;
 
     [Fact]
     public void Every_shipped_level_loads_and_can_be_finished()
     {
-        var errors = new List<LevelFileError>();
-        LevelData?[] levels = LevelFiles.LoadAll(LevelFiles.DefaultDirectory, errors);
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, ["Bike1", "Car1"]);
 
-        Assert.Empty(errors);
-        Assert.Equal(20, levels.Length);
+        Assert.Empty(levels.Faults);
+        Assert.Equal(20, levels.Count);
         for (int n = 1; n <= 20; n++)
         {
-            LevelData level = levels[n - 1]!;
+            LevelData level = levels.Get(n);
             Assert.Equal(n, level.Number);
             Assert.Contains(level.Triggers, t => t.Tag == "Finishcam");
             Assert.True(level.Reward > 0);
@@ -35,7 +40,7 @@ public sealed class LevelFileTests
     public void A_good_file_parses_with_every_part()
     {
         var errors = new List<LevelFileError>();
-        LevelData? level = LevelFiles.Parse(Good, "level03.json", 3, errors);
+        LevelData? level = LevelFiles.Parse(Good, "level03.json", 3, Vehicles, errors);
 
         Assert.Empty(errors);
         Assert.NotNull(level);
@@ -45,30 +50,112 @@ public sealed class LevelFileTests
         Assert.Null(level.Character);
     }
 
-    [Theory]
-    [InlineData("\"number\": 3", "\"number\": 4", "number", "match the file name")]
-    [InlineData("\"kind\": \"plane\"", "\"kind\": \"plank\"", "pieces[0].kind", "unknown kind 'plank'")]
-    [InlineData("\"size\": [10, 1, 50]", "\"size\": [10, 0, 50]", "pieces[0].size", "above 0")]
-    [InlineData("\"size\": [10, 1, 50]", "\"size\": [10, 1]", "pieces[0].size", "3 numbers")]
-    [InlineData("\"tag\": \"Finishcam\"", "\"tag\": \"Finishcam\" }, { \"tag\": \"Finsh\"", "triggers[1].tag", "unknown tag 'Finsh'")]
-    [InlineData("\"tag\": \"Finishcam\"", "\"tag\": \"Star\"", "triggers", "cannot be finished")]
-    [InlineData("\"rows\": 3", "\"rows\": 0", "props[0]", "rows and columns")]
-    [InlineData("\"targetcount\": -1", "\"targetcount\": 2", "targetcount", "0 or negative")]
-    [InlineData("\"reward\": 100", "\"reward\": 100, \"colour\": \"#fff\"", "line", "colour")]
-    [InlineData("\"reward\": 100", "\"reward\": \"lots\"", "reward", "could not be converted")]
-    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\"", "line 2", "")]
-    public void A_broken_file_is_refused_with_the_file_the_place_and_the_reason(string from, string to, string place, string reason)
+    /// <summary>The good file with one piece of text replaced; the piece must be there.</summary>
+    private static string With(string from, string to) =>
+        Good.Contains(from, StringComparison.Ordinal) ? Good.Replace(from, to) : throw new ArgumentException($"not in the good file: {from}");
+
+    private const string Road = "{ \"kind\": \"plane\", \"position\": [0, 0, 0], \"size\": [10, 1, 50], \"tag\": \"Road\" }";
+    private const string Finish = "{ \"tag\": \"Finishcam\", \"position\": [0, 1, 40], \"size\": [10, 3, 2] }";
+    private const string Wall = "{ \"kind\": \"brickwall\", \"position\": [0, 0, 20], \"rows\": 3, \"columns\": 4 }";
+
+    private static string Many(string item, int count) => string.Join(", ", Enumerable.Repeat(item, count));
+
+    /// <summary>Broken files: what is wrong, the file, the place the refusal names and words of its reason.</summary>
+    public static TheoryData<string, string, string, string> BrokenFiles => new()
     {
-        Assert.Contains(from, Good);
+        { "null pieces", With(Road, "null").Replace("[ null ]", "null"), "pieces", "is null" },
+        { "null trigger", With(Finish, "null, " + Finish), "triggers[0]", "is null" },
+        { "null tag", With("\"tag\": \"Road\"", "\"tag\": null"), "pieces[0].tag", "is null" },
+        { "null ai bike", With("[ { \"start\"", "[ null, { \"start\""), "aiBikes[0]", "is null" },
+        { "null position", With("\"position\": [0, 0, 20]", "\"position\": null"), "props[0].position", "is null" },
+        { "missing spawn", With("\"spawn\": { \"position\": [0, 0.6, 0], \"rotation\": [0, 0, 0] },", ""), "spawn", "is missing" },
+        { "null spawn", With("\"spawn\": { \"position\": [0, 0.6, 0], \"rotation\": [0, 0, 0] }", "\"spawn\": null"), "spawn", "is null" },
+        { "missing size", With(", \"size\": [10, 3, 2]", ""), "triggers[0].size", "is missing" },
+        { "size 1e30", With("[10, 1, 50]", "[10, 1e30, 50]"), "pieces[0].size[1]", "above 0 and at most 2000 (got 1e30)" },
+        { "size 0", With("[10, 1, 50]", "[10, 0, 50]"), "pieces[0].size[1]", "above 0 and at most 2000 (got 0)" },
+        { "position out of the world", With("[0, 1, 40]", "[0, 1, 5000.5]"), "triggers[0].position[2]", "from -5000 to 5000" },
+        { "number beyond a double", With("[0, 1, 40]", "[1e400, 1, 40]"), "triggers[0].position[0]", "finite number" },
+        { "NaN as text", With("\"rotation\": [0, 0, 0]", "\"rotation\": [0, \"NaN\", 0]"), "spawn.rotation[1]", "finite number from -360 to 360 (got \"NaN\")" },
+        { "two numbers", With("[10, 1, 50]", "[10, 1]"), "pieces[0].size", "3 numbers [x, y, z] (got 2 numbers)" },
+        { "four numbers", With("[[0, 0, 10], [0, 0, 40]]", "[[0, 0, 10], [0, 0, 40, 1]]"), "route[1]", "(got 4 numbers)" },
+        { "vector as text", With("\"position\": [2, 0.6, 0]", "\"position\": \"here\""), "aiBikes[0].start.position", "3 numbers [x, y, z] (got \"here\")" },
+        { "unknown piece kind", With("\"kind\": \"plane\"", "\"kind\": \"plank\""), "pieces[0].kind", "unknown kind 'plank'" },
+        { "unknown prop kind", With(Wall, "{ \"kind\": \"bush\", \"position\": [0, 0, 20] }"), "props[0].kind", "unknown kind 'bush'" },
+        { "unknown trigger tag", With(Finish, Finish + ", { \"tag\": \"Finsh\", \"position\": [0, 1, 9], \"size\": [1, 1, 1] }"), "triggers[1].tag", "unknown tag 'Finsh'" },
+        { "no finish", With("\"tag\": \"Finishcam\"", "\"tag\": \"Star\""), "triggers", "cannot be finished" },
+        { "unknown ai vehicle", With("\"vehicle\": \"Bike1\"", "\"vehicle\": \"Tank\""), "aiBikes[0].vehicle", "unknown vehicle 'Tank' (known: Bike1, Car1)" },
+        { "too many pieces", With(Road, Many(Road, 501)), "pieces", "holds 501 entries; a level may hold at most 500" },
+        { "too many triggers", With(Finish, Many(Finish, 201)), "triggers", "holds 201 entries; a level may hold at most 200" },
+        { "too many props", With(Wall, Many("{ \"kind\": \"cone\", \"position\": [0, 0, 0] }", 1001)), "props", "at most 1000" },
+        { "too many bricks", With("\"rows\": 3, \"columns\": 4 }", "\"rows\": 30, \"columns\": 30 }, " + Many(Wall.Replace("3", "30").Replace("4", "30"), 2)), "props", "hold 2700 bricks; a level may hold at most 2000" },
+        { "wall of no rows", With("\"rows\": 3", "\"rows\": 0"), "props[0].rows", "whole number from 1 to 30 (got 0)" },
+        { "rows on a cone", With(Wall, "{ \"kind\": \"cone\", \"position\": [0, 0, 20], \"rows\": 3 }"), "props[0].rows", "only a brickwall" },
+        { "scale of nothing", With("\"rows\": 3,", "\"rows\": 3, \"scale\": -1,"), "props[0].scale", "above 0 and at most 50" },
+        { "wrong number", With("\"number\": 3", "\"number\": 4"), "number", "must be 3 to match the file name (got 4)" },
+        { "reward as text", With("\"reward\": 100", "\"reward\": \"lots\""), "reward", "whole number from 0 to 1000000 (got \"lots\")" },
+        { "reward with a fraction", With("\"reward\": 100", "\"reward\": 1.5"), "reward", "whole number" },
+        { "positive targetcount", With("\"targetcount\": -1", "\"targetcount\": 2"), "targetcount", "0 or negative" },
+        { "empty name", With("\"name\": \"Test\"", "\"name\": \"\""), "name", "must not be empty" },
+        { "name as a number", With("\"name\": \"Test\"", "\"name\": 7"), "name", "must be a text in quotes (got 7)" },
+        { "bad sky", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"# 8FC8F\""), "sky", "#RRGGBB" },
+        { "unknown field", With("\"reward\": 100", "\"reward\": 100, \"colour\": \"#fff\""), "colour", "unknown field" },
+        { "field given twice", With("\"reward\": 100", "\"reward\": 100, \"reward\": 5"), "reward", "is given twice" },
+        { "pieces as an object", With("[ " + Road + " ]", Road), "pieces", "must be a list" },
+        { "character without a position", With("\"character\": null", "\"character\": { \"rotation\": [0, 90, 0] }"), "character.position", "is missing" },
+        { "missing comma", With("\"name\": \"Test\",", "\"name\": \"Test\""), "line 2", "is not valid JSON" },
+        { "empty file", "", "file", "is empty" },
+        { "garbage", "level three, please", "line 1", "is not valid JSON" },
+        { "a list, not a level", "[1, 2, 3]", "file", "must be an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_is_refused_with_the_file_the_place_and_the_reason(string fault, string json, string place, string reason)
+    {
         var errors = new List<LevelFileError>();
-        LevelData? level = LevelFiles.Parse(Good.Replace(from, to), "level03.json", 3, errors);
+        LevelData? level = LevelFiles.Parse(json, "level03.json", 3, Vehicles, errors);
 
         Assert.Null(level);
         LevelFileError error = Assert.Single(errors);
         Assert.Equal("level03.json", error.File);
-        Assert.Contains(place, error.Place);
+        Assert.True(place == error.Place, $"{fault}: the place is {error.Place}, not {place}");
         Assert.Contains(reason, error.Reason);
-        Assert.StartsWith("level03.json: ", error.ToString());
+        Assert.StartsWith($"level03.json: {place}: ", error.ToString());
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "wallburst-bom-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, "level03.json"), [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(Good)]);
+            var errors = new List<LevelFileError>();
+
+            LevelData? level = LevelFiles.Load(dir, 3, Vehicles, errors);
+
+            Assert.Empty(errors);
+            Assert.Equal("Test", level!.Name);
+            Assert.NotNull(LevelFiles.Parse("\uFEFF" + Good, "level03.json", 3, Vehicles, errors));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Every_fault_is_reported_up_to_a_limit_then_summed_up()
+    {
+        var errors = new List<LevelFileError>();
+        string json = With(Road, Many(Road.Replace("plane", "plank"), 30));
+
+        Assert.Null(LevelFiles.Parse(json, "level03.json", 3, Vehicles, errors));
+
+        Assert.Equal(21, errors.Count);
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => $"pieces[{i}].kind"), errors.Take(20).Select(e => e.Place));
+        Assert.Equal("10 more faults not listed", errors[20].Reason);
     }
 
     [Fact]
@@ -77,7 +164,7 @@ public sealed class LevelFileTests
         var errors = new List<LevelFileError>();
         string dir = Path.Combine(Path.GetTempPath(), "wallburst-no-levels-" + Guid.NewGuid().ToString("N"));
 
-        Assert.Null(LevelFiles.Load(dir, 7, errors));
+        Assert.Null(LevelFiles.Load(dir, 7, Vehicles, errors));
         LevelFileError error = Assert.Single(errors);
         Assert.Equal("level07.json", error.File);
         Assert.Contains(dir, error.Reason);

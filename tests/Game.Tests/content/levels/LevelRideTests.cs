@@ -22,7 +22,7 @@ public sealed class LevelRideTests : GameTest
     {
         Assert.Null(GameBoot.Install(Runtime, ["--level", level.ToString(), "--vehicle", vehicle]));
         Packages.Ads.AdService.For(Runtime).FailLoads = true;
-        CourseAutopilot pilot = AutopilotRide.Attach(Runtime, LevelCatalog.Get(level));
+        CourseAutopilot pilot = AutopilotRide.Attach(Runtime, LevelCatalog.Of(Runtime).Get(level));
 
         bool done = Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, 120f);
 
