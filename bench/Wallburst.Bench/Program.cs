@@ -24,12 +24,14 @@ internal static class Program
                 return Level1Bench.Run(rest);
             case "threads":
                 return ThreadsBench.Run(rest);
+            case "decode":
+                return DecodeBench.Run(rest);
             case "bdn":
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, threads, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, physics, level1, threads, decode, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }
