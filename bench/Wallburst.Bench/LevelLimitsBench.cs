@@ -32,7 +32,7 @@ internal static class LevelLimitsBench
             (double read, double load, double frame, long bytes) = Measure("limits", dir);
             for (int n = 2; n <= LevelValidator.LevelCount; n++) File.WriteAllText(Path.Combine(dir, LevelFiles.FileName(n)), LimitsLevel(n));
             (double _, double allLoad, double allFrame, long allBytes) = Measure("all_at_limits", dir);
-            Console.WriteLine($"levels read_ms={read:0.0} load_ms={load:0.0} longest_frame_ms={frame:0.0} heap_mb={bytes / 1e6:0} "
+            Console.WriteLine($"level-limits read_ms={read:0.0} load_ms={load:0.0} longest_frame_ms={frame:0.0} heap_mb={bytes / 1e6:0} "
                               + $"all20_load_ms={allLoad:0.0} all20_longest_frame_ms={allFrame:0.0} all20_heap_mb={allBytes / 1e6:0} "
                               + $"shipped_read_ms={shippedRead:0.0} shipped_load_ms={shippedLoad:0.0} shipped_heap_mb={shippedBytes / 1e6:0}");
             return 0;

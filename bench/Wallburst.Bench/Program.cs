@@ -22,16 +22,18 @@ internal static class Program
                 return PhysicsBench.Run();
             case "level1":
                 return Level1Bench.Run(rest);
-            case "levels":
+            case "level-limits":
                 return LevelLimitsBench.Run();
             case "threads":
                 return ThreadsBench.Run(rest);
+            case "decode":
+                return DecodeBench.Run(rest);
             case "bdn":
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, levels, threads, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, physics, level1, level-limits, threads, decode, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Http.Headers;
 using System.Text;
 using Wallburst.Engine.Logging;
 
@@ -26,7 +27,8 @@ public sealed class WebService : IDisposable
         var handler = new SocketsHttpHandler
         {
             AutomaticDecompression = DecompressionMethods.All,
-            MaxAutomaticRedirections = 5,
+            // Redirects are followed in FetchAsync, so each hop is checked like the first URL.
+            AllowAutoRedirect = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
         _http = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
@@ -42,8 +44,14 @@ public sealed class WebService : IDisposable
     /// <summary>The largest picture file accepted, in bytes (8 MiB by default).</summary>
     public long MaxImageBytes { get; set; } = 8 << 20;
 
-    /// <summary>The most pixels a picture may decode into (8192 x 8192 by default), so a small file cannot unpack into gigabytes.</summary>
-    public long MaxImagePixels { get; set; } = 8192L * 8192L;
+    /// <summary>
+    /// The most pixels a picture may decode into, read from its header before any decoding: 2048 x 2048 by
+    /// default, 16 MiB of RGBA, so a small file cannot unpack into hundreds of megabytes.
+    /// </summary>
+    public long MaxImagePixels { get; set; } = ImageDecoder.DefaultMaxPixels;
+
+    /// <summary>Decodes the pictures, two at a time at most (see <see cref="ImageDecoder"/> for the memory this bounds).</summary>
+    internal ImageDecoder Decoder { get; } = new();
 
     /// <summary>Opens URLs for <see cref="OpenUrl"/> (the system browser by default; hosts and tests replace it).</summary>
     public IUrlOpener Opener { get; set; }
@@ -120,17 +128,39 @@ public sealed class WebService : IDisposable
 
     private async Task<WebOutcome> FetchAsync(WebRequestKind kind, Uri uri, CancellationToken ct)
     {
-        using HttpResponseMessage response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+        (HttpResponseMessage last, string? refused) = await GetFollowingRedirectsAsync(uri, ct).ConfigureAwait(false);
+        using HttpResponseMessage response = last;
         int status = (int)response.StatusCode;
+        if (refused != null) return WebOutcome.Failed(refused, status);
         long cap = kind == WebRequestKind.Text ? MaxTextBytes : MaxImageBytes;
         byte[]? body = await ReadCappedAsync(response.Content, cap, ct).ConfigureAwait(false);
         if (body == null) return WebOutcome.Failed($"the body is over the {cap}-byte limit", status);
         string? error = response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
         if (kind == WebRequestKind.Text) return new WebOutcome(status, DecodeText(body, response.Content.Headers.ContentType?.CharSet), null, error);
         if (error != null) return WebOutcome.Failed(error, status);
-        return ImageDecoder.TryDecode(body, MaxImagePixels, out RgbaImage? image, out string reason)
-            ? new WebOutcome(status, null, image, null)
-            : WebOutcome.Failed(reason, status);
+        (RgbaImage? image, string reason) = await Decoder.DecodeAsync(body, MaxImagePixels, ct).ConfigureAwait(false);
+        return image != null ? new WebOutcome(status, null, image, null) : WebOutcome.Failed(reason, status);
+    }
+
+    /// <summary>
+    /// GETs the URL and follows up to <see cref="WebRedirect.MaxHops"/> redirects, each checked before it is
+    /// fetched. Gives the last response, and why it was not followed further when a hop was refused. The
+    /// bodies of redirects are never read; the caller's token (the request's time-out) covers every hop.
+    /// </summary>
+    private async Task<(HttpResponseMessage Response, string? Refused)> GetFollowingRedirectsAsync(Uri uri, CancellationToken ct)
+    {
+        for (int hops = 0; ; hops++)
+        {
+            HttpResponseMessage response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
+            // A redirect without a Location is an answer like any other, as the handler would have given it.
+            if (!WebRedirect.IsRedirect(response.StatusCode)
+                || !response.Headers.NonValidated.TryGetValues("Location", out HeaderStringValues location))
+                return (response, null);
+            if (hops == WebRedirect.MaxHops) return (response, $"more than {WebRedirect.MaxHops} redirects");
+            if (!WebRedirect.TryFollow(uri, location.First(), out Uri next, out string reason)) return (response, reason);
+            response.Dispose();
+            uri = next;
+        }
     }
 
     /// <summary>The whole body, or null as soon as it is known to be over cap bytes (checked after decompression).</summary>

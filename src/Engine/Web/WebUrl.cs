@@ -18,17 +18,24 @@ internal static class WebUrl
             reason = $"'{url}' is not an absolute URL";
             return false;
         }
-        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
-        {
-            reason = $"'{parsed.Scheme}' URLs are refused; only http and https";
-            return false;
-        }
-        if (string.IsNullOrEmpty(parsed.Host))
-        {
-            reason = $"'{url}' has no host";
-            return false;
-        }
+        if (!IsWeb(parsed, out reason)) return false;
         uri = parsed;
+        return true;
+    }
+
+    /// <summary>The scheme and host half of the check, for an absolute URI made some other way (a redirect target).</summary>
+    public static bool IsWeb(Uri absolute, out string reason)
+    {
+        if (absolute.Scheme != Uri.UriSchemeHttp && absolute.Scheme != Uri.UriSchemeHttps)
+        {
+            reason = $"'{absolute.Scheme}' URLs are refused; only http and https";
+            return false;
+        }
+        if (string.IsNullOrEmpty(absolute.Host))
+        {
+            reason = $"'{absolute.OriginalString}' has no host";
+            return false;
+        }
         reason = "";
         return true;
     }

@@ -6,8 +6,8 @@ namespace Wallburst.Engine.Tests.Support;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 and a free port, for web request tests: each path answers with a
-/// canned response (status, body, optional delay, optional missing Content-Length). One request per
-/// connection. Stops when disposed.
+/// canned response (status, body, optional delay, optional missing Content-Length, optional Location).
+/// One request per connection. Stops when disposed.
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
@@ -15,11 +15,13 @@ internal sealed class LoopbackHttpServer : IDisposable
     {
         public TimeSpan Delay { get; init; }
         public bool OmitLength { get; init; }
+        public string? Location { get; init; }
     }
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Dictionary<string, Response> _routes = new();
     private readonly CancellationTokenSource _stop = new();
+    private readonly List<string> _requested = new();
     private int _served;
 
     public LoopbackHttpServer()
@@ -32,6 +34,12 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public int Served => Volatile.Read(ref _served);
 
+    /// <summary>The paths asked for so far, in the order they arrived.</summary>
+    public IReadOnlyList<string> Requested
+    {
+        get { lock (_requested) return _requested.ToArray(); }
+    }
+
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
     public void Add(string path, Response response)
@@ -40,6 +48,10 @@ internal sealed class LoopbackHttpServer : IDisposable
     }
 
     public void AddText(string path, string text, int status = 200) => Add(path, new Response(status, Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>A redirect to the Location given as is (relative, absolute, any scheme).</summary>
+    public void AddRedirect(string path, string location, int status = 302) =>
+        Add(path, new Response(status, Encoding.UTF8.GetBytes("moved")) { Location = location });
 
     /// <summary>A port nothing listens on (connections to it are refused).</summary>
     public static int ClosedPort()
@@ -70,6 +82,7 @@ internal sealed class LoopbackHttpServer : IDisposable
             {
                 NetworkStream stream = client.GetStream();
                 string path = await ReadRequestPath(stream);
+                lock (_requested) _requested.Add(path);
                 Response? r;
                 lock (_routes) _routes.TryGetValue(path, out r);
                 r ??= new Response(404, Encoding.UTF8.GetBytes("no such page"));
@@ -77,6 +90,7 @@ internal sealed class LoopbackHttpServer : IDisposable
                 var head = new StringBuilder();
                 head.Append($"HTTP/1.1 {r.Status} {ReasonOf(r.Status)}\r\n");
                 head.Append($"Content-Type: {r.ContentType}\r\n");
+                if (r.Location != null) head.Append($"Location: {r.Location}\r\n");
                 if (!r.OmitLength) head.Append($"Content-Length: {r.Body.Length}\r\n");
                 head.Append("Connection: close\r\n\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
@@ -104,6 +118,11 @@ internal sealed class LoopbackHttpServer : IDisposable
     private static string ReasonOf(int status) => status switch
     {
         200 => "OK",
+        301 => "Moved Permanently",
+        302 => "Found",
+        303 => "See Other",
+        307 => "Temporary Redirect",
+        308 => "Permanent Redirect",
         404 => "Not Found",
         500 => "Internal Server Error",
         _ => "Status",

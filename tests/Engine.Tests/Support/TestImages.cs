@@ -52,6 +52,14 @@ internal static class TestImages
                 raw.Write([r, g, b, a]);
             }
         }
+        return PngOf(width, height, raw);
+    }
+
+    /// <summary>A PNG whose header claims the given size over pixel data of one empty row: it only decodes by mistake.</summary>
+    public static byte[] HugePngHeader(int width, int height) => PngOf(width, height, new MemoryStream(new byte[1]));
+
+    private static byte[] PngOf(int width, int height, MemoryStream raw)
+    {
         var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) raw.WriteTo(z);
         var png = new MemoryStream();

@@ -163,12 +163,14 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public void The_limits_default_to_ten_seconds_one_mebibyte_of_text_and_eight_of_pictures()
+    public void The_limits_default_to_ten_seconds_one_mebibyte_of_text_eight_of_picture_files_and_2048_square_pixels_decoded_two_at_a_time()
     {
         WebService web = _host.Runtime.Web;
         Assert.Equal(TimeSpan.FromSeconds(10), web.Timeout);
         Assert.Equal(1 << 20, web.MaxTextBytes);
         Assert.Equal(8 << 20, web.MaxImageBytes);
+        Assert.Equal(2048L * 2048L, web.MaxImagePixels);
+        Assert.Equal(2, web.Decoder.MaxConcurrent);
     }
 
     [Fact]
