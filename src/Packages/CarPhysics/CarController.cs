@@ -2,7 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
-using Wallburst.Packages.MotorbikePhysics;
+using Wallburst.Packages.Drivetrain;
 
 namespace Wallburst.Packages.CarPhysics;
 
