@@ -1,4 +1,4 @@
-using Wallburst.Packages.MotorbikePhysics;
+using Wallburst.Packages.Drivetrain;
 
 namespace Wallburst.Packages.CarPhysics;
 

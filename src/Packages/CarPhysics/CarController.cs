@@ -2,7 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
-using Wallburst.Packages.MotorbikePhysics;
+using Wallburst.Packages.Drivetrain;
 
 namespace Wallburst.Packages.CarPhysics;
 
@@ -23,15 +23,8 @@ public sealed partial class CarController : Behaviour
     /// <summary>Centre of mass in the body's local space; low keeps the car on its wheels.</summary>
     public Vector3 CenterOfMass = new(0f, -0.35f, 0.05f);
 
-    /// <summary>Steering lock at low speed, degrees.</summary>
-    public float MaxSteerAngle = 34f;
-
-    /// <summary>
-    /// Steering eases off with speed so that full lock asks for at most this sideways acceleration
-    /// (m/s²): quick turns when slow, no spin-outs when fast. Never below <see cref="MinSteerAngle"/>.
-    /// </summary>
-    public float MaxCornerAccel = 16f;
-    public float MinSteerAngle = 2f;
+    /// <summary>Steering lock, easing off with speed (a road car's, as the defaults are).</summary>
+    public readonly SteeringLock SteeringLock = new();
 
     /// <summary>Seconds the brake must be held at a standstill before the car backs up.</summary>
     public float ReverseDelay = 0.25f;
@@ -170,9 +163,7 @@ public sealed partial class CarController : Behaviour
         float target = MathUtil.Clamp(Inputs.Steer, -1f, 1f);
         bool returning = MathF.Abs(target) < MathF.Abs(Steer) || MathF.Sign(target) != MathF.Sign(Steer);
         Steer = MathUtil.MoveTowards(Steer, target, (returning ? SteerReturnSpeed : SteerSpeed) * dt);
-        float v2 = MathF.Max(ForwardSpeed * ForwardSpeed, 1f);
-        float limit = MathF.Atan(_wheelBase * MaxCornerAccel / v2) * MathUtil.Rad2Deg;
-        float angle = Steer * MathUtil.Clamp(limit, MinSteerAngle, MaxSteerAngle);
+        float angle = Steer * SteeringLock.At(ForwardSpeed, _wheelBase);
         if (_wheels[0] is { } fl) fl.SteerAngle = angle;
         if (_wheels[1] is { } fr) fr.SteerAngle = angle;
     }

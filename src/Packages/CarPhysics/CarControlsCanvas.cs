@@ -4,6 +4,7 @@ using Wallburst.Engine.Input;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Packages.Controls;
 
 namespace Wallburst.Packages.CarPhysics;
 
@@ -28,11 +29,11 @@ public static class CarControlsCanvas
         HoldButton gas = ControlButtons.Pedal(root, "Gas", "GAS", new Vector2(-40f, 40f), new Vector2(130f, 190f), ControlButtons.GasColor, Key.Up, GamepadButton.RightTrigger);
         HoldButton brake = ControlButtons.Pedal(root, "Brake", "BRAKE", new Vector2(-190f, 40f), new Vector2(130f, 140f), ControlButtons.BrakeColor, Key.Down, GamepadButton.LeftTrigger);
         HoldButton hand = ControlButtons.Pedal(root, "HandBrake", "HAND BRAKE", new Vector2(-40f, 250f), new Vector2(280f, 64f), ControlButtons.Face, Key.Space, GamepadButton.South);
-        _ = new HoldGroup(v => c.LeftHeld = v, left, ControlButtons.SecondKey(left, Key.A));
-        _ = new HoldGroup(v => c.RightHeld = v, right, ControlButtons.SecondKey(right, Key.D));
-        _ = new HoldGroup(v => c.GasHeld = v, gas, ControlButtons.SecondKey(gas, Key.W));
-        _ = new HoldGroup(v => c.BrakeHeld = v, brake, ControlButtons.SecondKey(brake, Key.S));
-        _ = new HoldGroup(v => c.HandBrakeHeld = v, hand);
+        ControlButtons.Hold(left, v => c.LeftHeld = v, Key.A);
+        ControlButtons.Hold(right, v => c.RightHeld = v, Key.D);
+        ControlButtons.Hold(gas, v => c.GasHeld = v, Key.W);
+        ControlButtons.Hold(brake, v => c.BrakeHeld = v, Key.S);
+        ControlButtons.Hold(hand, v => c.HandBrakeHeld = v);
         return canvas;
     }
 }

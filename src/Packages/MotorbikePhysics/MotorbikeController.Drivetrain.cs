@@ -1,19 +1,32 @@
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Physics;
+using Wallburst.Packages.Drivetrain;
 
 namespace Wallburst.Packages.MotorbikePhysics;
 
 public sealed partial class MotorbikeController
 {
-    public float PeakTorque = 70f;
-    public float IdleRpm = 1200f;
-    public float MaxRpm = 11000f;
-    public float[] GearRatios = { 2.6f, 1.95f, 1.6f, 1.38f, 1.22f, 1.1f };
-    public float ReverseRatio = 2.6f;
-    public float FinalDrive = 6f;
-    public float ShiftUpRpm = 10000f;
-    public float ShiftDownRpm = 5200f;
-    public float ShiftTime = 0.12f;
+    /// <summary>
+    /// The engine and automatic gearbox: a high-revving engine with its peak at 70 % of the limiter,
+    /// revving freely further with the throttle than a car's.
+    /// </summary>
+    public readonly Gearbox Gearbox = new()
+    {
+        PeakTorque = 70f,
+        PeakTorqueRpm = 7700f,
+        IdleRpm = 1200f,
+        MaxRpm = 11000f,
+        IdleTorqueShare = 0.6f,
+        LimiterTorqueShare = 0.75f,
+        ThrottleRpm = 2500f,
+        GearRatios = new[] { 2.6f, 1.95f, 1.6f, 1.38f, 1.22f, 1.1f },
+        ReverseRatio = 2.6f,
+        FinalDrive = 6f,
+        ShiftUpRpm = 10000f,
+        ShiftDownRpm = 5200f,
+        ShiftTime = 0.12f,
+    };
+
     public float TopSpeed = 42f;
     public float TopReverseSpeed = 5f;
 
@@ -46,13 +59,12 @@ public sealed partial class MotorbikeController
     public float TractionSlip = 0.15f;
     public float TractionResponse = 12f;
 
-    private float _shiftTimer;
     private float _stoppedTime;
     private float _traction = 1f;
 
-    public int Gear { get; private set; }
+    public int Gear => Gearbox.Gear;
 
-    public float EngineRpm { get; private set; }
+    public float EngineRpm => Gearbox.Rpm;
 
     /// <summary>Boost reserve, 0..100.</summary>
     public float BoostReserve { get; private set; } = 100f;
@@ -65,9 +77,7 @@ public sealed partial class MotorbikeController
 
     private void ResetGearbox()
     {
-        Gear = 0;
-        EngineRpm = IdleRpm;
-        _shiftTimer = 0f;
+        Gearbox.Reset();
         Reversing = false;
     }
 
@@ -84,17 +94,11 @@ public sealed partial class MotorbikeController
         Boosting = Boost && BoostReserve > 0f && drive > 0f && !Reversing;
         BoostReserve = MathUtil.Clamp(BoostReserve + (Boosting ? -BoostUse : BoostRefill) * dt, 0f, 100f);
 
-        float ratio = (Reversing ? ReverseRatio : GearRatios[Gear]) * FinalDrive;
-        float wheelRpm = MathF.Abs(RearWheel?.Rpm ?? 0f);
-        float wanted = MathF.Max(IdleRpm + drive * 2500f, wheelRpm * ratio);
-        EngineRpm = MathUtil.Lerp(EngineRpm, MathF.Min(wanted, MaxRpm), 12f * dt);
-        if (_shiftTimer > 0f) _shiftTimer -= dt;
         // No gear changes while the rear wheel spins free in the air or on the spot.
-        else if (!Reversing && RearWheel is { IsGrounded: true } && _traction > 0.9f) AutoShift(drive);
-
+        bool mayShift = RearWheel is { IsGrounded: true } && _traction > 0.9f;
+        float ratio = Gearbox.Step(drive, RearWheel?.Rpm ?? 0f, Reversing, mayShift, ForwardSpeed, dt);
         float top = Reversing ? TopReverseSpeed : TopSpeed + (Boosting ? BoostTopSpeed : 0f);
-        bool atLimit = MathF.Abs(ForwardSpeed) >= top || EngineRpm >= MaxRpm - 1f;
-        float torque = _shiftTimer > 0f || atLimit || HandBrake ? 0f : TorqueAt(EngineRpm) * drive * ratio;
+        float torque = Gearbox.DriveTorque(drive, MathF.Abs(ForwardSpeed) >= top || HandBrake) * ratio;
         if (Boosting) torque *= BoostTorque;
         torque *= Traction(dt);
         if (RearWheel is { } rear)
@@ -130,28 +134,5 @@ public sealed partial class MotorbikeController
     {
         if (drive > 0f || footBrake > 0f) return 0f;
         return MathF.Abs(ForwardSpeed) < 0.4f ? ParkingBrake : EngineBraking;
-    }
-
-    private void AutoShift(float drive)
-    {
-        if (EngineRpm > ShiftUpRpm && Gear < GearRatios.Length - 1 && drive > 0.1f && ForwardSpeed > 2f)
-        {
-            Gear++;
-            _shiftTimer = ShiftTime;
-        }
-        else if (EngineRpm < ShiftDownRpm && Gear > 0)
-        {
-            Gear--;
-            _shiftTimer = ShiftTime * 0.5f;
-        }
-    }
-
-    private float TorqueAt(float rpm)
-    {
-        float peakRpm = MaxRpm * 0.7f;
-        float t = rpm <= peakRpm
-            ? MathUtil.Lerp(0.6f, 1f, MathUtil.InverseLerp(IdleRpm, peakRpm, rpm))
-            : MathUtil.Lerp(1f, 0.75f, MathUtil.InverseLerp(peakRpm, MaxRpm, rpm));
-        return PeakTorque * t;
     }
 }

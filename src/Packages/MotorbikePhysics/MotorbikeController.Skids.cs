@@ -1,4 +1,5 @@
 using Wallburst.Engine.Physics;
+using Wallburst.Packages.Drivetrain;
 
 namespace Wallburst.Packages.MotorbikePhysics;
 

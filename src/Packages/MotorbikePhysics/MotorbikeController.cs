@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Packages.Drivetrain;
 
 namespace Wallburst.Packages.MotorbikePhysics;
 
@@ -27,15 +28,8 @@ public sealed partial class MotorbikeController : Behaviour
     /// <summary>Centre of mass in the body's local space; low and a little forward keeps it stable.</summary>
     public Vector3 CenterOfMass = new(0f, -0.25f, 0.05f);
 
-    /// <summary>Steering lock at low speed, degrees.</summary>
-    public float MaxSteerAngle = 32f;
-
-    /// <summary>
-    /// Steering eases off with speed so that full lock asks for at most this sideways acceleration
-    /// (m/s²). Never below <see cref="MinSteerAngle"/>.
-    /// </summary>
-    public float MaxCornerAccel = 18f;
-    public float MinSteerAngle = 1.5f;
+    /// <summary>Steering lock, easing off with speed.</summary>
+    public readonly SteeringLock SteeringLock = new() { MaxAngle = 32f, MaxCornerAccel = 18f, MinAngle = 1.5f };
 
     /// <summary>Most the drawn bike leans, degrees, and how fast it follows, degrees per second.</summary>
     public float MaxLean = 34f;
@@ -198,9 +192,7 @@ public sealed partial class MotorbikeController : Behaviour
     private void SteerFront()
     {
         if (FrontWheel == null) return;
-        float v2 = MathF.Max(ForwardSpeed * ForwardSpeed, 1f);
-        float limit = MathF.Atan(_wheelBase * MaxCornerAccel / v2) * MathUtil.Rad2Deg;
-        FrontWheel.SteerAngle = Steer * MathUtil.Clamp(limit, MinSteerAngle, MaxSteerAngle);
+        FrontWheel.SteerAngle = Steer * SteeringLock.At(ForwardSpeed, _wheelBase);
     }
 
     private void ApplyAirForces(RigidBody body, float dt)

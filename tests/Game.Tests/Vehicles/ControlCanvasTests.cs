@@ -100,31 +100,15 @@ public sealed class ControlCanvasTests : GameTest
     }
 
     [Fact]
-    public void Car_buttons_answer_to_both_key_sets_and_the_pad()
+    public void The_car_canvas_is_the_car_package_canvas_with_the_car_bridge_on_it()
     {
-        ControlCanvases.BuildCar(Runtime);
+        Canvas canvas = ControlCanvases.BuildCar(Runtime);
         Assert.NotNull(Rccvehilceinputcontrol.Obj);
-        CarTouchControls c = Runtime.FindComponent<CarTouchControls>()!;
+        Assert.Equal("RccCanvas", canvas.SceneObject.Name);
+        CarTouchControls c = canvas.SceneObject.GetComponent<CarTouchControls>()!;
+        Assert.Same(canvas.SceneObject, Rccvehilceinputcontrol.Obj!.SceneObject);
         Host.PressKey(Key.W);
-        Host.PressKey(Key.Left);
-        Host.RunFrame();
-        CarInputs i = c.Read();
-        Assert.Equal((1f, 0f, -1f, false), (i.Gas, i.Brake, i.Steer, i.HandBrake));
-        Host.ReleaseKey(Key.W);
-        Host.ReleaseKey(Key.Left);
-        Host.PressKey(Key.S);
-        Host.PressKey(Key.D);
-        Host.SetPadButton(GamepadButton.South, true);
-        Host.RunFrame();
-        i = c.Read();
-        Assert.Equal((0f, 1f, 1f, true), (i.Gas, i.Brake, i.Steer, i.HandBrake));
-        Host.ReleaseKey(Key.S);
-        Host.ReleaseKey(Key.D);
-        Host.SetPadButton(GamepadButton.South, false);
-        Host.SetPadButton(GamepadButton.RightTrigger, true);
         Host.RunFrame();
         Assert.Equal(1f, c.Read().Gas);
-        c.SceneObject.SetActive(false);
-        Assert.Equal(default, c.Read());
     }
 }

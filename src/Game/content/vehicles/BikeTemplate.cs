@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Packages.Drivetrain;
 using Wallburst.Packages.MotorbikePhysics;
 using static Wallburst.Game.content.vehicles.VehicleParts;
 

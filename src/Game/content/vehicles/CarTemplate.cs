@@ -5,6 +5,7 @@ using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.play;
 using Wallburst.Packages.CarPhysics;
+using Wallburst.Packages.Drivetrain;
 using Wallburst.Packages.MotorbikePhysics;
 using static Wallburst.Game.content.vehicles.VehicleParts;
 

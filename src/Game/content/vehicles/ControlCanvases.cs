@@ -6,6 +6,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.aibike;
 using Wallburst.Packages.CarPhysics;
+using Wallburst.Packages.Controls;
 
 namespace Wallburst.Game.content.vehicles;
 
@@ -39,17 +40,17 @@ public static class ControlCanvases
         void Steer() => bridge.BikeSteer((right ? 1f : 0f) - (left ? 1f : 0f));
         HoldButton l = root.HoldButton("Left", sprites.Arrow(false), Anchors.BottomLeft, new Vector2(40f, 40f), Big, key: Key.Left, padButton: GamepadButton.DpadLeft, color: ControlButtons.Face);
         HoldButton r = root.HoldButton("Right", sprites.Arrow(true), Anchors.BottomLeft, new Vector2(220f, 40f), Big, key: Key.Right, padButton: GamepadButton.DpadRight, color: ControlButtons.Face);
-        _ = new HoldGroup(v => { left = v; Steer(); }, l, ControlButtons.SecondKey(l, Key.A));
-        _ = new HoldGroup(v => { right = v; Steer(); }, r, ControlButtons.SecondKey(r, Key.D));
+        ControlButtons.Hold(l, v => { left = v; Steer(); }, Key.A);
+        ControlButtons.Hold(r, v => { right = v; Steer(); }, Key.D);
 
         HoldButton throttle = ControlButtons.Pedal(root, "Throttle", "GAS", new Vector2(-40f, 40f), new Vector2(130f, 190f), ControlButtons.GasColor, Key.Up, GamepadButton.RightTrigger);
         HoldButton back = ControlButtons.Pedal(root, "Back", "BRAKE", new Vector2(-190f, 40f), new Vector2(130f, 140f), ControlButtons.BrakeColor, Key.Down, GamepadButton.LeftTrigger);
         HoldButton hand = ControlButtons.Pedal(root, "HandBrake", "HAND BRAKE", new Vector2(-40f, 250f), new Vector2(200f, 64f), ControlButtons.Face, Key.Space, GamepadButton.South);
         HoldButton boost = ControlButtons.Pedal(root, "Boost", "BOOST", new Vector2(-260f, 250f), new Vector2(130f, 64f), new Color(1f, 0.75f, 0.2f, 0.65f), Key.LeftShift, GamepadButton.West);
-        _ = new HoldGroup(v => bridge.BikeAccelForward(v ? 1f : 0f), throttle, ControlButtons.SecondKey(throttle, Key.W));
-        _ = new HoldGroup(v => bridge.BikeAccelBack(v ? -1f : 0f), back, ControlButtons.SecondKey(back, Key.S));
-        _ = new HoldGroup(bridge.BikeHandBrake, hand);
-        _ = new HoldGroup(bridge.BikeShift, boost, ControlButtons.SecondKey(boost, Key.RightShift));
+        ControlButtons.Hold(throttle, v => bridge.BikeAccelForward(v ? 1f : 0f), Key.W);
+        ControlButtons.Hold(back, v => bridge.BikeAccelBack(v ? -1f : 0f), Key.S);
+        ControlButtons.Hold(hand, bridge.BikeHandBrake);
+        ControlButtons.Hold(boost, bridge.BikeShift, Key.RightShift);
         return canvas;
     }
 }

@@ -6,6 +6,7 @@ using Wallburst.Game.content.vehicles;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Packages.CarPhysics;
+using Wallburst.Packages.Drivetrain;
 using Wallburst.Packages.MotorbikePhysics;
 
 namespace Wallburst.Game.Tests.content.vehicles;

@@ -3,7 +3,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
 
-namespace Wallburst.Packages.MotorbikePhysics;
+namespace Wallburst.Packages.Drivetrain;
 
 /// <summary>
 /// Skid marks of one wheel: sits on the wheel collider's object and, while enabled, lays a dark strip

@@ -4,9 +4,9 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 
-namespace Wallburst.Packages.CarPhysics;
+namespace Wallburst.Packages.Controls;
 
-/// <summary>Building blocks of on-screen driving controls: labelled pedals and second keys for a button.</summary>
+/// <summary>Building blocks of on-screen driving controls (car and motorbike alike): the face colours, labelled pedals and hold handlers.</summary>
 public static class ControlButtons
 {
     public static readonly Color Face = new(1f, 1f, 1f, 0.55f);
@@ -23,11 +23,14 @@ public static class ControlButtons
         return panel.SceneObject.AddComponent<HoldButton>(h => { h.Key = key; h.PadButton = pad; });
     }
 
-    /// <summary>A hidden holder under a button for a second key (WASD beside the arrows); group the two with <see cref="HoldGroup"/>.</summary>
-    public static HoldButton SecondKey(HoldButton button, Key key)
+    /// <summary>
+    /// Hands the button's hold to <paramref name="changed"/>: true when the pointer, a key or the pad puts it
+    /// down, false when the last of them lets go. <paramref name="altKey"/> holds it too (WASD beside the arrows).
+    /// </summary>
+    public static void Hold(HoldButton button, Action<bool> changed, Key altKey = Key.None)
     {
-        SceneObject alt = button.Runtime.CreateObject(button.Name + " " + key, button.Transform);
-        RectTransform.Of(alt);
-        return alt.AddComponent<HoldButton>(h => h.Key = key);
+        if (altKey != Key.None) button.AltKey = altKey;
+        button.Pressed.AddListener(() => changed(true));
+        button.Released.AddListener(() => changed(false));
     }
 }

@@ -2,12 +2,12 @@ using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
-using Wallburst.Game.Tests.Support;
+using Wallburst.Packages.Tests.Support;
 using Wallburst.Packages.RacingKit;
 
-namespace Wallburst.Game.Tests.Vehicles;
+namespace Wallburst.Packages.Tests.RacingKit;
 
-public sealed class RacingBikeControllerTests : GameTest
+public sealed class RacingBikeControllerTests : PackageTest
 {
     private RacingBikeController BikeOnGround(bool enabled)
     {

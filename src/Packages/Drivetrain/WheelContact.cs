@@ -1,7 +1,7 @@
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Physics;
 
-namespace Wallburst.Packages.MotorbikePhysics;
+namespace Wallburst.Packages.Drivetrain;
 
 /// <summary>What the vehicle controllers ask of a wheel's contact with the ground (car and bike alike).</summary>
 public static class WheelContact
