@@ -195,6 +195,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || rb.Body != null) return;
         JRigidBody j = World.CreateRigidBody();
+        IslandRoom.Make(j);
         var body = new PhysicsBody(j, rb.Transform, rb);
         rb.Configure(j);
         body.ReadTransform();
