@@ -18,7 +18,8 @@ namespace Wallburst.Bench;
 /// walking through a trigger. Then the pile alone through the engine against the same pile built directly
 /// in a bare Jitter2 world with the same settings, stepped in lockstep, over several rounds. Step times are
 /// medians over the busy phase (bricks moving), after a warm-up run of the same scene in the same world;
-/// allocations are all threads' bytes per step. The last line is the summary.
+/// allocations are all threads' bytes per step; the pile's world also reports the managed memory it holds
+/// (Jitter's body and contact buffers are native and not in it). The last line is the summary.
 /// Options: --rounds N (ratio rounds, default 5), --single-thread.
 /// </summary>
 internal static class PhysicsBench
@@ -147,6 +148,7 @@ internal static class PhysicsBench
     /// <summary>1,000 bricks dropped in a loose block that tumbles into a heap; timed over the first 100 steps of the last drop.</summary>
     private static double RunPile(out long alloc)
     {
+        long heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         using var rt = NewRuntime();
         Scenery(rt);
         Traffic(rt);
@@ -175,6 +177,8 @@ internal static class PhysicsBench
             (ms, bytes) = Measure(rt, 100);
         }
         alloc = bytes;
+        long heap = GC.GetTotalMemory(forceFullCollection: true) - heapBefore;
+        Console.WriteLine($"pile1000 managed_heap_kib={heap / 1024} (runtime, scenery, traffic and 1,000 bricks after {PileDrops} drops)");
         return ms;
     }
 

@@ -34,18 +34,18 @@ public sealed partial class Runtime
 
         // 1. input, 2. pointer events on canvases
         Input.BeginFrame(InputBackend, unscaledDelta);
-        DispatchUiEvents();
+        Ui.Process();
 
         // 3. physics steps
         _accumulator += scaled;
         float step = Time.FixedDeltaTime;
-        BeforePhysicsSteps();
+        Physics.RestorePhysicsPoses();
         while (_accumulator >= step - 1e-7)
         {
             _accumulator -= step;
             RunFixedStep(step);
         }
-        AfterPhysicsSteps(step > 0f ? (float)(_accumulator / step) : 1f);
+        Physics.ShowInterpolatedPoses(step > 0f ? (float)(_accumulator / step) : 1f); // leftover time / step, 0..1
 
         // 4. start, then frame steps
         Time.DeltaTime = scaled;
@@ -54,7 +54,7 @@ public sealed partial class Runtime
         RunUpdates();
 
         // 5. delayed calls, then routines
-        PumpWebCompletions();
+        Web.PumpCompletions(); // finished requests become visible here
         DelayedCalls.RunDue();
         Routines.RunDue();
 
@@ -89,7 +89,7 @@ public sealed partial class Runtime
             catch (Exception ex) { ReportCallbackFailure(b, "physics step", ex); }
         }
         list.Compact();
-        StepPhysics(step);
+        Physics.Step(step);
         Time.FixedTime += step;
         Time.FixedStepCount++;
         Input.EndFixedStep();
@@ -123,35 +123,4 @@ public sealed partial class Runtime
         }
         list.Compact();
     }
-
-    private void InitSystems(RuntimeOptions options)
-    {
-        InitPhysics(options);
-        InitUi(options);
-        InitAudio(options);
-        InitWeb(options);
-    }
-
-    private void DisposeSystems()
-    {
-        DisposeWeb();
-        DisposePhysics();
-    }
-
-    private void OnSceneUnloadedSystems() => ResetPhysicsAfterUnload();
-
-    // Each engine system plugs into the loop through these hooks, implemented in its own partial file
-    // (Runtime.Physics.cs, Runtime.Ui.cs, Runtime.Audio.cs, Runtime.Web.cs).
-    partial void InitPhysics(RuntimeOptions options);
-    partial void StepPhysics(float step);
-    partial void BeforePhysicsSteps();
-    partial void AfterPhysicsSteps(float alpha); // alpha: leftover time / step, 0..1
-    partial void ResetPhysicsAfterUnload();
-    partial void DisposePhysics();
-    partial void InitUi(RuntimeOptions options);
-    partial void DispatchUiEvents();
-    partial void InitAudio(RuntimeOptions options);
-    partial void InitWeb(RuntimeOptions options);
-    partial void PumpWebCompletions();
-    partial void DisposeWeb();
 }

@@ -1,22 +1,28 @@
+using Wallburst.Engine.Audio;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
+using Wallburst.Engine.Rendering;
 using Wallburst.Engine.Scenes;
 using Wallburst.Engine.Storage;
 using Wallburst.Engine.Templates;
 using Wallburst.Engine.Timing;
+using Wallburst.Engine.UI;
+using Wallburst.Engine.Web;
 
 namespace Wallburst.Engine.Core;
 
 /// <summary>
 /// One running engine: the objects of its scenes, its clocks, its systems and the frame loop. Everything
 /// runs on the thread that calls <see cref="Frame"/>. Hosts (headless or desktop) own a runtime and call
-/// Frame once per frame with the real time that passed.
+/// Frame once per frame with the real time that passed. The frame loop itself is in Runtime.Loop.cs.
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<(SceneObject Obj, double Due)> _timedDestroys = new();
+    private RenderWorld? _rendering;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -36,7 +42,9 @@ public sealed partial class Runtime : IDisposable
         Random = new Random(Seed);
         Store = options.Store
             ?? (options.DataDirectory != null ? KeyValueStore.Open(DataFolder.StorePath(options.DataDirectory), Log) : new KeyValueStore(Log));
-        InitSystems(options);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Web = new WebService(Log, options.UrlOpener ?? new SystemUrlOpener(Log));
     }
 
     public Log Log { get; }
@@ -67,6 +75,21 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>The random source of everything this runtime plays (start spreads, pickups): same seed, same ride.</summary>
     public Random Random { get; }
+
+    /// <summary>The physics world of this runtime: bodies, colliders, ray casts, layer switches.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The canvases, their layout against the screen, and pointer, key and typing dispatch.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Master volume, pause and the sources the sound backend plays.</summary>
+    public AudioSystem Audio { get; } = new();
+
+    /// <summary>GET requests for text and pictures, and opening URLs in the browser.</summary>
+    public WebService Web { get; }
+
+    /// <summary>The runtime's cameras, lights, renderers, effects and render settings.</summary>
+    public RenderWorld Rendering => _rendering ??= new RenderWorld();
 
     /// <summary>Draws a frame after the frame's logic (the desktop window); null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -251,7 +274,7 @@ public sealed partial class Runtime : IDisposable
     private readonly Dictionary<string, int> _failureCounts = new();
 
     /// <summary>Called after a single load destroyed the old scenes, before the new one is built.</summary>
-    internal void OnSingleSceneUnloaded() => OnSceneUnloadedSystems();
+    internal void OnSingleSceneUnloaded() => Physics.ResetAfterUnload();
 
     private void RunDestroys()
     {
@@ -274,7 +297,8 @@ public sealed partial class Runtime : IDisposable
     {
         Services.Dispose();
         Store.FlushIfDirty();
-        DisposeSystems();
+        Web.Dispose();
+        Physics.Dispose();
         Log.Dispose();
     }
 }

@@ -31,4 +31,12 @@ public sealed class Collision
     public ContactPoint GetContact(int index) => _contacts[index];
 
     internal List<ContactPoint> ContactList => _contacts;
+
+    /// <summary>Lets go of the last report's collider and points.</summary>
+    internal void Clear()
+    {
+        Collider = null!;
+        RelativeVelocity = default;
+        _contacts.Clear();
+    }
 }

@@ -136,13 +136,10 @@ public sealed partial class PhysicsWorld
                 Collider? ca = ColliderOfShape(d.Key.Key1), cb = ColliderOfShape(d.Key.Key2);
                 if (ca == null || cb == null) continue;
                 int la = ca.Layer, lb = cb.Layer;
-                if ((la == layer1 && lb == layer2) || (la == layer2 && lb == layer1))
-                {
-                    if (!_arbiterScratch.Contains(a)) _arbiterScratch.Add(a);
-                }
+                if ((la == layer1 && lb == layer2) || (la == layer2 && lb == layer1)) _contacts.QueueRemoval(a);
             }
         }
-        RemoveArbiters();
+        _contacts.RemoveQueued();
     }
 
     private void WakeLayers(int layer1, int layer2)

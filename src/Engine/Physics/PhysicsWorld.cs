@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<PhysicsBody> _dirtyBodies = new();
     private readonly List<RigidBody> _dirtyMass = new();
+    private readonly ContactTracker _contacts;
     private bool _reattachAll;
     private int _nextId = 1;
     private bool _disposed;
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Runtime runtime)
     {
         _runtime = runtime;
+        _contacts = new ContactTracker(this);
         World = new World
         {
             SolveMode = SolveMode.Deterministic,
@@ -50,6 +52,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal World World { get; }
 
     internal Runtime Runtime => _runtime;
+
+    /// <summary>The registered colliders (enabled ones on active objects).</summary>
+    internal List<Collider> Colliders => _colliders;
 
     /// <summary>
     /// Whether the solver may use several threads; it does while at least <see cref="ParallelAwakeBodies"/>
@@ -116,8 +121,8 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.PostStep();
             if (rb.Interpolation == RigidbodyInterpolation.Interpolate) b.CaptureCurrentPose();
         }
-        FindTriggerPairs();
-        DispatchContacts();
+        _contacts.FindTriggerPairs();
+        _contacts.DispatchContacts();
     }
 
     // Jitter keeps one worker pool for the whole process and forbids running it from two threads at once,
@@ -156,13 +161,8 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    internal void ResetAfterUnload()
-    {
-        _pendingContacts.Clear();
-        _previousPairs.Clear();
-        _currentPairs.Clear();
-        _pairColliders.Clear();
-    }
+    /// <summary>After a scene unload: no contact record may keep the old scene's colliders alive.</summary>
+    internal void ResetAfterUnload() => _contacts.Reset();
 
     public void Dispose()
     {
@@ -195,10 +195,11 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || rb.Body != null) return;
         JRigidBody j = World.CreateRigidBody();
+        IslandRoom.Make(j);
         var body = new PhysicsBody(j, rb.Transform, rb);
         rb.Configure(j);
         body.ReadTransform();
-        Subscribe(body);
+        _contacts.Subscribe(body);
         rb.Body = body;
         _rigidBodies.Add(rb);
         body.ShapesDirty = body.GeometryDirty = true;
@@ -228,7 +229,7 @@ public sealed partial class PhysicsWorld : IDisposable
         j.AffectedByGravity = false;
         j.Friction = 0f;
         body.ReadTransform();
-        Subscribe(body);
+        _contacts.Subscribe(body);
         _characters.Add(cb);
         _reattachAll = true;
         return body;
@@ -290,7 +291,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void OnTriggerFlagChanged(Collider c)
     {
-        RemoveContactsOf(c);
+        _contacts.RemoveContactsOf(c);
         if (c.Owner != null) MarkShapesDirty(c.Owner);
     }
 

@@ -8,7 +8,13 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Wallburst.Engine.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Everything the physics world keeps between steps about contacts: solid contacts that began during the
+/// simulation, trigger pairs of this step and the last, and the scratch lists and report object used to find
+/// and deliver them. All of it names colliders of the loaded scene, so <see cref="Reset"/> clears every field
+/// when a scene unloads (a forgotten scratch list would keep the old level alive).
+/// </summary>
+internal sealed class ContactTracker
 {
     /// <summary>A solid contact that began during the simulation, reported after it (Jitter reuses its arbiters).</summary>
     private struct PendingContact
@@ -34,8 +40,26 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<long> _endedPairs = new();
     private readonly Collision _collision = new();
+    private readonly List<Arbiter> _arbiterScratch = new();
+    private readonly PhysicsWorld _world;
 
-    private void Subscribe(PhysicsBody body)
+    internal ContactTracker(PhysicsWorld world) => _world = world;
+
+    /// <summary>Forgets every contact, pair and scratch entry (after a scene unload).</summary>
+    internal void Reset()
+    {
+        _pendingContacts.Clear();
+        _triggerEvents.Clear();
+        _currentPairs.Clear();
+        _previousPairs.Clear();
+        _pairColliders.Clear();
+        _candidates.Clear();
+        _endedPairs.Clear();
+        _arbiterScratch.Clear();
+        _collision.Clear();
+    }
+
+    internal void Subscribe(PhysicsBody body)
     {
         body.BeginHandler = a => OnBeginCollide(a, body);
         body.Jitter.BeginCollide += body.BeginHandler;
@@ -47,8 +71,8 @@ public sealed partial class PhysicsWorld
         JRigidBody other = a.Body1 == self.Jitter ? a.Body2 : a.Body1;
         if (other.Tag is PhysicsBody ob && ob.IsMoving && a.Body1 != self.Jitter) return; // the other body reports it
         ref ContactData d = ref a.Handle.Data;
-        Collider? ca = ColliderOfShape(d.Key.Key1);
-        Collider? cb = ColliderOfShape(d.Key.Key2);
+        Collider? ca = _world.ColliderOfShape(d.Key.Key1);
+        Collider? cb = _world.ColliderOfShape(d.Key.Key2);
         if (ca == null || cb == null) return;
         if (ca.Owner?.Jitter != a.Body1) (ca, cb) = (cb, ca);
         var e = new PendingContact { A = ca, B = cb, IdA = ca.Id, IdB = cb.Id };
@@ -83,12 +107,13 @@ public sealed partial class PhysicsWorld
     /// Every trigger asks the tree what overlaps it now (this also sees kinematic and sleeping bodies, which
     /// Jitter's own pair search skips) and the set is compared with the last step's.
     /// </summary>
-    private void FindTriggerPairs()
+    internal void FindTriggerPairs()
     {
         _currentPairs.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        List<Collider> colliders = _world.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            Collider t = _colliders[i];
+            Collider t = colliders[i];
             if (!t.IsTrigger || t.Owner == null || t.Shapes.Count == 0) continue;
             PhysicsBody tb = t.Owner;
             JQuaternion tq = tb.Jitter.Orientation;
@@ -98,7 +123,7 @@ public sealed partial class PhysicsWorld
                 RigidBodyShape shape = t.Shapes[s];
                 shape.CalculateBoundingBox(tq, tp, out JBoundingBox box);
                 _candidates.Clear();
-                World.DynamicTree.Query(_candidates, box);
+                _world.World.DynamicTree.Query(_candidates, box);
                 for (int k = 0; k < _candidates.Count; k++)
                 {
                     if (_candidates[k] is not RigidBodyShape os || os is not IColliderShape owned) continue;
@@ -106,7 +131,7 @@ public sealed partial class PhysicsWorld
                     PhysicsBody? ob = o.Owner;
                     if (o == t || ob == null || ob == tb || !o.Registered) continue;
                     if (!tb.IsMoving && !ob.IsMoving) continue;
-                    if (!LayersCollide(t.Layer, o.Layer)) continue;
+                    if (!_world.LayersCollide(t.Layer, o.Layer)) continue;
                     long key = PairKey(t.Id, o.Id);
                     if (_currentPairs.Contains(key)) continue;
                     JQuaternion oq = ob.Jitter.Orientation;
@@ -144,7 +169,7 @@ public sealed partial class PhysicsWorld
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     /// <summary>After the simulation: collision enters, then trigger exits and enters, to both sides.</summary>
-    private void DispatchContacts()
+    internal void DispatchContacts()
     {
         for (int i = 0; i < _pendingContacts.Count; i++)
         {
@@ -192,7 +217,7 @@ public sealed partial class PhysicsWorld
         {
             if (comps[i] is not Behaviour b || !b.IsAwake || b.IsDestroyed) continue;
             try { b.OnCollisionEnter(c); }
-            catch (Exception ex) { _runtime.ReportCallbackFailure(b, "collision enter", ex); }
+            catch (Exception ex) { _world.Runtime.ReportCallbackFailure(b, "collision enter", ex); }
         }
     }
 
@@ -216,33 +241,38 @@ public sealed partial class PhysicsWorld
                 if (enter) b.OnTriggerEnter(other);
                 else b.OnTriggerExit(other);
             }
-            catch (Exception ex) { _runtime.ReportCallbackFailure(b, enter ? "trigger enter" : "trigger exit", ex); }
+            catch (Exception ex) { _world.Runtime.ReportCallbackFailure(b, enter ? "trigger enter" : "trigger exit", ex); }
         }
     }
 
     /// <summary>Drops Jitter's contacts that involve this collider (it became a trigger, or its layers stopped colliding).</summary>
-    private void RemoveContactsOf(Collider c)
+    internal void RemoveContactsOf(Collider c)
     {
         if (c.Owner == null || c.Owner.Removed) return;
         _arbiterScratch.Clear();
         foreach (Arbiter a in c.Owner.Jitter.Contacts)
         {
             ref ContactData d = ref a.Handle.Data;
-            if (ColliderOfShape(d.Key.Key1) == c || ColliderOfShape(d.Key.Key2) == c) _arbiterScratch.Add(a);
+            if (_world.ColliderOfShape(d.Key.Key1) == c || _world.ColliderOfShape(d.Key.Key2) == c) _arbiterScratch.Add(a);
         }
-        RemoveArbiters();
+        RemoveQueued();
     }
 
-    private readonly List<Arbiter> _arbiterScratch = new();
+    /// <summary>Marks a contact for <see cref="RemoveQueued"/> (once, however often it is queued).</summary>
+    internal void QueueRemoval(Arbiter a)
+    {
+        if (!_arbiterScratch.Contains(a)) _arbiterScratch.Add(a);
+    }
 
-    private void RemoveArbiters()
+    /// <summary>Takes the queued contacts out of Jitter, waking the dynamic bodies they held.</summary>
+    internal void RemoveQueued()
     {
         for (int i = 0; i < _arbiterScratch.Count; i++)
         {
             Arbiter a = _arbiterScratch[i];
             if (a.Body1.MotionType == MotionType.Dynamic) a.Body1.SetActivationState(true);
             if (a.Body2.MotionType == MotionType.Dynamic) a.Body2.SetActivationState(true);
-            World.Remove(a);
+            _world.World.Remove(a);
         }
         _arbiterScratch.Clear();
     }
