@@ -31,6 +31,7 @@ public sealed partial class Runtime : IDisposable
         Templates = new TemplateRegistry(this);
         Resources = new ResourceRegistry();
         Input = new InputState();
+        _ownsStore = options.Store == null;
         Store = options.Store
             ?? (options.DataDirectory != null ? KeyValueStore.Open(DataFolder.StorePath(options.DataDirectory), Log) : new KeyValueStore(Log));
         InitSystems(options);
@@ -55,6 +56,9 @@ public sealed partial class Runtime : IDisposable
     public InputState Input { get; }
 
     public KeyValueStore Store { get; }
+
+    // A store the runtime opened holds the data folder's lock until the runtime is disposed.
+    private readonly bool _ownsStore;
 
     /// <summary>Draws a frame after the frame's logic (the desktop window); null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -257,11 +261,12 @@ public sealed partial class Runtime : IDisposable
         _destroyQueue.Clear();
     }
 
-    /// <summary>Writes out unsaved values, stops the systems and closes the log file.</summary>
+    /// <summary>Writes out unsaved values, stops the systems, releases the data folder and closes the log file.</summary>
     public void Dispose()
     {
         Store.FlushIfDirty();
         DisposeSystems();
+        if (_ownsStore) Store.Dispose();
         Log.Dispose();
     }
 }
