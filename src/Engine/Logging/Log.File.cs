@@ -89,7 +89,7 @@ public sealed partial class Log
     {
         CloseFile();
         _failedAt = _clock.GetTimestamp();
-        WriteToStandardError($"{DateTime.Now:HH:mm:ss.fff} [warn] log file {_path} cannot be written ({e.GetType().Name}: {e.Message}); " +
+        WriteToStandardError($"{DateTime.Now:HH:mm:ss.fff} [warn] log file {_path} cannot be written ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); " +
             $"lines go to standard error only and the file is tried again in {ReopenPause.TotalSeconds:0} s");
     }
 

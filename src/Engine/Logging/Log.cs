@@ -75,7 +75,7 @@ public sealed partial class Log : IDisposable
         catch (Exception e)
         {
             _consoleBroken = true;
-            WriteToFile($"{DateTime.Now:HH:mm:ss.fff} [warn] standard error cannot be written ({e.GetType().Name}: {e.Message}); lines go to the log file only");
+            WriteToFile($"{DateTime.Now:HH:mm:ss.fff} [warn] standard error cannot be written ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); lines go to the log file only");
         }
     }
 
