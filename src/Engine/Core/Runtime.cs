@@ -40,6 +40,7 @@ public sealed partial class Runtime : IDisposable
         Services = new ServiceRegistry(Log);
         Seed = options.Seed ?? System.Random.Shared.Next();
         Random = new Random(Seed);
+        _ownsStore = options.Store == null;
         Store = options.Store
             ?? (options.DataDirectory != null ? KeyValueStore.Open(DataFolder.StorePath(options.DataDirectory), Log) : new KeyValueStore(Log));
         Physics = new PhysicsWorld(this);
@@ -90,6 +91,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>The runtime's cameras, lights, renderers, effects and render settings.</summary>
     public RenderWorld Rendering => _rendering ??= new RenderWorld();
+
+    // A store the runtime opened holds the data folder's lock until the runtime is disposed.
+    private readonly bool _ownsStore;
 
     /// <summary>Draws a frame after the frame's logic (the desktop window); null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -292,13 +296,14 @@ public sealed partial class Runtime : IDisposable
         _destroyQueue.Clear();
     }
 
-    /// <summary>Disposes the services, writes out unsaved values, stops the systems and closes the log file.</summary>
+    /// <summary>Disposes the services, writes out unsaved values, stops the systems, releases the data folder and closes the log file.</summary>
     public void Dispose()
     {
         Services.Dispose();
         Store.FlushIfDirty();
         Web.Dispose();
         Physics.Dispose();
+        if (_ownsStore) Store.Dispose();
         Log.Dispose();
     }
 }

@@ -1,14 +1,33 @@
+using System.Text;
+using Wallburst.Engine.Files;
+
 namespace Wallburst.Engine.Logging;
 
 /// <summary>
 /// The engine log: info, warning and error lines to standard error and, once a file is attached, to a log
-/// file. Safe to call from any thread.
+/// file. Safe to call from any thread, and it never throws: a broken standard error or a full disk loses
+/// lines, never the game.
 /// </summary>
-public sealed class Log : IDisposable
+public sealed partial class Log : IDisposable
 {
     private readonly object _gate = new();
-    private TextWriter? _file;
     private readonly List<string> _recent = new();
+    private readonly TextWriter? _console;
+    private bool _consoleBroken;
+
+    /// <summary>A log to standard error, or to console when given (tests), with its file on the real disk.</summary>
+    public Log(TextWriter? console = null)
+        : this(console, DiskFileSystem.Instance, TimeProvider.System)
+    {
+    }
+
+    /// <summary>A log whose file goes through files and whose pauses are timed by clock.</summary>
+    public Log(TextWriter? console, IFileSystem files, TimeProvider clock)
+    {
+        _console = console;
+        _files = files;
+        _clock = clock;
+    }
 
     /// <summary>Echo lines to standard error (on by default; tests may switch it off).</summary>
     public bool WriteToConsole { get; set; } = true;
@@ -25,34 +44,6 @@ public sealed class Log : IDisposable
         get { lock (_gate) return _recent.ToArray(); }
     }
 
-    public string? FilePath { get; private set; }
-
-    /// <summary>A log file larger than this when attached is moved to "name.old" first, so it never grows without bound.</summary>
-    public const long RotateBytes = 1 << 20;
-
-    /// <summary>Appends every later line to the file at path (its folder is created). Failure is logged, never thrown.</summary>
-    public void AttachFile(string path)
-    {
-        lock (_gate)
-        {
-            try
-            {
-                path = Path.GetFullPath(path);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var info = new FileInfo(path);
-                if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".old", overwrite: true);
-                _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-                FilePath = path;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _file = null;
-                Write(LogLevel.Warning, $"log file {path} cannot be written: {e.Message}");
-            }
-        }
-    }
-
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -67,11 +58,25 @@ public sealed class Log : IDisposable
         {
             _recent.Add(line);
             if (_recent.Count > 200) _recent.RemoveAt(0);
-            if (WriteToConsole) Console.Error.WriteLine(line);
-            try { _file?.WriteLine(line); }
-            catch (IOException) { _file = null; }
+            WriteToFile(line);
+            if (WriteToConsole) WriteToStandardError(line);
         }
         LineWritten?.Invoke(level, message);
+    }
+
+    // Standard error closed (2>&-) or full: stop echoing and say so in the file, once.
+    private void WriteToStandardError(string line)
+    {
+        if (_consoleBroken) return;
+        try
+        {
+            (_console ?? Console.Error).WriteLine(line);
+        }
+        catch (Exception e)
+        {
+            _consoleBroken = true;
+            WriteToFile($"{DateTime.Now:HH:mm:ss.fff} [warn] standard error cannot be written ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); lines go to the log file only");
+        }
     }
 
     private static string Tag(LogLevel level) => level switch
@@ -81,12 +86,10 @@ public sealed class Log : IDisposable
         _ => "info",
     };
 
+    private static readonly Encoding Utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_gate) CloseFile();
     }
 }

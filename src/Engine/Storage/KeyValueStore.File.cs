@@ -1,30 +1,107 @@
+using Wallburst.Engine.Files;
 using Wallburst.Engine.Logging;
 
 namespace Wallburst.Engine.Storage;
 
-public sealed partial class KeyValueStore
+public sealed partial class KeyValueStore : IDisposable
 {
-    private bool _writeFailureReported;
+    private IFileSystem _files = DiskFileSystem.Instance;
+    private TimeProvider _clock = TimeProvider.System;
 
-    // Set when the file exists but could not be read: writing would replace the player's saves with defaults.
+    // Held open, exclusively, for as long as this store may write the file.
+    private Stream? _lock;
+
+    // Set when the file exists but could not be read (writing would replace the player's saves with
+    // defaults), when another copy of the game holds the lock, and once the store is disposed.
     private bool _keepOffTheFile;
+
+    private bool _folderFlushReported;
 
     /// <summary>The file the store lives in, or null when it lives only in memory.</summary>
     public string? FilePath { get; private set; }
 
-    /// <summary>Where an unreadable file was moved aside when the store was opened, or null.</summary>
+    /// <summary>
+    /// Where the file was moved aside when it was unreadable, or where a copy of it was kept when keys
+    /// of the wrong type were dropped from it; null when neither happened.
+    /// </summary>
     public string? SetAsidePath { get; private set; }
 
     /// <summary>
-    /// Opens the store kept in the file at path (its folder is created on first write). A missing file
-    /// starts empty; an empty, truncated or unparseable one is renamed aside, logged, and play starts from
-    /// defaults. Never throws for file problems.
+    /// True when another copy of the game (or another store in this one) holds the file: its values were
+    /// read, but this store keeps changes in memory and never writes.
     /// </summary>
-    public static KeyValueStore Open(string path, Log log)
+    public bool InUseElsewhere { get; private set; }
+
+    /// <summary>The lock file held beside the store's file while the store is open.</summary>
+    public static string LockPathFor(string path) => path + ".lock";
+
+    /// <summary>
+    /// Opens the store kept in the file at path (creating its folder) and takes the lock beside it. A
+    /// missing file starts empty; an empty, truncated or unparseable one is renamed aside, logged, and
+    /// play starts from defaults; keys of the wrong type are dropped, logged, and the rest is kept. When
+    /// the lock is held elsewhere the values are read but never written. Never throws for file problems.
+    /// </summary>
+    public static KeyValueStore Open(string path, Log log) => Open(path, log, DiskFileSystem.Instance, TimeProvider.System);
+
+    /// <summary><see cref="Open(string, Log)"/> through another file system and clock (tests).</summary>
+    public static KeyValueStore Open(string path, Log log, IFileSystem files, TimeProvider clock)
     {
-        var store = new KeyValueStore(log) { FilePath = Path.GetFullPath(path) };
+        var store = new KeyValueStore(log) { FilePath = Path.GetFullPath(path), _files = files, _clock = clock };
+        store.TakeLock();
         store.Load();
         return store;
+    }
+
+    /// <summary>Releases the lock; the store writes nothing more (write out unsaved values first).</summary>
+    public void Dispose()
+    {
+        _keepOffTheFile = true;
+        Stream? held = _lock;
+        _lock = null;
+        held?.Dispose();
+    }
+
+    private void TakeLock()
+    {
+        string path = FilePath!;
+        string folder = Path.GetDirectoryName(path)!;
+        try
+        {
+            _files.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return; // Nothing can be written there; the first write says so.
+        }
+        try
+        {
+            _lock = _files.OpenExclusive(LockPathFor(path));
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return; // A folder that cannot be written: the first write says so.
+        }
+        catch (IOException e)
+        {
+            InUseElsewhere = true;
+            _keepOffTheFile = true;
+            _log.Warning($"saved values at {path} are held by another copy of the game on the same data folder " +
+                $"(lock {LockPathFor(path)}: {e.Message}); this copy plays with them in memory only and saves nothing");
+            return;
+        }
+        RemoveStaleTemps(path, folder);
+    }
+
+    // Temp files left by a copy that was killed mid-write; only the holder of the lock writes them.
+    private void RemoveStaleTemps(string path, string folder)
+    {
+        try
+        {
+            foreach (string stale in _files.Find(folder, Path.GetFileName(path) + ".*.tmp")) TryDelete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private void Load()
@@ -33,8 +110,8 @@ public sealed partial class KeyValueStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            if (!_files.FileExists(path)) return;
+            bytes = _files.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,18 +119,29 @@ public sealed partial class KeyValueStore
             _log.Error($"saved values at {path} cannot be read ({e.Message}); playing from defaults without saving, so the file is left as it is");
             return;
         }
-        if (StoreFileFormat.TryRead(bytes, _values, out string? reason)) return;
-        _values.Clear();
-        SetAside(path, reason!);
+        var dropped = new List<string>();
+        if (!StoreFileFormat.TryRead(bytes, _values, dropped, out string? reason))
+        {
+            _values.Clear();
+            SetAside(path, reason!);
+        }
+        else if (dropped.Count > 0)
+        {
+            DropKeys(path, dropped);
+        }
     }
 
     private void SetAside(string path, string reason)
     {
-        string aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+        if (InUseElsewhere)
+        {
+            _log.Error($"saved values at {path} are damaged ({reason}); left as they are for the copy that holds them, starting from defaults");
+            return;
+        }
+        string aside = AsidePath(path);
         try
         {
-            File.Move(path, aside);
+            _files.Move(path, aside, overwrite: false);
             SetAsidePath = aside;
             _log.Error($"saved values at {path} are damaged ({reason}); kept as {aside}, starting from defaults");
         }
@@ -63,35 +151,89 @@ public sealed partial class KeyValueStore
         }
     }
 
-    /// <summary>Writes a temp file, flushes it to disk and renames it over the real one, so a crash never leaves half a file.</summary>
+    // The rest of the file is good: keep it, and keep a copy of the file as it was for the player.
+    private void DropKeys(string path, List<string> dropped)
+    {
+        string keys = string.Join(", ", dropped.Select(k => $"'{k}'"));
+        if (InUseElsewhere)
+        {
+            _log.Error($"saved values at {path}: {keys} did not hold a value of the section's type and were left out; the rest is read");
+            return;
+        }
+        string aside = AsidePath(path);
+        string kept;
+        try
+        {
+            _files.Copy(path, aside);
+            SetAsidePath = aside;
+            kept = $"the file as it was is kept as {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"no copy of the file could be kept ({e.Message})";
+        }
+        _log.Error($"saved values at {path}: {keys} did not hold a value of the section's type and were dropped; the rest is kept and {kept}");
+        // Written out without them at the end of the next frame, so the next start reads a clean file.
+        IsDirty = true;
+    }
+
+    private string AsidePath(string path)
+    {
+        string stamp = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        string aside = stamp;
+        for (int n = 1; _files.FileExists(aside); n++) aside = $"{stamp}-{n}";
+        return aside;
+    }
+
+    /// <summary>
+    /// Writes a temp file of a name no other writer uses, flushes it to disk, renames it over the real one
+    /// and flushes the folder, so neither a crash nor a power loss leaves half a file or none.
+    /// </summary>
     partial void WriteFile()
     {
         if (FilePath == null || _keepOffTheFile) return;
-        string temp = FilePath + ".tmp";
+        string folder = Path.GetDirectoryName(FilePath)!;
+        string temp = $"{FilePath}.{Environment.ProcessId}.{Random.Shared.NextInt64():x16}.tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            _files.CreateDirectory(folder);
             byte[] bytes = StoreFileFormat.Write(_values);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (Stream fs = _files.CreateNew(temp))
             {
                 fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                if (fs is FileStream file) file.Flush(flushToDisk: true);
+                else fs.Flush();
             }
-            File.Move(temp, FilePath, overwrite: true);
-            _writeFailureReported = false;
+            _files.Move(temp, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            if (_writeFailureReported) return;
-            _writeFailureReported = true;
-            _log.Error($"saved values cannot be written to {FilePath} ({e.Message}); they are kept in memory for this session");
+            WriteFailed(e);
+            return;
+        }
+        FlushFolder(folder);
+        WriteSucceeded();
+    }
+
+    // The rename is on disk once the folder is; failing that is reported once and play goes on.
+    private void FlushFolder(string folder)
+    {
+        try
+        {
+            _files.FlushFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            if (_folderFlushReported) return;
+            _folderFlushReported = true;
+            _log.Warning($"folder {folder} cannot be flushed to disk ({e.Message}); saves are written, but a power loss just after one may undo it");
         }
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
-        try { File.Delete(path); }
+        try { _files.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -47,13 +47,19 @@ internal static class StoreFileFormat
         w.WriteEndObject();
     }
 
-    /// <summary>Reads a whole file into values; false with a reason when any part of it is not ours or is cut short.</summary>
-    public static bool TryRead(byte[] bytes, Dictionary<string, StoredValue> values, out string? reason)
+    /// <summary>
+    /// Reads a whole file into values; false with a reason when the file as a whole is not ours or is cut
+    /// short. A single key holding a value of the wrong type is left out and named in dropped
+    /// ("section.key"), and the rest is read. A UTF-8 byte-order mark (left by some editors) is skipped.
+    /// </summary>
+    public static bool TryRead(byte[] bytes, Dictionary<string, StoredValue> values, List<string> dropped, out string? reason)
     {
-        if (bytes.Length == 0) { reason = "the file is empty"; return false; }
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
+        if (json.IsEmpty) { reason = "the file is empty"; return false; }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            using JsonDocument doc = JsonDocument.Parse(json);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { reason = "not a JSON object"; return false; }
             if (!root.TryGetProperty("format", out JsonElement format) || !format.TryGetInt32(out int version) || version != FormatVersion)
@@ -61,9 +67,9 @@ internal static class StoreFileFormat
                 reason = "unknown format";
                 return false;
             }
-            reason = ReadSection(root, "ints", StoredKind.Int, values)
-                ?? ReadSection(root, "floats", StoredKind.Float, values)
-                ?? ReadSection(root, "strings", StoredKind.String, values);
+            reason = ReadSection(root, "ints", StoredKind.Int, values, dropped)
+                ?? ReadSection(root, "floats", StoredKind.Float, values, dropped)
+                ?? ReadSection(root, "strings", StoredKind.String, values, dropped);
             return reason == null;
         }
         catch (JsonException e)
@@ -73,7 +79,9 @@ internal static class StoreFileFormat
         }
     }
 
-    private static string? ReadSection(JsonElement root, string name, StoredKind kind, Dictionary<string, StoredValue> values)
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static string? ReadSection(JsonElement root, string name, StoredKind kind, Dictionary<string, StoredValue> values, List<string> dropped)
     {
         if (!root.TryGetProperty(name, out JsonElement section)) return null;
         if (section.ValueKind != JsonValueKind.Object) return $"'{name}' is not an object";
@@ -85,8 +93,8 @@ internal static class StoreFileFormat
                 StoredKind.Float => ReadFloat(p.Value),
                 _ => p.Value.ValueKind == JsonValueKind.String ? StoredValue.Of(p.Value.GetString()!) : null,
             };
-            if (v == null) return $"'{name}.{p.Name}' is not a valid value";
-            values[p.Name] = v.Value;
+            if (v == null) dropped.Add($"{name}.{p.Name}");
+            else values[p.Name] = v.Value;
         }
         return null;
     }

@@ -227,8 +227,9 @@ public partial class UIcontrols : Behaviour
         int balance = Menupage.Getcash();
         SetText(Totalavailablerewardtext, balance);
         SetText(Text_Totalcoins, balance);
-        if (Levelselection.Currentlevel >= GameStore.Store.GetInt(Menupage.Levelsunlocked))
-            GameStore.Store.SetInt(Menupage.Levelsunlocked, GameStore.Store.GetInt(Menupage.Levelsunlocked) + 1);
+        int unlocked = GameStore.Store.GetInt(Menupage.Levelsunlocked);
+        if (Levelselection.Currentlevel >= unlocked && unlocked < Menupage.AllLevelsComplete)
+            GameStore.Store.SetInt(Menupage.Levelsunlocked, unlocked + 1);
         Playbg?.Stop();
         Playbgambience?.Stop();
         int shown = Math.Min(CollectedStars, Levelcompletestars.Count);

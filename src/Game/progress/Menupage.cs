@@ -14,6 +14,9 @@ public partial class Menupage : Behaviour
     /// <summary>Key text of the highest level the player may start.</summary>
     public static string Levelsunlocked = nameof(Levelsunlocked);
 
+    /// <summary>The value of <see cref="Levelsunlocked"/> once all 20 levels are complete; it is never raised past this.</summary>
+    public const int AllLevelsComplete = 21;
+
     /// <summary>Key text of the per-vehicle status digit string.</summary>
     public static string Vehiclesunlocked = nameof(Vehiclesunlocked);
 
@@ -44,22 +47,27 @@ public partial class Menupage : Behaviour
     /// <summary>True when the balance covers the amount; a balance equal to it is enough.</summary>
     public static bool GetAvailablecash(int Checkcash) => Getcash() >= Checkcash;
 
-    /// <summary>Seeds, then adds to the balance without an upper bound. Refreshes no display.</summary>
+    /// <summary>Seeds, then adds to the balance, which stops at int.MaxValue rather than wrapping negative. Refreshes no display.</summary>
     public static void Addcash(int cashtobeadded)
     {
         Initialzedata();
-        GameStore.Store.SetInt(Totalcash, Getcash() + cashtobeadded);
+        GameStore.Store.SetInt(Totalcash, Saturated((long)Getcash() + cashtobeadded));
     }
 
     /// <summary>
-    /// Subtracts without a test of its own (callers ask <see cref="GetAvailablecash"/> first), then refreshes
-    /// the registered page's balance label.
+    /// Subtracts without a test of its own (callers ask <see cref="GetAvailablecash"/> first; a short balance
+    /// goes negative, but never wraps), then refreshes the registered page's balance label.
     /// </summary>
     public static void Deductcash(int cashtobeadded)
     {
-        GameStore.Store.SetInt(Totalcash, Getcash() - cashtobeadded);
+        GameStore.Store.SetInt(Totalcash, Saturated((long)Getcash() - cashtobeadded));
         Obj?.CheckCash();
     }
+
+    // A sum past int.MaxValue stops there; one that would wrap below int.MinValue (only a damaged or
+    // edited save gets near it) becomes an empty wallet.
+    private static int Saturated(long balance) =>
+        balance > int.MaxValue ? int.MaxValue : balance < int.MinValue ? 0 : (int)balance;
 
     /// <summary>Writes the balance into the page's cash label.</summary>
     public void CheckCash() => ShowCash(Getcash().ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -95,8 +95,7 @@ public sealed class KeyValueStoreFileTests
     [InlineData("{\"format\":1,\"ints\":{\"Coins\":12")]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"format\":1,\"ints\":{\"Coins\":\"twelve\"}}")]
-    [InlineData("{\"format\":1,\"ints\":{\"Coins\":1.5}}")]
+    [InlineData("{\"format\":1,\"ints\":[1]}")]
     [InlineData("{\"ints\":{\"Coins\":12}}")]
     public void A_damaged_file_is_moved_aside_and_logged_and_play_starts_from_defaults(string content)
     {
@@ -117,6 +116,55 @@ public sealed class KeyValueStoreFileTests
         store.SetInt("Coins", 1);
         store.Flush();
         Assert.Equal(1, KeyValueStore.Open(file, TestEngine.QuietLog()).GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData("{\"format\":1,\"ints\":{\"Coins\":\"twelve\",\"Level\":4},\"strings\":{\"Name\":\"Ada\"}}", "ints.Coins")]
+    [InlineData("{\"format\":1,\"ints\":{\"Coins\":1.5,\"Level\":4},\"strings\":{\"Name\":\"Ada\"}}", "ints.Coins")]
+    [InlineData("{\"format\":1,\"ints\":{\"Coins\":3000000000,\"Level\":4},\"strings\":{\"Name\":\"Ada\"}}", "ints.Coins")]
+    [InlineData("{\"format\":1,\"ints\":{\"Level\":4},\"floats\":{\"Coins\":\"loud\"},\"strings\":{\"Name\":\"Ada\"}}", "floats.Coins")]
+    [InlineData("{\"format\":1,\"ints\":{\"Level\":4},\"strings\":{\"Name\":\"Ada\",\"Coins\":12}}", "strings.Coins")]
+    public void A_key_of_the_wrong_type_is_dropped_alone_named_in_the_log_and_the_file_copied_aside(string content, string badKey)
+    {
+        using var dir = new TempFolder();
+        string file = DataFolder.StorePath(dir.Path);
+        File.WriteAllText(file, content);
+        Log log = TestEngine.QuietLog();
+        using KeyValueStore store = KeyValueStore.Open(file, log);
+
+        Assert.Equal(4, store.GetInt("Level"));
+        Assert.Equal("Ada", store.GetString("Name"));
+        Assert.False(store.HasKey("Coins"));
+        Assert.Equal(2, store.Count);
+        Assert.Single(log.Recent, l => l.Contains("[error]") && l.Contains($"'{badKey}'") && l.Contains(store.SetAsidePath!));
+        Assert.Equal(content, File.ReadAllText(store.SetAsidePath!));
+
+        // The next frame's write leaves a clean file, so the next start reads it without a word.
+        store.FlushIfDirty();
+        store.Dispose();
+        Log next = TestEngine.QuietLog();
+        using KeyValueStore again = KeyValueStore.Open(file, next);
+        Assert.Equal(4, again.GetInt("Level"));
+        Assert.Null(again.SetAsidePath);
+        Assert.Empty(next.Recent);
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        using var dir = new TempFolder();
+        string file = DataFolder.StorePath(dir.Path);
+        File.WriteAllText(file, "{\"format\":1,\"ints\":{\"Coins\":12},\"strings\":{\"Name\":\"Zoë\"}}", new System.Text.UTF8Encoding(true));
+        Assert.Equal(0xEF, File.ReadAllBytes(file)[0]);
+        Log log = TestEngine.QuietLog();
+
+        using KeyValueStore store = KeyValueStore.Open(file, log);
+
+        Assert.Equal(12, store.GetInt("Coins"));
+        Assert.Equal("Zoë", store.GetString("Name"));
+        Assert.Null(store.SetAsidePath);
+        Assert.True(File.Exists(file));
+        Assert.Empty(log.Recent);
     }
 
     [Fact]

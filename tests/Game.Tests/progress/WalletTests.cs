@@ -73,6 +73,32 @@ public sealed class WalletTests : GameTest
         Assert.Equal(-200, Menupage.Getcash());
     }
 
+    [Theory]
+    [InlineData(2147483547, 700, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 5, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 4, int.MaxValue - 1)]
+    [InlineData(-200, 500, 300)]
+    public void Addcash_stops_at_the_largest_balance_instead_of_wrapping_negative(int balance, int amount, int expected)
+    {
+        Runtime.Store.SetInt("Totalcash", balance);
+        Menupage.Addcash(amount);
+        Assert.Equal(expected, Menupage.Getcash());
+    }
+
+    [Theory]
+    [InlineData(int.MinValue + 10, 100, 0)]
+    [InlineData(-5, int.MaxValue, 0)]
+    [InlineData(int.MinValue + 100, 100, int.MinValue)]
+    [InlineData(10, int.MinValue, int.MaxValue)]
+    [InlineData(int.MaxValue, -1, int.MaxValue)]
+    public void Deductcash_never_wraps_a_balance_round_to_the_other_end(int balance, int price, int expected)
+    {
+        Runtime.Store.SetInt("Totalcash", balance);
+        Menupage.Deductcash(price);
+        Assert.Equal(expected, Menupage.Getcash());
+    }
+
     [Fact]
     public void Carried_values_start_at_their_initial_values()
     {

@@ -1,0 +1,44 @@
+namespace Wallburst.Engine.Files;
+
+/// <summary>
+/// The few file operations the store and the log make, behind one seam so a full or flaky disk can be
+/// played out in tests (they run as root, where read-only permissions stop nothing).
+/// </summary>
+public interface IFileSystem
+{
+    bool FileExists(string path);
+
+    /// <summary>The file's length in bytes, or -1 when there is none.</summary>
+    long FileLength(string path);
+
+    byte[] ReadAllBytes(string path);
+
+    void CreateDirectory(string path);
+
+    /// <summary>Creates a file that must not exist yet, for writing, shared with no one.</summary>
+    Stream CreateNew(string path);
+
+    /// <summary>Opens (or creates) a file for appending; others may read and write it too.</summary>
+    Stream OpenAppend(string path);
+
+    /// <summary>
+    /// Opens (or creates) a file held exclusively while the stream is open; throws an IOException when
+    /// another process (or another stream of this one) holds it.
+    /// </summary>
+    Stream OpenExclusive(string path);
+
+    void Move(string from, string to, bool overwrite);
+
+    void Copy(string from, string to);
+
+    void Delete(string path);
+
+    /// <summary>The files in folder whose names match the pattern (* and ?).</summary>
+    string[] Find(string folder, string pattern);
+
+    /// <summary>
+    /// Flushes the folder's own entries to disk, so a rename in it survives a power loss. Does nothing
+    /// where the platform offers no such call (Windows).
+    /// </summary>
+    void FlushFolder(string folder);
+}
