@@ -300,7 +300,8 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         Services.Dispose();
-        Store.FlushIfDirty();
+        // At exit a pending write is tried once more, even right after a failed one.
+        if (Store.IsDirty) Store.Flush();
         Web.Dispose();
         Physics.Dispose();
         if (_ownsStore) Store.Dispose();

@@ -9,13 +9,24 @@ public sealed partial class KeyValueStore
     /// </summary>
     public static readonly TimeSpan WriteFailureQuiet = TimeSpan.FromSeconds(60);
 
+    /// <summary>How long the end-of-frame write waits before trying again after a failed one.</summary>
+    public static readonly TimeSpan WriteRetryDelay = TimeSpan.FromSeconds(2);
+
+    private bool _retryWaiting;
+    private long _failedAt;
     private bool _failureReported;
     private int _failuresNotReported;
     private bool _succeeding;
     private long _succeedingSince;
 
+    private bool RetryHeldBack() => _retryWaiting && _clock.GetElapsedTime(_failedAt) < WriteRetryDelay;
+
     private void WriteFailed(Exception e)
     {
+        // The values were not written: keep them pending, so they go out on a later frame or at exit.
+        IsDirty = true;
+        _retryWaiting = true;
+        _failedAt = _clock.GetTimestamp();
         _succeeding = false;
         if (_failureReported)
         {
@@ -23,12 +34,13 @@ public sealed partial class KeyValueStore
             return;
         }
         _failureReported = true;
-        _log.Error($"saved values cannot be written to {FilePath} ({e.Message}); they are kept in memory and written with the next change. " +
+        _log.Error($"saved values cannot be written to {FilePath} ({e.Message}); they are kept in memory and tried again every few seconds and at exit. " +
             $"Further failures are not logged until saving has worked for {WriteFailureQuiet.TotalSeconds:0} s");
     }
 
     private void WriteSucceeded()
     {
+        _retryWaiting = false;
         if (!_failureReported) return;
         if (!_succeeding)
         {

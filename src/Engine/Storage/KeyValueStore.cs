@@ -58,10 +58,14 @@ public sealed partial class KeyValueStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the values out if anything changed since the last write (end of every frame).</summary>
+    /// <summary>
+    /// Writes the values out if anything changed since the last write (end of every frame). After a failed
+    /// write the values stay pending and the next try waits <see cref="WriteRetryDelay"/>, so a full disk is
+    /// not hammered once a frame.
+    /// </summary>
     public void FlushIfDirty()
     {
-        if (IsDirty) Flush();
+        if (IsDirty && !RetryHeldBack()) Flush();
     }
 
     /// <summary>Writes the values out now (no-op for a store that lives only in memory).</summary>

@@ -1,3 +1,4 @@
+using Wallburst.Engine.Core;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Storage;
 using Wallburst.Engine.Tests.Support;
@@ -77,5 +78,40 @@ public sealed class StoreWriteFailureTests : IDisposable
         Assert.False(File.Exists(DataFolder.StorePath(_dir.Path)));
         Play(0.1, _ => false);
         Assert.Equal(11, KeyValueStore.Open(DataFolder.StorePath(_dir.Path), TestEngine.QuietLog()).GetInt("Frame"));
+    }
+
+    [Fact]
+    public void A_failed_write_is_tried_again_after_a_pause_without_a_new_change()
+    {
+        string path = DataFolder.StorePath(_dir.Path);
+        _disk.FailWhen = (op, _) => op == "Write";
+        _store.SetInt("Cash", 500);
+        _store.FlushIfDirty();
+        Assert.True(_store.IsDirty);
+
+        _disk.FailWhen = null;
+        _clock.Advance(KeyValueStore.WriteRetryDelay.TotalSeconds / 2);
+        _store.FlushIfDirty();
+        Assert.False(File.Exists(path));
+
+        _clock.Advance(KeyValueStore.WriteRetryDelay.TotalSeconds);
+        _store.FlushIfDirty();
+        Assert.False(_store.IsDirty);
+        Assert.Equal(500, KeyValueStore.Open(path, TestEngine.QuietLog()).GetInt("Cash"));
+    }
+
+    [Fact]
+    public void Values_whose_write_failed_reach_the_disk_at_exit()
+    {
+        string path = DataFolder.StorePath(_dir.Path);
+        _disk.FailWhen = (op, _) => op == "Write";
+        _store.SetInt("Cash", 700);
+        _store.FlushIfDirty();
+        _disk.FailWhen = null;
+
+        var runtime = new Runtime(new RuntimeOptions { Store = _store, Log = TestEngine.QuietLog() });
+        runtime.Dispose();
+
+        Assert.Equal(700, KeyValueStore.Open(path, TestEngine.QuietLog()).GetInt("Cash"));
     }
 }
