@@ -12,14 +12,15 @@ namespace Wallburst.Engine.Desktop.Platform;
 /// frame, so a press and release inside one frame never shows). The library keeps these functions to
 /// itself, so they are found in its symbol table and checked against an exported one; where that fails
 /// (another build, or not Linux) nothing here is available and callers fall back to Raylib alone.
-/// Window thread only.
+/// Finding them is safe from any thread; the calls themselves belong on the window's thread.
 /// </summary>
 internal static unsafe class Glfw
 {
     private const string Anchor = "InitWindow";
     private static readonly string[] Wanted = [Anchor, "glfwInit", "glfwSetErrorCallback", "glfwSetMouseButtonCallback"];
 
-    private static bool _resolved;
+    private static readonly object ResolveGate = new();
+    private static volatile bool _resolved;
     private static delegate* unmanaged<int> _init;
     private static delegate* unmanaged<IntPtr, IntPtr> _setErrorCallback;
     private static delegate* unmanaged<IntPtr, IntPtr, IntPtr> _setMouseButtonCallback;
@@ -32,7 +33,14 @@ internal static unsafe class Glfw
     {
         get
         {
-            if (!_resolved) Resolve();
+            if (!_resolved)
+            {
+                lock (ResolveGate)
+                {
+                    if (!_resolved) Resolve();
+                    _resolved = true;
+                }
+            }
             return _init != null;
         }
     }
@@ -82,7 +90,6 @@ internal static unsafe class Glfw
 
     private static void Resolve()
     {
-        _resolved = true;
         if (!OperatingSystem.IsLinux()) return;
         try
         {
