@@ -35,7 +35,7 @@ public sealed class DesktopHost
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpener.TryOpen(_options.Width, _options.Height, _options.Title, flags, out string? error))
+        if (!WindowOpener.TryOpen(_options.Width, _options.Height, _options.Title, flags, out string? error, _runtime.Log))
         {
             _runtime.Log.Error(error ?? "the window could not be opened");
             return 1;

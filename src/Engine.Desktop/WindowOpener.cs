@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Wallburst.Engine.Desktop.Platform;
+using Wallburst.Engine.Logging;
 
 namespace Wallburst.Engine.Desktop;
 
@@ -11,8 +12,8 @@ namespace Wallburst.Engine.Desktop;
 /// </summary>
 internal static unsafe class WindowOpener
 {
-    /// <summary>Tries to open the window; on failure returns false with the reason.</summary>
-    public static bool TryOpen(int width, int height, string title, ConfigFlags flags, out string? error, int attempts = 5)
+    /// <summary>Tries to open the window; on failure returns false with the reason. Each failed try is logged as a warning.</summary>
+    public static bool TryOpen(int width, int height, string title, ConfigFlags flags, out string? error, Log? log = null, int attempts = 5)
     {
         error = null;
         int pause = 100;
@@ -20,6 +21,7 @@ internal static unsafe class WindowOpener
         {
             if (i > 0)
             {
+                log?.Warning($"opening the window, try {i} of {attempts} failed: {error}; trying again in {pause} ms");
                 Thread.Sleep(pause);
                 pause *= 2;
             }
