@@ -35,9 +35,9 @@ public sealed class DesktopHost
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow(flags))
+        if (!WindowOpener.TryOpen(_options.Width, _options.Height, _options.Title, flags, out string? error, _runtime.Log))
         {
-            _runtime.Log.Error("the window could not be opened (is there a display?)");
+            _runtime.Log.Error(error ?? "the window could not be opened");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -104,15 +104,6 @@ public sealed class DesktopHost
             if (last) return _options.ScreenshotPath == null || renderer.LastCaptureSaved ? 0 : 1;
         }
         return 0;
-    }
-
-    /// <summary>Opens the window once the display is known to answer (Raylib crashes on a display it cannot open).</summary>
-    private bool OpenWindow(ConfigFlags flags)
-    {
-        if (!DisplayProbe.CanOpenDisplay()) return false;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        return Raylib.IsWindowReady();
     }
 
     private static void ToggleFullscreen()

@@ -8,7 +8,7 @@ internal sealed class CommandLine
 {
     public const string Usage = """
         usage: Wallburst [options]
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels, 320x240 to 7680x4320 (default 1280x720)
           --fullscreen        start full screen (F11 switches at any time)
           --data-dir DIR      keep saved values and the log in DIR
           --headless          no window: run the frame loop as the tests do (needs --frames)
@@ -19,6 +19,9 @@ internal sealed class CommandLine
           --vehicle NAME      with --level: the vehicle to play (game)
           --dev-keys          developer keys in a level: L completes it, F fails it (game)
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
+          --page NAME[@F]     with --level: open a page of the level on frame F (default 60): level, complete,
+                              fail or resume, with the help and the adverts kept off it (tests)
+          --frame-time S      advance each frame by S seconds instead of the real time (tests)
           --help              show this text
         """;
 
@@ -33,6 +36,17 @@ internal sealed class CommandLine
     public bool Help { get; private set; }
     public bool DevKeys { get; private set; }
     public List<(int Frame, Vector2 At)> Clicks { get; } = new();
+
+    /// <summary>The level page to open (level, complete, fail or resume) and on which frame; null for none.</summary>
+    public (string Name, int Frame)? Page { get; private set; }
+
+    /// <summary>Seconds each frame advances by; null follows the real clock.</summary>
+    public float? FrameTime { get; private set; }
+
+    public const int MinWidth = 320, MinHeight = 240, MaxWidth = 7680, MaxHeight = 4320;
+
+    /// <summary>The pages --page knows.</summary>
+    public static readonly string[] Pages = ["level", "complete", "fail", "resume"];
 
     /// <summary>Options meant for the game itself (level, vehicle), passed on as given.</summary>
     public List<string> GameArgs { get; } = new();
@@ -57,7 +71,8 @@ internal sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--dev-keys": c.DevKeys = true; break;
                 case "--size":
-                    if (!TryParseSize(Value(), out int w, out int h)) return Fail(out error, "--size needs WxH, e.g. 1280x720");
+                    if (!TryParseSize(Value(), out int w, out int h))
+                        return Fail(out error, $"--size needs WxH from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, e.g. 1280x720");
                     c.Width = w; c.Height = h; break;
                 case "--data-dir":
                     c.DataDir = Value() ?? (string?)null;
@@ -81,6 +96,13 @@ internal sealed class CommandLine
                 case "--click":
                     if (!TryParseClick(Value(), out int frame, out Vector2 at)) return Fail(out error, "--click needs X,Y or X,Y@FRAME");
                     c.Clicks.Add((frame, at)); break;
+                case "--page":
+                    if (!TryParsePage(Value(), out string page, out int pageFrame)) return Fail(out error, $"--page needs NAME or NAME@FRAME, NAME one of {string.Join(", ", Pages)}");
+                    c.Page = (page, pageFrame); break;
+                case "--frame-time":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt is > 0f and <= 1f))
+                        return Fail(out error, "--frame-time needs seconds above 0 and at most 1, e.g. 0.0166667");
+                    c.FrameTime = dt; break;
                 default:
                     return Fail(out error, $"unknown option '{a}'");
             }
@@ -89,7 +111,21 @@ internal sealed class CommandLine
         if (c.Headless && c.Frames == 0) return Fail(out error, "--headless needs --frames N");
         if (c.Headless && c.Clicks.Count > 0) return Fail(out error, "--click needs a window; drop --headless");
         if (c.ScreenshotPath != null && c.Frames == 0) c.Frames = 30;
-        return c;
+        return c.CheckFrames(out error) ? c : null;
+    }
+
+    /// <summary>Scripted events must fall inside a run of --frames frames, or the run would wait for them forever.</summary>
+    private bool CheckFrames(out string? error)
+    {
+        error = null;
+        if (Page != null && !GameArgs.Contains("--level")) error = "--page needs --level N";
+        if (Frames == 0) return error == null;
+        foreach ((int frame, Vector2 _) in Clicks)
+        {
+            if (frame > Frames) error ??= $"--click on frame {frame} is past the last frame; --frames is {Frames}";
+        }
+        if (Page is { Frame: int f } && f > Frames) error ??= $"--page on frame {f} is past the last frame; --frames is {Frames}";
+        return error == null;
     }
 
     private static CommandLine? Fail(out string? error, string message)
@@ -106,7 +142,18 @@ internal sealed class CommandLine
         return p.Length == 2
             && int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
             && int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
-            && w is >= 320 and <= 16384 && h is >= 180 and <= 16384;
+            && w is >= MinWidth and <= MaxWidth && h is >= MinHeight and <= MaxHeight;
+    }
+
+    private static bool TryParsePage(string? s, out string name, out int frame)
+    {
+        frame = 60;
+        name = "";
+        if (s == null) return false;
+        string[] parts = s.Split('@');
+        if (parts.Length > 2 || !Pages.Contains(parts[0])) return false;
+        name = parts[0];
+        return parts.Length == 1 || (int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1);
     }
 
     private static bool TryParseClick(string? s, out int frame, out Vector2 at)

@@ -49,6 +49,9 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,
             Clicks = options.Clicks,
+            FrameDelta = options.FrameTime,
+            // A fixed step needs no pacing: scripted runs go as fast as the machine draws.
+            VSync = options.FrameTime == null,
         });
         // Ctrl+C in the terminal closes the window the normal way, so the saved values are written out.
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; host.RequestClose(); };

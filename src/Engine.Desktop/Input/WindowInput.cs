@@ -1,23 +1,32 @@
 using System.Numerics;
 using Raylib_cs;
+using Wallburst.Engine.Desktop.Platform;
 using Wallburst.Engine.Input;
 
 namespace Wallburst.Engine.Desktop.Input;
 
 /// <summary>
 /// Reads the window's devices once a frame into the engine's input sample: keyboard, typed text, the left
-/// mouse button as touch 0, the wheel, the first game pad and the screen size.
+/// mouse button as touch 0 (with a press and release inside one frame passed on as a tap), the wheel,
+/// the first game pad and the screen size.
 /// </summary>
 internal sealed class WindowInput : IInputBackend
 {
     private const int Pad = 0;
+    private bool _wasDown;
 
     public void Sample(InputSample sample)
     {
         KeyboardKey[] keys = KeyMap.Keys;
         for (int i = 1; i < keys.Length; i++) sample.Keys[i] = keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(keys[i]);
         sample.PointerPosition = Raylib.GetMousePosition();
-        sample.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Raylib keeps only the button's state, so a press that is already released by the end of the
+        // frame shows only in the button events counted beside it.
+        int presses = Glfw.TakeLeftPresses();
+        sample.PointerDown = down;
+        sample.PointerTapped |= presses > 0 && !down && !_wasDown;
+        _wasDown = down;
         sample.WheelNotches += Raylib.GetMouseWheelMove();
         sample.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ReadTypedText(sample);

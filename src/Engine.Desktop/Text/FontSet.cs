@@ -7,13 +7,15 @@ namespace Wallburst.Engine.Desktop.Text;
 
 /// <summary>
 /// The window's fonts (regular and bold, found on the system, else Raylib's built-in one) and text
-/// drawing and measuring without allocation: strings are encoded into a reused UTF-8 buffer.
+/// drawing and measuring without allocation: strings are encoded into a reused UTF-8 buffer. Raylib's
+/// fonts live with the window's GL context, so they are used on the thread that made them and nowhere else.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Pixel size the glyph atlas is baked at; text scales from it.</summary>
     private const int AtlasSize = 64;
     private readonly bool _ownsRegular, _ownsBold;
+    private readonly int _thread = Environment.CurrentManagedThreadId;
     private byte[] _utf8 = new byte[256];
 
     public FontSet(Log log)
@@ -31,16 +33,26 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Letter spacing in pixels at a font size.</summary>
     public static float Spacing(float size) => size * 0.02f;
 
+    /// <summary>True on the thread the fonts were made on (the window's).</summary>
+    public bool OnOwnThread => Environment.CurrentManagedThreadId == _thread;
+
     public Vector2 Measure(ReadOnlySpan<char> text, float size, bool bold = false)
     {
+        CheckThread();
         if (text.IsEmpty) return new Vector2(0f, size);
         fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(bold ? Bold : Regular, (sbyte*)p, size, Spacing(size));
     }
 
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool bold = false)
     {
+        CheckThread();
         if (text.IsEmpty) return;
         fixed (byte* p = Encode(text)) Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)p, position, size, Spacing(size), color);
+    }
+
+    private void CheckThread()
+    {
+        if (!OnOwnThread) throw new InvalidOperationException("the window's fonts are used on the window's thread only");
     }
 
     private byte[] Encode(ReadOnlySpan<char> text)
@@ -80,6 +92,7 @@ internal sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
+        CheckThread();
         if (_ownsRegular) Raylib.UnloadFont(Regular);
         if (_ownsBold) Raylib.UnloadFont(Bold);
     }

@@ -13,6 +13,12 @@ public sealed class InputSample
 
     public Vector2 PointerPosition;
     public bool PointerDown;
+
+    /// <summary>
+    /// The button went down and came back up since the previous sample, so PointerDown never showed it
+    /// (a touchpad tap, or a click faster than a frame). Cleared at the end of every frame.
+    /// </summary>
+    public bool PointerTapped;
     public float WheelNotches;
     public bool PadConnected;
     public Vector2 PadLeftStick;

@@ -39,9 +39,14 @@ public sealed class InputState
 
     public bool MouseButton => _sample.PointerDown;
 
+    /// <summary>Went down this frame (also on a tap, together with <see cref="MouseButtonUp"/>).</summary>
     public bool MouseButtonDown { get; private set; }
 
+    /// <summary>Went up this frame (also on a tap, together with <see cref="MouseButtonDown"/>).</summary>
     public bool MouseButtonUp { get; private set; }
+
+    /// <summary>Went down and up within this frame: a whole click in one frame.</summary>
+    public bool MouseButtonTapped => MouseButtonDown && MouseButtonUp;
 
     /// <summary>Characters typed this frame.</summary>
     public IReadOnlyList<char> TypedText => _sample.TypedText;
@@ -109,6 +114,7 @@ public sealed class InputState
     {
         _sample.TypedText.Clear();
         _sample.WheelNotches = 0f;
+        _sample.PointerTapped = false;
     }
 
     /// <summary>Applies the sample as it stands (headless scripts that set the sample themselves).</summary>
@@ -130,8 +136,10 @@ public sealed class InputState
             if (_padWentDown[i]) _padDownSinceStep[i] = true;
             _padDown[i] = now;
         }
-        MouseButtonDown = _sample.PointerDown && !_pointerWasDown;
-        MouseButtonUp = !_sample.PointerDown && _pointerWasDown;
+        // A tap counts only from up to up; while held, the down edge and the up edge come on their own.
+        bool tapped = _sample.PointerTapped && !_sample.PointerDown && !_pointerWasDown;
+        MouseButtonDown = (_sample.PointerDown && !_pointerWasDown) || tapped;
+        MouseButtonUp = (!_sample.PointerDown && _pointerWasDown) || tapped;
         MouseDelta = _pointerWasDown || _sample.PointerDown ? _sample.PointerPosition - _pointerPrevious : Vector2.Zero;
         _pointerPrevious = _sample.PointerPosition;
         _pointerWasDown = _sample.PointerDown;

@@ -176,10 +176,16 @@ public sealed class UiSystem
         SceneObject? hit = Raycast(d.Position)?.SceneObject;
 
         // The pointer comes over its target before pressing it, and lets go before hovering elsewhere.
+        // A tap (down and up in one frame) is pressed and released in the same frame: one click.
         if (input.MouseButtonDown)
         {
             UpdateHover(d, hit);
             Press(d, hit);
+            if (input.MouseButtonUp)
+            {
+                d.IsPressed = false;
+                Release(d, hit);
+            }
         }
         else if (input.MouseButtonUp)
         {

@@ -1,8 +1,13 @@
 namespace Wallburst.Engine.Desktop.Tests.Window;
 
-/// <summary>A test that opens a real window: reported as skipped (never passed) where no X display is set.</summary>
+/// <summary>
+/// A test that opens a real window: reported as skipped (never passed) where no X display is set, or
+/// where the command-line tool it also needs (Tool) is not installed.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    private string? _tool;
+
     public DisplayFactAttribute()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -10,4 +15,17 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = "needs a display: DISPLAY is not set (run under xvfb-run, as .ci/run does)";
         }
     }
+
+    public string? Tool
+    {
+        get => _tool;
+        set
+        {
+            _tool = value;
+            if (Skip == null && value != null && !OnPath(value)) Skip = $"needs {value} (installed by .ci/run)";
+        }
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
 }

@@ -10,7 +10,10 @@ internal static class ProgramRun
 
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Start(params string[] args)
+    public static Result Start(params string[] args) => Start(null, args);
+
+    /// <summary>Runs the program; whileRunning gets its process id and acts on it from outside (as a person would) before it is waited for.</summary>
+    public static Result Start(Action<int>? whileRunning, params string[] args)
     {
         string dll = ProgramDll();
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -23,6 +26,12 @@ internal static class ProgramRun
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        try { whileRunning?.Invoke(p.Id); }
+        catch
+        {
+            p.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             p.Kill(entireProcessTree: true);
@@ -49,7 +58,8 @@ internal static class ProgramRun
         return dll;
     }
 
-    private static Result Run(string file, params string[] args)
+    /// <summary>Runs a tool to its end and returns what it printed.</summary>
+    public static Result Run(string file, params string[] args)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string a in args) info.ArgumentList.Add(a);

@@ -15,7 +15,9 @@ namespace Wallburst.Engine.Desktop.Tests.Window;
 /// The real renderer and input backend on a fresh runtime, drawing into one hidden 1280 x 720 window that
 /// lives for the whole test run on its own thread (the GL context belongs to that thread, and opening
 /// and closing windows in quick turns makes the X server refuse connections). Build the scene on the
-/// test's thread, then Render: the frames run on the window's thread while the test waits.
+/// test's thread, then Render: the frames run on the window's thread while the test waits. No Raylib
+/// call runs anywhere else: text measured while the scene is built is measured on the window's thread,
+/// and the window is closed there before the process ends.
 /// </summary>
 internal sealed class RenderWindow : IDisposable
 {
@@ -39,7 +41,7 @@ internal sealed class RenderWindow : IDisposable
             _renderer = OnWindowThread(() => new WindowRenderer(_fonts!));
             Runtime.Renderer = _renderer;
             Runtime.InputBackend = new WindowInput();
-            Runtime.Ui.TextMeasurer = new FontTextMeasurer(_fonts!);
+            Runtime.Ui.TextMeasurer = new WindowThreadMeasurer(new FontTextMeasurer(_fonts!), _fonts!);
         }
         catch
         {
@@ -97,11 +99,9 @@ internal sealed class RenderWindow : IDisposable
         {
             try
             {
-                if (!DisplayProbe.CanOpenDisplay(attempts: 10)) throw new InvalidOperationException("the test window could not reach the display");
                 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-                Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-                Raylib.InitWindow(1280, 720, "render tests");
-                if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the test window could not be opened");
+                if (!WindowOpener.TryOpen(1280, 720, "render tests", ConfigFlags.HiddenWindow, out string? error, attempts: 8))
+                    throw new InvalidOperationException("the test window could not be opened: " + error);
                 _fonts = new FontSet(new Logging.Log { WriteToConsole = false });
             }
             catch (Exception e) { failure = e; }
@@ -116,6 +116,35 @@ internal sealed class RenderWindow : IDisposable
             _thread = null;
             ExceptionDispatchInfo.Capture(failure).Throw();
         }
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => CloseWindow();
+    }
+
+    /// <summary>Frees the fonts and closes the window on its own thread, then ends that thread.</summary>
+    private static void CloseWindow()
+    {
+        using var closed = new ManualResetEventSlim();
+        Work.Add(() =>
+        {
+            _fonts?.Dispose();
+            _fonts = null;
+            Raylib.CloseWindow();
+            closed.Set();
+        });
+        Work.CompleteAdding();
+        closed.Wait(TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>Measures on the window's thread whichever thread asks (the fonts belong to it).</summary>
+    private sealed class WindowThreadMeasurer(FontTextMeasurer inner, FontSet fonts) : UI.ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+        {
+            if (fonts.OnOwnThread) return inner.MeasureWidth(text, fontSize, bold);
+            string copy = text.ToString();
+            return OnWindowThread(() => inner.MeasureWidth(copy, fontSize, bold));
+        }
+
+        public float LineHeight(float fontSize) => inner.LineHeight(fontSize);
     }
 
     private static T OnWindowThread<T>(Func<T> f)

@@ -68,7 +68,8 @@ public sealed class ShowcaseWindowTests : IDisposable
 
     [Theory]
     [InlineData("--no-such-option", "unknown option '--no-such-option'")]
-    [InlineData("--size 12", "--size needs WxH")]
+    [InlineData("--size 12", "--size needs WxH from 320x240 to 7680x4320")]
+    [InlineData("--frames 20 --click 5,5@40", "--click on frame 40 is past the last frame")]
     [InlineData("--frames 0", "--frames needs a whole number")]
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 3 --screenshot x.png", "--screenshot needs a window")]

@@ -115,6 +115,64 @@ public sealed class PointerDispatchTests
         Assert.False(a.SawCamera);
     }
 
+    /// <summary>Hands on the frame's pointer edges as the game's scripts read them.</summary>
+    private sealed class EdgeWatcher : Behaviour
+    {
+        public Action<bool, bool>? Seen;
+
+        protected internal override void Update() => Seen?.Invoke(Runtime.Input.MouseButtonDown, Runtime.Input.MouseButtonUp);
+    }
+
+    /// <summary>Presses and releases within one sample, as a touchpad tap or a fast click does.</summary>
+    private static void TapWithinOneFrame(UiScene s, Vector2 p)
+    {
+        s.Script.PointerPosition = p;
+        s.Script.PointerTapped = true;
+        s.Frame();
+    }
+
+    [Fact]
+    public void A_press_and_release_inside_one_frame_is_one_click_on_the_button()
+    {
+        using var s = new UiScene();
+        Canvas c = s.Canvas();
+        int clicks = 0;
+        Button button = c.SceneObject.Button("Go", "Go", Anchors.Center, Vector2.Zero, new Vector2(200f, 80f), () => clicks++);
+        Recorder rec = button.SceneObject.AddComponent<Recorder>();
+        bool sawDown = false, sawUp = false;
+        s.Runtime.CreateObject("edges").AddComponent<EdgeWatcher>(w => w.Seen = (d, u) => { sawDown |= d; sawUp |= u; });
+
+        TapWithinOneFrame(s, Centre);
+        Assert.Equal(1, clicks);
+        Assert.Equal(["enter", "down", "up", "click"], rec.Events);
+        Assert.True(sawDown && sawUp, "the frame's input did not show both edges");
+        Assert.False(s.Runtime.Input.MouseButton);
+        Assert.Equal(SelectionState.Highlighted, button.State);
+
+        // The tap is over with its frame: nothing more on the next ones.
+        s.Frames(3);
+        Assert.Equal(1, clicks);
+        Assert.Equal(4, rec.Events.Count);
+
+        // A second tap clicks again, and a tap beside the button does nothing to it.
+        TapWithinOneFrame(s, Centre);
+        TapWithinOneFrame(s, Centre + new Vector2(400f, 0f));
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_tap_while_the_button_is_held_is_no_second_press()
+    {
+        using var s = new UiScene();
+        Canvas c = s.Canvas();
+        Recorder rec = Target(c.SceneObject, "T", Vector2.Zero, new Vector2(200f));
+        s.Press(Centre);
+        // The backend says tapped, but the button is still held: the held press goes on.
+        TapWithinOneFrame(s, Centre);
+        s.Release(Centre);
+        Assert.Equal(["enter", "down", "up", "click"], rec.Events);
+    }
+
     [Fact]
     public void Drag_begins_past_the_threshold_and_stays_with_the_pressed_object()
     {

@@ -1,17 +1,12 @@
 using StbImageSharp;
-using Wallburst.Engine.Core;
-using Wallburst.Engine.Desktop;
-using Wallburst.Engine.Objects;
-using Wallburst.Game.content;
-using Wallburst.Game.play;
-using Wallburst.Game.Tests.Support;
 
-namespace Wallburst.Game.Tests.Play;
+namespace Wallburst.Engine.Desktop.Tests.Window;
 
 /// <summary>
-/// The level and its pages in a real window: level 1 on the bike, then the complete, fail and resume
-/// pages opened at a frame, each saved as a picture (kept in WALLBURST_SHOTS when set) and checked to
-/// show a centred page card over the level.
+/// The game's level and its pages in the real program's window, one process each: level 1 on the bike,
+/// then the complete, fail and resume pages opened on a frame (a fixed step per frame, so a busy machine
+/// shows the same frame), each saved as a picture (kept in WALLBURST_SHOTS when set) and checked to show
+/// a centred page card over the level.
 /// </summary>
 public sealed class LevelPageWindowTests : IDisposable
 {
@@ -20,53 +15,19 @@ public sealed class LevelPageWindowTests : IDisposable
 
     public LevelPageWindowTests() => Directory.CreateDirectory(_dir);
 
-    /// <summary>Opens a page of the level flow at a frame.</summary>
-    private sealed class PageScript : Behaviour
-    {
-        public int AtFrame;
-        public Action<UIcontrols>? Open;
-        private int _frames;
-
-        protected override void Update()
-        {
-            if (++_frames != AtFrame || UIcontrols.Obj is not { } flow) return;
-            Open?.Invoke(flow);
-        }
-    }
-
     public static TheoryData<string> Pages => new() { "level", "complete", "fail", "resume" };
 
     [DisplayTheory]
     [MemberData(nameof(Pages))]
     public void The_page_is_drawn_over_the_level(string page)
     {
-        GameStatics.Reset();
         string shot = Path.Combine(_dir, page + ".png");
-        using (var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(_dir, "data-" + page) }))
-        {
-            Assert.Null(GameBoot.Install(runtime, ["--level", "1", "--vehicle", "Bike1"]));
-            runtime.Store.SetInt("Help", 1);
-            // The pages themselves, not the advert that follows them.
-            Packages.Ads.AdService.For(runtime).FailLoads = true;
-            SceneObject script = runtime.CreateObject("PageScript");
-            script.AddComponent<PageScript>(s =>
-            {
-                s.AtFrame = 100;
-                s.Open = page switch
-                {
-                    "complete" => f => { f.CollectedStars = 2; f.Showlevelcomplte(); },
-                    "fail" => f => f.ShowLevelfail(),
-                    "resume" => f => { f.Savepointreached = true; f.ShowResumepage(); },
-                    _ => null,
-                };
-            });
-            runtime.KeepAlive(script);
-            var host = new DesktopHost(runtime, new DesktopOptions { ScreenshotPath = shot, Frames = 220, VSync = false, FrameDelta = 1f / 60f });
-            Assert.Equal(0, host.Run());
-        }
-        GameStatics.Reset();
+        ProgramRun.Result run = ProgramRun.Start("--level", "1", "--vehicle", "Bike1", "--page", page + "@100",
+            "--frames", "220", "--frame-time", "0.0166667", "--data-dir", Path.Combine(_dir, "data-" + page), "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.Output);
 
         ImageResult img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
         if (page == "level")
         {
             (int r, int g, int b) sky = Average(img, 300, 500, 0, 10);
