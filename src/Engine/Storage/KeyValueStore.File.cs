@@ -189,7 +189,7 @@ public sealed partial class KeyValueStore : IDisposable
     /// Writes a temp file of a name no other writer uses, flushes it to disk, renames it over the real one
     /// and flushes the folder, so neither a crash nor a power loss leaves half a file or none.
     /// </summary>
-    partial void WriteFile()
+    private void WriteFile()
     {
         if (FilePath == null || _keepOffTheFile) return;
         string folder = Path.GetDirectoryName(FilePath)!;

@@ -74,6 +74,4 @@ public sealed partial class KeyValueStore
         IsDirty = false;
         WriteFile();
     }
-
-    partial void WriteFile();
 }

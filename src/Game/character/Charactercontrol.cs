@@ -6,7 +6,7 @@ namespace Wallburst.Game.character;
 /// The walking character. Only the members the vehicle's course triggers read are here so far: whether a
 /// character is registered in this scene, and whether it is sitting in a vehicle.
 /// </summary>
-public partial class Charactercontrol : Behaviour
+public class Charactercontrol : Behaviour
 {
     /// <summary>The registered character of the current gameplay scene; null when the level has none.</summary>
     public static Charactercontrol? Obj;

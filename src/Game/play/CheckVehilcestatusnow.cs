@@ -11,7 +11,7 @@ namespace Wallburst.Game.play;
 /// vehicle's controllers, seat and drop points, camera follow, camera anchors, look point and rider
 /// figure are. Every field is set on the template.
 /// </summary>
-public partial class CheckVehilcestatusnow : Behaviour
+public class CheckVehilcestatusnow : Behaviour
 {
     /// <summary>The car controller on car templates (its object carries the rigid body and the course trigger handler).</summary>
     public CarController? _RccController;
