@@ -11,6 +11,7 @@ using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.MotorbikePhysics;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.Support;
 

@@ -6,6 +6,7 @@ using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.content;
 

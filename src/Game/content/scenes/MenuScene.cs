@@ -7,6 +7,7 @@ using Wallburst.Engine.Rendering;
 using Wallburst.Engine.UI;
 using Wallburst.Game.play;
 using Wallburst.Game.content.ui;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.content.scenes;
 

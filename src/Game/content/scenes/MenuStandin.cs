@@ -3,6 +3,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.content.scenes;
 

@@ -1,6 +1,6 @@
 using Wallburst.Engine.Objects;
 
-namespace Wallburst.Game.progress;
+namespace Wallburst.Game.menus;
 
 /// <summary>The settings page; its class-level member remembers the sound switch for this run only.</summary>
 public partial class Settingspage : Behaviour

@@ -1,6 +1,6 @@
 using Wallburst.Engine.Objects;
 
-namespace Wallburst.Game.progress;
+namespace Wallburst.Game.menus;
 
 /// <summary>The garage page; its class-level member remembers the vehicle last sent to play.</summary>
 public partial class Upgradepage : Behaviour

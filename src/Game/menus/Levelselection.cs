@@ -1,6 +1,6 @@
 using Wallburst.Engine.Objects;
 
-namespace Wallburst.Game.progress;
+namespace Wallburst.Game.menus;
 
 /// <summary>The level selection page; its class-level members carry the chosen level into play.</summary>
 public partial class Levelselection : Behaviour
