@@ -1,3 +1,5 @@
+using Wallburst.Engine.Input;
+using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.content;
@@ -15,7 +17,7 @@ public sealed class GameBootTests : GameTest
     private static readonly GameSettings Quick = new() { Start = new StartSceneSettings { Waitseconds = 0.5f } };
 
     [Fact]
-    public void The_start_scene_hands_over_to_the_menu_which_plays_the_highest_level_and_comes_back()
+    public void The_start_scene_hands_over_to_the_menu_through_which_a_new_player_plays_the_highest_level_and_comes_back()
     {
         Assert.Null(GameBoot.Install(Runtime, [], Quick));
         Assert.Equal(StartScene.Name, Runtime.Scenes.ActiveScene.Name);
@@ -23,9 +25,20 @@ public sealed class GameBootTests : GameTest
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
         Assert.NotNull(AdManager.Instance);
         Assert.Equal(1, Runtime.Store.GetInt("Levelsunlocked"));
-        Assert.Equal("0", Runtime.Find("Cashtext")!.GetComponent<Text>()!.Value);
+        Assert.Equal("0", Menupage.Obj!.Cashtext!.Value);
 
-        Runtime.Find("Play")!.GetComponent<Button>()!.Click();
+        // A new player names themselves first, then goes main menu, garage, level selection, play.
+        Assert.True(EnterPlayerName.Obj!.SceneObject.ActiveSelf);
+        Host.TypeText("Tester");
+        Host.RunFrame();
+        Host.TapKey(Key.Enter);
+        Host.RunFrame();
+        Assert.False(EnterPlayerName.Obj.SceneObject.ActiveSelf);
+        Click(Menupage.Obj.SceneObject, "Garage");
+        Host.RunSeconds(1f);
+        Click(Upgradepage.Obj!.SceneObject, "Play");
+        Host.RunSeconds(1f);
+        Click(Levelselection.Obj!.SceneObject, "Play");
         Host.RunSeconds(1.2f);
         Assert.Equal(FinalScene.Name, Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(1, Levelselection.Currentlevel);
@@ -38,11 +51,15 @@ public sealed class GameBootTests : GameTest
 
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(2, Runtime.Store.GetInt("Levelsunlocked"));
-        Host.RunFrame();
-        Assert.Equal(LevelCatalog.Get(1).Reward.ToString(), Runtime.Find("Cashtext")!.GetComponent<Text>()!.Value);
+        Host.RunSeconds(0.6f);
+        Assert.True(Upgradepage.Obj!.SceneObject.ActiveSelf);
+        Assert.Equal(LevelCatalog.Get(1).Reward.ToString(), Upgradepage.Obj.Cashtext!.Value);
         Assert.False(Menupage.Isfromlevelcomplete);
+        Assert.False(EnterPlayerName.Obj!.SceneObject.ActiveSelf);
         Assert.Same(AdManager.Instance, Runtime.FindComponent<AdManager>());
     }
+
+    private static void Click(SceneObject page, string control) => page.Transform.FindDeep(control)!.SceneObject.GetComponent<Button>()!.Click();
 
     [Fact]
     public void Level_and_vehicle_options_open_play_with_the_advert_service_started()
