@@ -60,7 +60,7 @@ public static class MenuPages
         settings.Cashtext = cash;
 
         SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, -10f), new Vector2(640f, 330f), Glass, 24).SceneObject;
-        card.Label("SoundCaption", "SOUND", Anchors.Center, new Vector2(-150f, 70f), new Vector2(220f, 60f), 34f, TextAlignment.MiddleLeft, bold: true);
+        card.Label("SoundCaption", "SOUND", Anchors.Center, new Vector2(-130f, 70f), new Vector2(280f, 60f), 34f, TextAlignment.MiddleLeft, bold: true);
         SceneObject sw = card.UiObject("Soundswitch", Anchors.Center, new Vector2(130f, 70f), new Vector2(240f, 72f)).SceneObject;
         Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(240f, 72f), settings.Soundoffclicked, PageStyle.Good);
         Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(240f, 72f), settings.Soundonclicked, Color.FromBytes(120, 128, 150));
@@ -69,7 +69,7 @@ public static class MenuPages
         settings.soundoff = off.SceneObject;
         settings.soundon = on.SceneObject;
 
-        card.Label("MusicCaption", "MUSIC LEVEL", Anchors.Center, new Vector2(-150f, -40f), new Vector2(220f, 60f), 34f, TextAlignment.MiddleLeft, bold: true);
+        card.Label("MusicCaption", "MUSIC LEVEL", Anchors.Center, new Vector2(-130f, -40f), new Vector2(280f, 60f), 34f, TextAlignment.MiddleLeft, bold: true);
         settings.Musiclevel = card.Label("Musiclevel", "100%", Anchors.Center, new Vector2(130f, -40f), new Vector2(240f, 60f), 36f, color: PageStyle.Gold, bold: true);
         card.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(600f, 34f), 20f, color: PageStyle.Muted);
 
@@ -91,7 +91,7 @@ public static class MenuPages
         SceneObject wallet = Wallet(page, out Text cash);
         garage.Cashtext = cash;
 
-        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(120f, 10f), new Vector2(640f, 300f), Glass, 24).SceneObject;
+        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(170f, 10f), new Vector2(560f, 300f), Glass, 24).SceneObject;
         SceneObject wheel = card.Image("Wheel", page.Runtime.Ui.Sprites.Ring(128, 18), Anchors.Center, new Vector2(0f, 62f), new Vector2(96f, 96f), PageStyle.Gold).SceneObject;
         wheel.GetComponent<Image>()!.RaycastTarget = false;
         wheel.AddComponent<RotateScript>(r => r.VAl = new Vector3(0f, 0f, -90f));
