@@ -10,6 +10,7 @@ using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Bench;
 

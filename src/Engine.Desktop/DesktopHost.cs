@@ -29,7 +29,7 @@ public sealed class DesktopHost
     /// <summary>Asks the loop to end after the current frame, as closing the window does (any thread).</summary>
     public void RequestClose() => _closeRequested = true;
 
-    /// <summary>Runs until the window closes (or the scripted frames are done). Returns the exit code.</summary>
+    /// <summary>Runs until the window closes, the game asks to quit, or the scripted frames are done. Returns the exit code.</summary>
     public int Run()
     {
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -92,7 +92,7 @@ public sealed class DesktopHost
 
     private int Frames(WindowRenderer renderer, WindowAudio audio, PointerInjector injector, ref int frame)
     {
-        while (!_closeRequested && !Raylib.WindowShouldClose())
+        while (!_closeRequested && !_runtime.QuitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();

@@ -296,6 +296,16 @@ public sealed partial class Runtime : IDisposable
         _destroyQueue.Clear();
     }
 
+    /// <summary>True once the game asked to close; the host ends its loop after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame; unsaved values are written out first.</summary>
+    public void RequestQuit()
+    {
+        Store.FlushIfDirty();
+        QuitRequested = true;
+    }
+
     /// <summary>Disposes the services, writes out unsaved values, stops the systems, releases the data folder and closes the log file.</summary>
     public void Dispose()
     {

@@ -57,8 +57,10 @@ public sealed class HeadlessHost : IInputBackend, IDisposable
 
     public Vector2 PointerPosition => _pointer;
 
+    /// <summary>Runs one frame; once the game has asked to quit, no more frames run.</summary>
     public void RunFrame()
     {
+        if (Runtime.QuitRequested) return;
         Runtime.Frame(_frameDelta);
         FramesRun++;
     }

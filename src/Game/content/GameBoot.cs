@@ -5,6 +5,7 @@ using Wallburst.Game.progress;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.content;
 

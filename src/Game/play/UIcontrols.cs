@@ -7,6 +7,7 @@ using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.aibike;
 using Wallburst.Game.progress;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.play;
 

@@ -1,4 +1,5 @@
 using Wallburst.Game.play;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.progress;
 

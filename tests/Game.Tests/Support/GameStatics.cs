@@ -2,6 +2,7 @@ using System.Reflection;
 using Wallburst.Engine.Objects;
 using Wallburst.Game.ads;
 using Wallburst.Game.progress;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.Support;
 

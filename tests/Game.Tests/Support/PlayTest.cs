@@ -12,6 +12,7 @@ using Wallburst.Packages.MotorbikePhysics;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.vehicles;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.Support;
 

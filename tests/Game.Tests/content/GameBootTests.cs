@@ -1,3 +1,5 @@
+using Wallburst.Engine.Input;
+using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.content;
@@ -6,6 +8,7 @@ using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.content;
 
@@ -14,7 +17,7 @@ public sealed class GameBootTests : GameTest
     private static readonly GameSettings Quick = new() { Start = new StartSceneSettings { Waitseconds = 0.5f } };
 
     [Fact]
-    public void The_start_scene_hands_over_to_the_menu_which_plays_the_highest_level_and_comes_back()
+    public void The_start_scene_hands_over_to_the_menu_through_which_a_new_player_plays_the_highest_level_and_comes_back()
     {
         Assert.Null(GameBoot.Install(Runtime, [], Quick));
         Assert.Equal(StartScene.Name, Runtime.Scenes.ActiveScene.Name);
@@ -22,9 +25,20 @@ public sealed class GameBootTests : GameTest
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
         Assert.NotNull(AdManager.Instance);
         Assert.Equal(1, Runtime.Store.GetInt("Levelsunlocked"));
-        Assert.Equal("0", Runtime.Find("Cashtext")!.GetComponent<Text>()!.Value);
+        Assert.Equal("0", Menupage.Obj!.Cashtext!.Value);
 
-        Runtime.Find("Play")!.GetComponent<Button>()!.Click();
+        // A new player names themselves first, then goes main menu, garage, level selection, play.
+        Assert.True(EnterPlayerName.Obj!.SceneObject.ActiveSelf);
+        Host.TypeText("Tester");
+        Host.RunFrame();
+        Host.TapKey(Key.Enter);
+        Host.RunFrame();
+        Assert.False(EnterPlayerName.Obj.SceneObject.ActiveSelf);
+        Click(Menupage.Obj.SceneObject, "Garage");
+        Host.RunSeconds(1f);
+        Click(Upgradepage.Obj!.SceneObject, "Play");
+        Host.RunSeconds(1f);
+        Click(Levelselection.Obj!.SceneObject, "Play");
         Host.RunSeconds(1.2f);
         Assert.Equal(FinalScene.Name, Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(1, Levelselection.Currentlevel);
@@ -37,11 +51,15 @@ public sealed class GameBootTests : GameTest
 
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(2, Runtime.Store.GetInt("Levelsunlocked"));
-        Host.RunFrame();
-        Assert.Equal(LevelCatalog.Of(Runtime).Get(1).Reward.ToString(), Runtime.Find("Cashtext")!.GetComponent<Text>()!.Value);
+        Host.RunSeconds(0.6f);
+        Assert.True(Upgradepage.Obj!.SceneObject.ActiveSelf);
+        Assert.Equal(LevelCatalog.Of(Runtime).Get(1).Reward.ToString(), Upgradepage.Obj.Cashtext!.Value);
         Assert.False(Menupage.Isfromlevelcomplete);
+        Assert.False(EnterPlayerName.Obj!.SceneObject.ActiveSelf);
         Assert.Same(AdManager.Instance, Runtime.FindComponent<AdManager>());
     }
+
+    private static void Click(SceneObject page, string control) => page.Transform.FindDeep(control)!.SceneObject.GetComponent<Button>()!.Click();
 
     [Fact]
     public void Level_and_vehicle_options_open_play_with_the_advert_service_started()
@@ -99,17 +117,19 @@ public sealed class GameBootTests : GameTest
         Runtime.Store.SetInt("Levelsunlocked", 7);
         Host.RunSeconds(0.7f);
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
-        Assert.Equal("Level 7: cannot be played", Runtime.Find("Leveltext")!.GetComponent<Text>()!.Value);
 
-        Runtime.Find("Play")!.GetComponent<Button>()!.Click();
+        Levelselection.Obj!.ShowLevelselectionpagenow();
+        Assert.Equal(7, Levelselection.Currentlevel);
+        Assert.Contains(BrokenSeven.Fault, Levelselection.Obj.Messagetext!.Value);
+        Assert.False(Levelselection.Obj.Playbutton!.Interactable);
+        Levelselection.Obj.PlayGame();
         Host.RunSeconds(0.5f);
-
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
-        Assert.Contains(BrokenSeven.Fault, Runtime.Find("Problemtext")!.GetComponent<Text>()!.Value);
 
-        Runtime.Store.SetInt("Levelsunlocked", 6);
-        Runtime.Find("Play")!.GetComponent<Button>()!.Click();
-        Host.RunSeconds(1.2f);
+        Levelselection.Obj.Previouslevel();
+        Assert.Equal("", Levelselection.Obj.Messagetext.Value);
+        Levelselection.Obj.PlayGame();
+        Host.RunSeconds(2.5f);
         Assert.Equal(FinalScene.Name, Runtime.Scenes.ActiveScene.Name);
         Assert.True(LevelContainer.mee!.AllLevels[5].ActiveSelf);
         Assert.NotNull(PlayercontrolUI._CheckVehilceref);

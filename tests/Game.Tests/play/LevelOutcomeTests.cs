@@ -5,6 +5,7 @@ using Wallburst.Game.content.scenes;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.play;
 

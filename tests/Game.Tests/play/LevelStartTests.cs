@@ -3,6 +3,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.play;
 

@@ -1,4 +1,5 @@
 using Wallburst.Game.progress;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.play;
 

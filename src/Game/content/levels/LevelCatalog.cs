@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Wallburst.Engine.Core;
 
 namespace Wallburst.Game.content.levels;
@@ -10,8 +9,6 @@ namespace Wallburst.Game.content.levels;
 /// </summary>
 public sealed class LevelCatalog
 {
-    private static readonly ConditionalWeakTable<Runtime, LevelCatalog> ByRuntime = new();
-
     private readonly LevelData?[] _levels;
     private readonly List<LevelFileError>[] _faults;
 
@@ -35,10 +32,10 @@ public sealed class LevelCatalog
     }
 
     /// <summary>Makes the catalogue the runtime's own, replacing any earlier one.</summary>
-    public void AttachTo(Runtime runtime) => ByRuntime.AddOrUpdate(runtime, this);
+    public void AttachTo(Runtime runtime) => runtime.Services.GetOrAdd(static () => new Slot()).Catalog = this;
 
     /// <summary>The runtime's catalogue, or null before the game is installed.</summary>
-    public static LevelCatalog? In(Runtime runtime) => ByRuntime.TryGetValue(runtime, out LevelCatalog? c) ? c : null;
+    public static LevelCatalog? In(Runtime runtime) => runtime.Services.TryGet(out Slot? slot) ? slot!.Catalog : null;
 
     public static LevelCatalog Of(Runtime runtime) =>
         In(runtime) ?? throw new InvalidOperationException("the levels are not loaded; call GameBoot.Install first");
@@ -73,5 +70,11 @@ public sealed class LevelCatalog
         if (_levels[number - 1] != null) return null;
         return $"Level {number} cannot be played:" + Environment.NewLine +
                string.Join(Environment.NewLine, _faults[number - 1].Select(e => "  " + e));
+    }
+
+    // The runtime's services hold one slot, so a later boot can replace the catalogue.
+    private sealed class Slot
+    {
+        public LevelCatalog? Catalog;
     }
 }

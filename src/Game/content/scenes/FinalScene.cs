@@ -13,6 +13,7 @@ using Wallburst.Game.progress;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.ui;
 using Wallburst.Game.content.sounds;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.content.scenes;
 

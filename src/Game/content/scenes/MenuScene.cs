@@ -1,47 +1,133 @@
 using System.Numerics;
+using Wallburst.Engine.Audio;
 using Wallburst.Engine.Core;
-using Wallburst.Engine.Input;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
-using Wallburst.Engine.Rendering;
 using Wallburst.Engine.UI;
-using Wallburst.Game.play;
+using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.ui;
+using Wallburst.Game.content.vehicles;
+using Wallburst.Game.menus;
+using Wallburst.Game.uimotion;
 
 namespace Wallburst.Game.content.scenes;
 
-/// <summary>"Menu" (build index 1) for now: a plain stand-in page that says so, shows the wallet and plays on.</summary>
+/// <summary>
+/// "Menu" (build index 1): the main menu, settings, garage and level selection pages over a low-poly yard,
+/// the name entry page, the quit question, the fade of the page transitions, the loading overlay and the
+/// keyboard and pad focus.
+/// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
 
+    public static readonly string[] Hints =
+    [
+        "Hit a brick wall fast and it bursts apart.",
+        "Save points bring you back after a crash.",
+        "Collect every star for the full reward.",
+        "Finish a level to unlock the next one.",
+        "Spend your cash on new rides in the garage.",
+        "Land on both wheels: lean back in the air.",
+    ];
+
     public static void Build(Runtime runtime)
     {
-        SceneObject camObj = runtime.CreateObject("Main Camera");
-        camObj.Tag = "MainCamera";
-        camObj.AddComponent<Camera>(c => c.ClearMode = CameraClearMode.Sky);
+        MenuBackdrop.Build(runtime);
+        AudioSource music = runtime.CreateObject("Menumusic").AddComponent<AudioSource>();
 
         Canvas canvas = runtime.CreateCanvas("MenuCanvas", 0);
         SceneObject root = canvas.SceneObject;
-        root.Stretched("Back").SceneObject.AddComponent<Image>(i => i.Color = Color.FromBytes(18, 26, 44, 230));
-        root.Label("Title", "WALLBURST", Anchors.Top, new Vector2(0f, -60f), new Vector2(900f, 110f), 92f, color: PageStyle.Gold, bold: true);
-        root.Label("Standin", "Stand-in menu: the full menus, garage and level selection come later.", Anchors.Top,
-            new Vector2(0f, -170f), new Vector2(1000f, 40f), 24f, color: PageStyle.Muted);
 
-        SceneObject wallet = root.Panel("Wallet", Anchors.Center, new Vector2(0f, 70f), new Vector2(420f, 80f), PageStyle.Card, 18).SceneObject;
-        wallet.Image("Coin", runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(24f, 0f), new Vector2(48f, 48f), PageStyle.Gold).RaycastTarget = false;
-        Text cash = wallet.Label("Cashtext", "0", Anchors.Center, new Vector2(30f, 0f), new Vector2(300f, 60f), 40f, TextAlignment.MiddleCenter, PageStyle.Gold, bold: true);
-        Text level = root.Label("Leveltext", "", Anchors.Center, new Vector2(0f, -30f), new Vector2(800f, 50f), 32f);
-        root.Label("Vehicle", "Vehicle: " + Instantiateplayervehilce.Selectedvehiclename, Anchors.Center, new Vector2(0f, -80f), new Vector2(800f, 40f), 24f, color: PageStyle.Muted);
-
-        Text problem = root.Label("Problemtext", "", Anchors.Bottom, new Vector2(0f, 120f), new Vector2(1200f, 160f), 20f,
-            TextAlignment.UpperLeft, PageStyle.Bad);
-        MenuStandin page = runtime.CreateObject("Menupage").AddComponent<MenuStandin>(m =>
+        SceneObject mainPage = root.Stretched("Menupage").SceneObject;
+        Menupage menu = mainPage.AddComponent<Menupage>(m =>
         {
-            m.Cashtext = cash;
-            m.Leveltext = level;
-            m.Problemtext = problem;
+            m.Menuaudiosouce = music;
+            m.Menuaudioclip = GameSounds.MenuMusic(runtime);
         });
-        root.Button("Play", "PLAY", Anchors.Center, new Vector2(0f, -170f), new Vector2(320f, 90f), page.Playhighest, PageStyle.Good, Key.Enter);
+        MenuPages.MainMenu(mainPage, menu);
+
+        SceneObject settingsPage = root.Stretched("Settingspage").SceneObject;
+        MenuPages.Settings(settingsPage, settingsPage.AddComponent<Settingspage>());
+
+        SceneObject garagePage = root.Stretched("Upgradepage").SceneObject;
+        Upgradepage garage = garagePage.AddComponent<Upgradepage>(g => g.Vehiclenames = VehicleNames.Of(runtime).ToArray());
+        MenuPages.Garage(garagePage, garage);
+
+        SceneObject levelPage = root.Stretched("Levelselection").SceneObject;
+        MenuPages.LevelSelection(levelPage, levelPage.AddComponent<Levelselection>());
+
+        SceneObject quitPage = root.Stretched("Quitconfirm").SceneObject;
+        SceneObject namePage = root.Stretched("EnterPlayerName").SceneObject;
+        // The quit question goes over the name entry page, so it is drawn after it.
+        quitPage.Transform.SetParent(root.Transform, false);
+        MenuPages.NameEntry(namePage, namePage.AddComponent<EnterPlayerName>(), menu.ShowQuitconfirm);
+        MenuPages.QuitQuestion(quitPage, menu);
+        quitPage.SetActive(false);
+        menu.Quitconfirm = quitPage;
+
+        Canvas overlays = runtime.CreateCanvas("OverlayCanvas", 20);
+        menu.Fadeobj = Fade(overlays.SceneObject);
+        garage.Loadingobj = Loading(overlays.SceneObject);
+
+        Canvas focus = runtime.CreateCanvas("FocusCanvas", 10);
+        RectTransform frame = FocusFrame(focus.SceneObject);
+        runtime.CreateObject("Navigator").AddComponent<MenuNavigator>(n =>
+        {
+            n.Pages = [mainPage.GetComponent<NavigablePage>(), settingsPage.GetComponent<NavigablePage>(), garagePage.GetComponent<NavigablePage>(),
+                levelPage.GetComponent<NavigablePage>(), namePage.GetComponent<NavigablePage>(), quitPage.GetComponent<NavigablePage>()];
+            n.Blockers = [menu.Fadeobj, garage.Loadingobj];
+            n.Highlight = frame;
+        });
+    }
+
+    private static SceneObject Fade(SceneObject canvas)
+    {
+        RectTransform fade = canvas.Stretched("Fadeobj");
+        Image cover = fade.SceneObject.AddComponent<Image>(i => i.Color = MenuPages.Ink);
+        fade.SceneObject.AddComponent<FadeImage>(f => f.Cover = cover);
+        fade.SceneObject.SetActive(false);
+        return fade.SceneObject;
+    }
+
+    private static SceneObject Loading(SceneObject canvas)
+    {
+        RectTransform overlay = canvas.Stretched("Loadingobj");
+        overlay.SceneObject.AddComponent<Image>(i => i.Color = MenuPages.Ink);
+        overlay.SceneObject.Label("Title", "LOADING", Anchors.Center, new Vector2(0f, 110f), new Vector2(600f, 90f), 64f, color: PageStyle.Gold, bold: true);
+        SceneObject spinner = overlay.SceneObject.Image("Spinner", canvas.Runtime.Ui.Sprites.Ring(128, 14), Anchors.Center, new Vector2(0f, 0f), new Vector2(84f, 84f), MenuPages.Orange).SceneObject;
+        spinner.GetComponent<Image>()!.FillAmount = 0.75f;
+        spinner.GetComponent<Image>()!.FillMethod = FillMethod.Radial360;
+        spinner.AddComponent<RotateObject>(r => { r.RoteationSpeed = -240f; r.mb_ZAxis = true; });
+        overlay.SceneObject.Label("Hintcaption", "TIP", Anchors.Center, new Vector2(0f, -90f), new Vector2(200f, 34f), 24f, color: PageStyle.Muted, bold: true);
+        Text hint = overlay.SceneObject.Label("Hint_txt", "", Anchors.Center, new Vector2(0f, -130f), new Vector2(900f, 44f), 30f);
+        overlay.SceneObject.AddComponent<LoadingPage>(l => { l.Hint_txt = hint; l.HelpText = Hints; });
+        overlay.SceneObject.SetActive(false);
+        return overlay.SceneObject;
+    }
+
+    /// <summary>Four gold bars round the focused control; they let the pointer through.</summary>
+    private static RectTransform FocusFrame(SceneObject canvas)
+    {
+        RectTransform frame = canvas.UiObject("Focusframe", Anchors.BottomLeft, Vector2.Zero, new Vector2(100f, 100f));
+        Color gold = PageStyle.Gold;
+        const float bar = 5f;
+        foreach ((string name, Vector2 min, Vector2 max, Vector2 size) in new[]
+        {
+            ("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, bar)),
+            ("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, bar)),
+            ("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(bar, 0f)),
+            ("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(bar, 0f)),
+        })
+        {
+            RectTransform edge = frame.SceneObject.UiObject(name, Vector2.Zero, Vector2.Zero, size);
+            edge.AnchorMin = min;
+            edge.AnchorMax = max;
+            edge.Pivot = (min + max) * 0.5f;
+            edge.AnchoredPosition = Vector2.Zero;
+            edge.SceneObject.AddComponent<Image>(i => { i.Color = gold; i.RaycastTarget = false; });
+        }
+        frame.SceneObject.SetActive(false);
+        return frame;
     }
 }

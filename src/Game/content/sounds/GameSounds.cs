@@ -16,6 +16,9 @@ public static class GameSounds
         return Load(runtime, "Sounds/Music" + tune.ToString(CultureInfo.InvariantCulture), () => Synth.MusicLoop(112f + 6f * tune, 4, 0.28f));
     }
 
+    /// <summary>The menu scene's music loop, shared by every page.</summary>
+    public static AudioClip MenuMusic(Runtime runtime) => Load(runtime, "Sounds/MenuMusic", () => Synth.MusicLoop(104f, 4, 0.26f));
+
     /// <summary>Soft wind noise for a level's ambience.</summary>
     public static AudioClip Wind(Runtime runtime) => Load(runtime, "Sounds/Wind", () => Synth.NoiseBurst(2f, 0.12f, 0.92f));
 

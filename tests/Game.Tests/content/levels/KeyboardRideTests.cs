@@ -3,6 +3,7 @@ using Wallburst.Game.autopilot;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.play;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.content.levels;
 

@@ -3,6 +3,7 @@ using Wallburst.Game.content;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.content.levels;
 
@@ -30,6 +31,6 @@ public sealed class LevelRideTests : GameTest
         Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes");
         Assert.True(pilot.Finished);
         Assert.True(Runtime.Time.LevelTime > 5f, $"level {level} completed after only {Runtime.Time.LevelTime} s");
-        Assert.Equal(level, Wallburst.Game.progress.Levelselection.Currentlevel);
+        Assert.Equal(level, Wallburst.Game.menus.Levelselection.Currentlevel);
     }
 }

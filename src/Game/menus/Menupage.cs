@@ -1,6 +1,7 @@
 using Wallburst.Engine.Objects;
+using Wallburst.Game.progress;
 
-namespace Wallburst.Game.progress;
+namespace Wallburst.Game.menus;
 
 /// <summary>
 /// The main menu page. Its class-level members are the wallet and the seeding of the saved keys, callable

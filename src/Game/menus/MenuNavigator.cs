@@ -1,0 +1,212 @@
+using System.Numerics;
+using Wallburst.Engine.Input;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.UI;
+
+namespace Wallburst.Game.menus;
+
+/// <summary>
+/// Keyboard and game pad use of the menu pages: arrows, the d-pad or the stick move a visible focus frame
+/// to the nearest control that way, Tab and Shift+Tab go through the controls in order, Enter or A works
+/// the focused control, Escape or B takes the page's step back. The topmost page in view takes the input;
+/// while a blocker (the fade, the loading overlay) shows, input waits. The mouse moves the focus too.
+/// </summary>
+public sealed class MenuNavigator : Behaviour
+{
+    private const float StickThreshold = 0.5f;
+    private const float FramePadding = 6f;
+
+    /// <summary>The pages, lowest first: the last one in view takes the input.</summary>
+    public NavigablePage?[] Pages = [];
+
+    /// <summary>While any of these shows, nothing is focused and input waits.</summary>
+    public SceneObject?[] Blockers = [];
+
+    /// <summary>The focus frame (anchored at the bottom-left of a canvas covering the screen).</summary>
+    public RectTransform? Highlight;
+
+    private readonly List<Selectable> _found = new();
+    private readonly List<Selectable> _controls = new();
+    private NavigablePage? _page;
+    private Selectable? _focus;
+    private bool _wasTyping;
+    private Vector2 _stickBefore;
+
+    /// <summary>The control the keyboard and pad work now (null while nothing can be focused).</summary>
+    public Selectable? Focused => _focus;
+
+    /// <summary>The page that takes the input now.</summary>
+    public NavigablePage? Page => _page;
+
+    /// <summary>The usable controls of the page in view, in order.</summary>
+    public IReadOnlyList<Selectable> Controls => _controls;
+
+    protected override void Update()
+    {
+        NavigablePage? page = Blocked() ? null : TopPage();
+        if (page != _page)
+        {
+            _page = page;
+            _focus = null;
+        }
+        Collect(page);
+        if (page != null)
+        {
+            if (_focus == null || !_controls.Contains(_focus)) _focus = page.First != null && _controls.Contains(page.First) ? page.First : FirstOrNull();
+            FollowMouse();
+            HandleKeys(page);
+        }
+        else
+        {
+            _focus = null;
+        }
+        _wasTyping = Runtime.Ui.FocusedField != null;
+    }
+
+    protected override void LateUpdate() => PlaceHighlight();
+
+    private void HandleKeys(NavigablePage page)
+    {
+        InputState input = Input;
+        bool typing = Runtime.Ui.FocusedField != null;
+        Vector2 stick = input.PadConnected ? input.Script.PadLeftStick : Vector2.Zero;
+        bool confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(GamepadButton.South);
+        bool back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(GamepadButton.East);
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+
+        if (confirm)
+        {
+            // Enter that ended the typing (the field took it this frame) or A while typing confirms the page.
+            if (_wasTyping || typing) page.Submit?.Click();
+            else Activate(_focus);
+        }
+        else if (back)
+        {
+            // Escape while typing only undoes the edit (the field took it).
+            if (!(_wasTyping && input.GetKeyDown(Key.Escape)))
+            {
+                Runtime.Ui.Focus(null);
+                page.Back?.Invoke();
+            }
+        }
+        else if (input.GetKeyDown(Key.Tab)) MoveInOrder(shift ? -1 : 1);
+        else if (input.GetKeyDown(Key.Up) || input.GetPadButtonDown(GamepadButton.DpadUp) || StickWent(stick.Y, _stickBefore.Y, 1)) MoveToward(new Vector2(0f, -1f));
+        else if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(GamepadButton.DpadDown) || StickWent(stick.Y, _stickBefore.Y, -1)) MoveToward(new Vector2(0f, 1f));
+        // Left and right move the caret while typing.
+        else if ((!typing && input.GetKeyDown(Key.Left)) || input.GetPadButtonDown(GamepadButton.DpadLeft) || StickWent(stick.X, _stickBefore.X, -1)) MoveToward(new Vector2(-1f, 0f));
+        else if ((!typing && input.GetKeyDown(Key.Right)) || input.GetPadButtonDown(GamepadButton.DpadRight) || StickWent(stick.X, _stickBefore.X, 1)) MoveToward(new Vector2(1f, 0f));
+        _stickBefore = stick;
+    }
+
+    private static bool StickWent(float now, float before, int sign) => now * sign >= StickThreshold && before * sign < StickThreshold;
+
+    private void Activate(Selectable? control)
+    {
+        switch (control)
+        {
+            case Button b: b.Click(); break;
+            case InputField f: f.ActivateInputField(); break;
+            case Toggle t: t.IsOn = !t.IsOn; break;
+        }
+    }
+
+    private void MoveInOrder(int by)
+    {
+        if (_controls.Count == 0) return;
+        int at = _focus == null ? -1 : _controls.IndexOf(_focus);
+        Focus(_controls[((at + by) % _controls.Count + _controls.Count) % _controls.Count]);
+    }
+
+    /// <summary>To the nearest control that way (screen directions, y down); past the last one, round to the far side.</summary>
+    private void MoveToward(Vector2 direction)
+    {
+        if (_focus == null) { Focus(FirstOrNull()); return; }
+        Vector2 from = _focus.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Selectable? best = null, farthest = null;
+        float bestScore = float.MaxValue, farthestAlong = 0f;
+        foreach (Selectable s in _controls)
+        {
+            if (s == _focus) continue;
+            Vector2 v = s.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center - from;
+            float along = Vector2.Dot(v, direction);
+            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            if (along > 1f)
+            {
+                float score = along + across * 2f;
+                if (score < bestScore) { bestScore = score; best = s; }
+            }
+            else if (across < 40f && -along > farthestAlong)
+            {
+                farthestAlong = -along;
+                farthest = s;
+            }
+        }
+        Focus(best ?? farthest ?? _focus);
+    }
+
+    private void Focus(Selectable? control)
+    {
+        if (control == _focus) return;
+        if (_focus is InputField old && old.IsFocused) old.DeactivateInputField();
+        _focus = control;
+        // A field the focus lands on takes the typing at once.
+        if (control is InputField field) field.ActivateInputField();
+    }
+
+    private void FollowMouse()
+    {
+        if (Input.MouseDelta == Vector2.Zero && !Input.MouseButtonDown) return;
+        foreach (Selectable s in _controls)
+        {
+            if (s.IsHovered) { _focus = s; return; }
+        }
+    }
+
+    private NavigablePage? TopPage()
+    {
+        for (int i = Pages.Length - 1; i >= 0; i--)
+        {
+            NavigablePage? p = Pages[i];
+            if (p != null && !p.IsDestroyed && p.SceneObject.ActiveInHierarchy) return p;
+        }
+        return null;
+    }
+
+    private bool Blocked()
+    {
+        foreach (SceneObject? b in Blockers)
+        {
+            if (b != null && !b.IsDestroyed && b.ActiveInHierarchy) return true;
+        }
+        return false;
+    }
+
+    private void Collect(NavigablePage? page)
+    {
+        _controls.Clear();
+        if (page == null) return;
+        _found.Clear();
+        page.SceneObject.GetComponentsInChildren(_found);
+        foreach (Selectable s in _found)
+        {
+            if (s.IsUsable && s is Button or InputField or Toggle) _controls.Add(s);
+        }
+        _found.Clear();
+    }
+
+    private Selectable? FirstOrNull() => _controls.Count > 0 ? _controls[0] : null;
+
+    private void PlaceHighlight()
+    {
+        if (Highlight == null) return;
+        bool show = _focus != null && !_focus.IsDestroyed && _focus.IsUsable;
+        if (Highlight.SceneObject.ActiveSelf != show) Highlight.SceneObject.SetActive(show);
+        if (!show) return;
+        Canvas? canvas = Highlight.SceneObject.GetComponentInParent<Canvas>();
+        float scale = canvas?.ScaleFactor ?? 1f;
+        UiRect r = _focus!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        float screenHeight = Runtime.Ui.ScreenSize.Y;
+        Highlight.AnchoredPosition = new Vector2(r.X / scale - FramePadding, (screenHeight - r.YMax) / scale - FramePadding);
+        Highlight.SizeDelta = new Vector2(r.Width / scale + 2f * FramePadding, r.Height / scale + 2f * FramePadding);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.UI;
+
+namespace Wallburst.Game.menus;
+
+/// <summary>The settings page: the wallet, the sound switch on the master volume and the music's loudness.</summary>
+public partial class Settingspage : Behaviour
+{
+    /// <summary>The registered settings page of the menu scene.</summary>
+    public static Settingspage? Obj;
+
+    /// <summary>Sound is switched off. Not saved: every start of the app begins with sound on.</summary>
+    public static bool Ismute;
+
+    public Text? Cashtext;
+
+    /// <summary>The control that switches sound on; in view while sound is off.</summary>
+    public SceneObject? soundon;
+
+    /// <summary>The control that switches sound off; in view while sound is on.</summary>
+    public SceneObject? soundoff;
+
+    /// <summary>Shows how loud the menu music plays now.</summary>
+    public Text? Musiclevel;
+
+    protected override void Awake()
+    {
+        Obj = this;
+        SceneObject.SetActive(false);
+    }
+
+    public void ShowSettingsPage()
+    {
+        SceneObject.SetActive(true);
+        CheckCash();
+        if (Ismute) soundon?.SetActive(true);
+        else soundoff?.SetActive(true);
+        ShowMusiclevel();
+    }
+
+    /// <summary>Back: the main menu at once, this page half a second later.</summary>
+    public void ShowMenupage()
+    {
+        Invoke(nameof(Hidepage), Menupage.PageTransitionSeconds);
+        Menupage.ShowFadeimage();
+        Menupage.Obj?.ShowMenupagenow();
+    }
+
+    public void Hidepage() => SceneObject.SetActive(false);
+
+    public void CheckCash()
+    {
+        if (Cashtext != null) Cashtext.Value = Menupage.Getcash().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Soundonclicked()
+    {
+        soundon?.SetActive(false);
+        soundoff?.SetActive(false);
+        Runtime.Audio.MasterVolume = 1f;
+        Ismute = false;
+        soundoff?.SetActive(true);
+        ShowMusiclevel();
+    }
+
+    public void Soundoffclicked()
+    {
+        soundon?.SetActive(false);
+        soundoff?.SetActive(false);
+        Runtime.Audio.MasterVolume = 0f;
+        Ismute = true;
+        soundon?.SetActive(true);
+        ShowMusiclevel();
+    }
+
+    private void ShowMusiclevel()
+    {
+        if (Musiclevel == null) return;
+        float volume = (Menupage.Obj?.Menuaudiosouce?.Volume ?? 1f) * Runtime.Audio.MasterVolume;
+        Musiclevel.Value = volume <= 0f ? "OFF" : (volume * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+    }
+}

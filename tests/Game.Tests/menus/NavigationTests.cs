@@ -1,0 +1,158 @@
+using System.Numerics;
+using Wallburst.Engine.Input;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.UI;
+using Wallburst.Game.menus;
+using Wallburst.Game.Tests.Support;
+
+namespace Wallburst.Game.Tests.menus;
+
+public sealed class NavigationTests : MenuTest
+{
+    [Theory]
+    [InlineData("main")]
+    [InlineData("settings")]
+    [InlineData("garage")]
+    [InlineData("levels")]
+    [InlineData("name")]
+    [InlineData("quit")]
+    public void Tab_reaches_every_control_of_every_page_with_the_focus_frame_round_it(string page)
+    {
+        Open(page);
+        Assert.NotEmpty(Navigator.Controls);
+        var reached = new HashSet<Selectable>();
+        for (int i = 0; i < Navigator.Controls.Count; i++)
+        {
+            reached.Add(Navigator.Focused!);
+            AssertFrameRound(Navigator.Focused!);
+            Tap(Key.Tab);
+        }
+        Assert.Equal(Navigator.Controls.ToHashSet(), reached);
+    }
+
+    [Fact]
+    public void Arrow_keys_walk_the_main_menu_entries_and_enter_works_the_focused_one()
+    {
+        Open("main");
+        Assert.Equal("Garage", Navigator.Focused!.SceneObject.Name);
+        Tap(Key.Down);
+        Assert.Equal("Levels", Navigator.Focused!.SceneObject.Name);
+        Tap(Key.Down);
+        Tap(Key.Up);
+        Assert.Equal("Levels", Navigator.Focused!.SceneObject.Name);
+
+        Tap(Key.Enter);
+        FinishTransition();
+
+        Assert.True(LevelPage.ActiveSelf);
+        Assert.False(MainPage.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_steps_back_one_page_along_main_menu_garage_level_selection()
+    {
+        Open("levels");
+        Tap(Key.Escape);
+        FinishTransition();
+        Assert.True(GaragePage.ActiveSelf);
+        Tap(Key.Escape);
+        FinishTransition();
+        Assert.True(MainPage.ActiveSelf);
+
+        Menupage.Obj!.ShowSettingspage();
+        FinishTransition();
+        Tap(Key.Escape);
+        FinishTransition();
+        Assert.True(MainPage.ActiveSelf);
+        Assert.False(SettingsPage.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_game_pad_moves_with_the_d_pad_and_the_stick_works_with_a_and_goes_back_with_b()
+    {
+        Open("main");
+        Pad(GamepadButton.DpadDown);
+        Host.SetPadStick(new Vector2(0f, -1f));
+        Host.RunFrame();
+        Host.SetPadStick(Vector2.Zero);
+        Host.RunFrame();
+        Assert.Equal("Settings", Navigator.Focused!.SceneObject.Name);
+
+        Pad(GamepadButton.South);
+        FinishTransition();
+        Assert.True(SettingsPage.ActiveSelf);
+        Pad(GamepadButton.East);
+        FinishTransition();
+        Assert.True(MainPage.ActiveSelf);
+    }
+
+    [Fact]
+    public void Typing_a_name_and_pressing_enter_confirms_the_name_entry_page()
+    {
+        Open("name");
+        Assert.True(EnterPlayerName.Obj!._inputtext!.IsFocused);
+        Host.TypeText("Wheelie");
+        Host.RunFrame();
+
+        Tap(Key.Enter);
+        Host.RunFrame();
+
+        Assert.Equal("Wheelie", Runtime.Store.GetString("myName"));
+        Assert.False(NamePage.ActiveSelf);
+        Assert.Equal("Garage", Navigator.Focused!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Input_waits_while_the_fade_covers_a_transition()
+    {
+        Open("main");
+        Menupage.Obj!.ShowSettingspage();
+        Host.RunFrame();
+
+        Tap(Key.Enter);
+        Assert.Null(Navigator.Focused);
+        FinishTransition();
+
+        Assert.True(SettingsPage.ActiveSelf);
+        Assert.False(MainPage.ActiveSelf || GaragePage.ActiveSelf);
+    }
+
+    /// <summary>A key press and its release, each seen by a frame of its own.</summary>
+    private void Tap(Key key)
+    {
+        Host.TapKey(key);
+        Host.RunFrame();
+    }
+
+    private void Pad(GamepadButton button)
+    {
+        Host.SetPadButton(button, true);
+        Host.RunFrame();
+        Host.SetPadButton(button, false);
+        Host.RunFrame();
+    }
+
+    private void Open(string page)
+    {
+        if (page == "name") OpenMenu();
+        else OpenMenuNamed();
+        Host.RunSeconds(2.5f);
+        switch (page)
+        {
+            case "settings": Menupage.Obj!.ShowSettingspage(); break;
+            case "garage": Menupage.Obj!.ShowUpgradepage(); break;
+            case "levels": Menupage.Obj!.ShowLevelSelection(); break;
+            case "quit": Menupage.Obj!.ShowQuitconfirm(); break;
+        }
+        Host.RunSeconds(2.5f);
+        Host.RunFrame();
+    }
+
+    private void AssertFrameRound(Selectable control)
+    {
+        RectTransform frame = Navigator.Highlight!;
+        Assert.True(frame.SceneObject.ActiveInHierarchy);
+        UiRect framed = frame.ScreenRect, target = control.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(framed.X < target.X && framed.Y < target.Y && framed.XMax > target.XMax && framed.YMax > target.YMax, $"{control.SceneObject.Name}: {framed} round {target}");
+    }
+}
