@@ -6,7 +6,7 @@ namespace Wallburst.Game.content;
 /// <summary>
 /// Developer option "--dev-page NAME": half a second of game time after the level has opened, opens a
 /// page or overlay a player would reach by riding (complete, fail, resume, savepoint), so it can be seen
-/// and pictured from the command line.
+/// and pictured from the command line. Adverts are left out for the rest of that run.
 /// </summary>
 public sealed class DevPage : Behaviour
 {
@@ -40,6 +40,9 @@ public sealed class DevPage : Behaviour
         _riding += Time.DeltaTime;
         if (_riding < Delay) return;
         _done = true;
+        // The page itself is to be seen, not the advert that would follow it.
+        Packages.Ads.AdService.For(Runtime).FailLoads = true;
+        if (ads.AdManager.InstanceIn(Runtime) is { } manager) manager.Adsinpagesnum = "0";
         switch (Page)
         {
             case "complete":
