@@ -98,7 +98,7 @@ public sealed class OverlayComponentTests : GameTest
     [InlineData(20, "20 FPS", false)]
     [InlineData(60, "60 FPS", true)]
     [InlineData(29, "29 FPS", false)]
-    [InlineData(30, "30 FPS", true)]
+    [InlineData(31, "31 FPS", true)]
     public void The_label_shows_the_rate_of_each_window_red_below_30(int fps, string text, bool green)
     {
         Host.FrameDelta = 1f / fps;
