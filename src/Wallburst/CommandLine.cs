@@ -18,6 +18,7 @@ internal sealed class CommandLine
           --level N           go straight into level N (game)
           --vehicle NAME      with --level: the vehicle to play (game)
           --dev-keys          developer keys in a level: L completes it, F fails it (game)
+          --dev-page NAME     with --level: open a page half a second into the level: complete, fail, resume, savepoint
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
           --page NAME[@F]     with --level: open a page of the level on frame F (default 60): level, complete,
                               fail or resume, with the help and the adverts kept off it (tests)
@@ -89,7 +90,7 @@ internal sealed class CommandLine
                     c.Scene = Value();
                     if (string.IsNullOrWhiteSpace(c.Scene)) return Fail(out error, "--scene needs a scene name");
                     break;
-                case "--level" or "--vehicle":
+                case "--level" or "--vehicle" or "--dev-page":
                     string? v = Value();
                     if (v == null) return Fail(out error, $"{a} needs a value");
                     c.GameArgs.Add(a); c.GameArgs.Add(v); break;

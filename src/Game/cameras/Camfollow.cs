@@ -141,5 +141,29 @@ public sealed class Camfollow : Behaviour
     {
         Time.TimeScale = 1f;
         Camview = 0;
+        Runout();
+    }
+
+    /// <summary>
+    /// After the finish swoop the vehicle runs out its speed: an orbit camera on this object, if there is
+    /// one, takes over and circles it from where the swoop left the camera, so the player can drag round it.
+    /// </summary>
+    private void Runout()
+    {
+        if (Targetobj == null || GetComponent<Orbitcam>() is not { } orbit) return;
+        orbit.Circle(Targetobj);
+        Enabled = false;
+    }
+
+    /// <summary>The HUD's camera button: default, long and top views in turn (not during a swoop).</summary>
+    public void Changeview()
+    {
+        if (Camview == 2) return;
+        Camview = Camview switch
+        {
+            0 when Targetobj == RigPoint(PlayercontrolUI._CheckVehilceref?.Campos) => 1,
+            1 => 3,
+            _ => -1,
+        };
     }
 }

@@ -11,4 +11,7 @@ public sealed class GameSettings
 
     /// <summary>The developer keys of the level flow (L completes the level, F fails it); off for players.</summary>
     public bool DevKeys { get; init; }
+
+    /// <summary>A page the developer option "--dev-page" opens once the level is under way (null: none).</summary>
+    public string? DevPage { get; init; }
 }

@@ -116,5 +116,6 @@ public sealed class CheckTrigger : Behaviour
         if (UIcontrols.Obj is not { } flow) return;
         flow.savepointobj?.SetActive(true);
         flow.Savepointreached = true;
+        flow.Savepointpassed(marker.SceneObject);
     }
 }

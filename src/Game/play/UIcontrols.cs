@@ -152,6 +152,7 @@ public partial class UIcontrols : Behaviour
     /// <summary>Every frame, with the developer keys on: key L completes the level, key F fails it.</summary>
     protected override void Update()
     {
+        PageKeys();
         if (!DevKeys) return;
         if (Input.GetKeyDown(Key.L)) Showlevelcomplte();
         if (Input.GetKeyDown(Key.F)) ShowLevelfail();
@@ -192,6 +193,7 @@ public partial class UIcontrols : Behaviour
         Playbgambience?.Play();
         Invoke(nameof(Showhelp), 0.2f);
         PlayercontrolUI.Obj!.StartGame();
+        _levelOpened = true;
     }
 
     private void Showhelp()
@@ -202,8 +204,10 @@ public partial class UIcontrols : Behaviour
     /// <summary>Help page button: never shows the help again, even after a restart.</summary>
     public void CloseHelp()
     {
+        bool helpWasUp = mg_Help is { ActiveSelf: true };
         _iHelpStatus = 1;
         mg_Help?.SetActive(false);
+        ShowTutorialAfterHelp(helpWasUp);
     }
 
     /// <summary>Shows HUD star <paramref name="count"/> and fires the animator trigger "Star" + count.</summary>
@@ -222,6 +226,7 @@ public partial class UIcontrols : Behaviour
         Invoke(nameof(callad), 0.3f);
         CurrentLevelObject?.SetActive(false);
         Time.TimeScale = 1f;
+        HideRideOverlays();
         Levelcompleteobj?.SetActive(true);
         SetText(Levelrewadtext, Levelselection.Levelreward);
         Menupage.Addcash(Levelselection.Levelreward);
@@ -246,6 +251,7 @@ public partial class UIcontrols : Behaviour
         CurrentLevelObject?.SetActive(false);
         Time.TimeScale = 1f;
         Hidepausepopup();
+        HideRideOverlays();
         Showlevelfailobj?.SetActive(true);
         Menupage.Isfromelevelfail = true;
         SetText(Text_LFTotalCoins, Menupage.Getcash());
@@ -310,8 +316,10 @@ public partial class UIcontrols : Behaviour
         Resumepage?.SetActive(false);
     }
 
+    /// <summary>Pause button (and P): only while riding, never over an outcome page or the resume offer.</summary>
     public void Showpausepopup()
     {
+        if (!IsRiding) return;
         Time.TimeScale = 0f;
         Pausepage?.SetActive(true);
     }
@@ -349,7 +357,10 @@ public partial class UIcontrols : Behaviour
             Watch500Btn.Interactable = false;
         }
         Menupage.Addcash(5000);
-        SetText(Text_Totalcoins, Menupage.Getcash());
+        int balance = Menupage.Getcash();
+        SetText(Text_Totalcoins, balance);
+        // The page's balance line shows the same wallet.
+        SetText(Totalavailablerewardtext, balance);
     }
 
     /// <summary>Kept for the scene's bindings; does nothing.</summary>

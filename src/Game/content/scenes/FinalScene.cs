@@ -48,6 +48,7 @@ public static class FinalScene
             u.Targetcount = level.Targetcount;
             u.DevKeys = settings.DevKeys;
         });
+        if (settings.DevPage != null) flowObj.AddComponent<DevPage>(d => d.Page = settings.DevPage);
 
         Canvas car = ControlCanvases.BuildCar(runtime);
         Canvas bike = ControlCanvases.BuildBike(runtime);
@@ -61,7 +62,10 @@ public static class FinalScene
         hud.SetActive(false);
 
         Canvas pagesCanvas = runtime.CreateCanvas("Pages", 50);
+        LevelTutorial.Build(pagesCanvas.SceneObject, flow, hud, bike, car);
         LevelPages.Build(pagesCanvas.SceneObject, flow, level, starSlots);
+        // A canvas switched off piece by piece (the finish does so to the controls) comes back whole when shown.
+        foreach (Canvas c in new[] { car, bike, hudCanvas, pagesCanvas }) Canvashandler.On(c);
 
         SceneObject joystick = runtime.CreateObject("Joystickcontrol");
         flowObj.AddComponent<EnableContent>(e => e.MObj = hud);
@@ -89,6 +93,8 @@ public static class FinalScene
         camObj.Transform.Position = LevelBuilder.V(level.Spawn.Position) + new Vector3(0f, 3f, -7f);
         camObj.AddComponent<Camera>();
         camObj.AddComponent<Camfollow>();
+        // Takes over from the chase camera for the finish run-out.
+        Orbitcam.AddTo(camObj);
 
         // The star pick-up effect the triggers move to a collected star.
         SceneObject burst = runtime.CreateObject("Starparticle");

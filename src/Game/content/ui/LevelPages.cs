@@ -12,7 +12,7 @@ namespace Wallburst.Game.content.ui;
 /// <summary>
 /// The pages of a level play, wired to the level flow controller: the loading cover and overlay, pause,
 /// level complete (reward, balance, stars, video bonus), level fail, the resume offer with its ring and
-/// seconds, the lives page, the help page and the save-point notice.
+/// seconds, the lives page and the help page. (The save-point notice is on the HUD, under every page.)
 /// </summary>
 public static class LevelPages
 {
@@ -25,7 +25,6 @@ public static class LevelPages
         Resume(canvas, flow);
         Lives(canvas, flow);
         Help(canvas, flow);
-        Notice(canvas, flow);
     }
 
     private static void Loading(SceneObject canvas, UIcontrols flow, LevelData level)
@@ -54,15 +53,15 @@ public static class LevelPages
     {
         flow.Levelcompleteobj = PageStyle.Page(canvas, "Levelcompleteobj", new Vector2(620f, 560f), out SceneObject card);
         PageStyle.Title(card, "LEVEL COMPLETE!", PageStyle.Gold);
-        SceneObject stars = card.UiObject("Stars", Anchors.Top, new Vector2(0f, -100f), new Vector2(starSlots * 78f, 72f)).SceneObject;
-        flow.Levelcompletestars = PageStyle.StarRow(stars, "Completestar", starSlots, Anchors.Center, Vector2.Zero, 68f, 10f);
-        flow.Levelrewadtext = PageStyle.ValueLine(card, "Levelrewadtext", "Reward", 60f, PageStyle.Gold);
-        flow.Totalavailablerewardtext = PageStyle.ValueLine(card, "Totalavailablerewardtext", "Balance", 15f, Color.White);
-        // The wallet, beside the card's top edge.
-        SceneObject wallet = card.Panel("Wallet", Anchors.Top, new Vector2(0f, 56f), new Vector2(220f, 52f), PageStyle.Card, 16).SceneObject;
+        // The wallet sits inside the card under its title, clear of the HUD's level name above the card.
+        SceneObject wallet = card.Panel("Wallet", Anchors.Top, new Vector2(0f, -94f), new Vector2(220f, 52f), PageStyle.Backdrop, 16).SceneObject;
         wallet.Image("Coin", card.Runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(14f, 0f), new Vector2(36f, 36f), PageStyle.Gold).RaycastTarget = false;
         flow.Text_Totalcoins = wallet.Label("Text_Totalcoins", "0", Anchors.Left, new Vector2(60f, 0f), new Vector2(150f, 44f), 28f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
-        flow.Watch500Btn = card.Button("Watch500Btn", "WATCH VIDEO  +5000", Anchors.Center, new Vector2(0f, -60f), new Vector2(380f, 64f), flow.WatchVideo5000, Color.FromBytes(150, 80, 220));
+        SceneObject stars = card.UiObject("Stars", Anchors.Top, new Vector2(0f, -156f), new Vector2(starSlots * 78f, 72f)).SceneObject;
+        flow.Levelcompletestars = PageStyle.StarRow(stars, "Completestar", starSlots, Anchors.Center, Vector2.Zero, 68f, 10f);
+        flow.Levelrewadtext = PageStyle.ValueLine(card, "Levelrewadtext", "Reward", 22f, PageStyle.Gold);
+        flow.Totalavailablerewardtext = PageStyle.ValueLine(card, "Totalavailablerewardtext", "Balance", -20f, Color.White);
+        flow.Watch500Btn = card.Button("Watch500Btn", "WATCH VIDEO  +5000", Anchors.Center, new Vector2(0f, -92f), new Vector2(380f, 64f), flow.WatchVideo5000, Color.FromBytes(150, 80, 220));
         card.Button("Next", "NEXT", Anchors.Bottom, new Vector2(110f, 36f), new Vector2(200f, 70f), flow.Nextbuttonclicked, PageStyle.Good, Key.Enter);
         card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(-110f, 36f), new Vector2(200f, 70f), flow.ShowMenu, PageStyle.Blue);
     }
@@ -114,13 +113,5 @@ public static class LevelPages
         Text body = card.Label("Body", text, Anchors.Center, new Vector2(0f, 10f), new Vector2(600f, 260f), 24f, TextAlignment.MiddleCenter);
         body.Wrap = true;
         card.Button("CloseHelp", "GOT IT", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(240f, 70f), flow.CloseHelp, PageStyle.Good, Key.Enter);
-    }
-
-    private static void Notice(SceneObject canvas, UIcontrols flow)
-    {
-        Image notice = canvas.Panel("savepointobj", Anchors.Top, new Vector2(0f, -100f), new Vector2(360f, 56f), PageStyle.Blue.WithAlpha(0.85f), 14);
-        notice.SceneObject.Label("Text", "SAVE POINT REACHED", Anchors.Center, Vector2.Zero, new Vector2(340f, 50f), 26f, bold: true);
-        notice.SceneObject.SetActive(false);
-        flow.savepointobj = notice.SceneObject;
     }
 }

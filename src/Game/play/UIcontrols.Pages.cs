@@ -1,0 +1,54 @@
+using Wallburst.Engine.Input;
+using Wallburst.Engine.Objects;
+using Wallburst.Packages.Ads;
+
+namespace Wallburst.Game.play;
+
+public partial class UIcontrols
+{
+    /// <summary>The control tutorial overlay, shown once the help page is closed for the first time.</summary>
+    public SceneObject? Tutorialobj;
+
+    private readonly HashSet<SceneObject> _savepointsPassed = new();
+    private bool _levelOpened;
+    private bool _advertWasUp;
+
+    /// <summary>The level play has ended in complete or fail.</summary>
+    public bool LevelEnded => _levelEnded;
+
+    /// <summary>Different save points passed in this level play (for the HUD).</summary>
+    public int Savepointspassed => _savepointsPassed.Count;
+
+    /// <summary>Riding: the level is open, not ended, no resume offer running and not paused.</summary>
+    public bool IsRiding => _levelOpened && !_levelEnded && !Showingresumepage && Pausepage is not { ActiveSelf: true };
+
+    /// <summary>Called by the vehicle's triggers with the save point it passed.</summary>
+    public void Savepointpassed(SceneObject marker) => _savepointsPassed.Add(marker);
+
+    /// <summary>
+    /// Escape, every frame: closes the page on top (pause, lives, help, tutorial), or opens the pause page
+    /// while riding. An advert card has it first: while one is up, or in the frame its close control took
+    /// the key, the pages ignore it.
+    /// </summary>
+    private void PageKeys()
+    {
+        bool advertUp = AdService.For(Runtime).CurrentCard != null;
+        bool advertHadIt = advertUp || _advertWasUp;
+        _advertWasUp = advertUp;
+        if (advertHadIt || !Input.GetKeyDown(Key.Escape)) return;
+        if (Pausepage is { ActiveSelf: true }) Hidepausepopup();
+        else if (LivesPage is { ActiveSelf: true }) ResumeGame();
+        else if (mg_Help is { ActiveSelf: true }) CloseHelp();
+        else if (Tutorialobj is { ActiveSelf: true }) Tutorialobj.SetActive(false);
+        else if (IsRiding) Showpausepopup();
+    }
+
+    /// <summary>The tutorial follows the help page on its first showing.</summary>
+    private void ShowTutorialAfterHelp(bool helpWasUp)
+    {
+        if (helpWasUp && !_levelEnded) Tutorialobj?.SetActive(true);
+    }
+
+    /// <summary>Outcome pages take the screen: the tutorial goes.</summary>
+    private void HideRideOverlays() => Tutorialobj?.SetActive(false);
+}
