@@ -10,7 +10,7 @@ namespace Wallburst.Game.menus;
 /// The level selection page: one level at a time, from 1 up to the highest unlocked; play starts it with
 /// the garage's vehicle. Its class-level members carry the chosen level into play.
 /// </summary>
-public partial class Levelselection : Behaviour
+public class Levelselection : Behaviour
 {
     public const int LevelCount = 20;
 

@@ -5,7 +5,7 @@ using Wallburst.Engine.UI;
 namespace Wallburst.Game.menus;
 
 /// <summary>The settings page: the wallet, the sound switch on the master volume and the music's loudness.</summary>
-public partial class Settingspage : Behaviour
+public class Settingspage : Behaviour
 {
     /// <summary>The registered settings page of the menu scene.</summary>
     public static Settingspage? Obj;

@@ -10,7 +10,7 @@ namespace Wallburst.Game.menus;
 /// The garage: browse the vehicles there are, pick one and go on to level selection; play loads the
 /// gameplay scene with it. Its class-level member remembers the vehicle last sent to play.
 /// </summary>
-public partial class Upgradepage : Behaviour
+public class Upgradepage : Behaviour
 {
     /// <summary>The registered garage page of the menu scene.</summary>
     public static Upgradepage? Obj;
