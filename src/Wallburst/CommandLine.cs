@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Wallburst.Game.content;
 
 namespace Wallburst;
 
@@ -18,10 +19,9 @@ internal sealed class CommandLine
           --level N           go straight into level N (game)
           --vehicle NAME      with --level: the vehicle to play (game)
           --dev-keys          developer keys in a level: L completes it, F fails it (game)
-          --dev-page NAME     with --level: open a page half a second into the level: complete, fail, resume, savepoint
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
           --page NAME[@F]     with --level: open a page of the level on frame F (default 60): level, complete,
-                              fail or resume, with the help and the adverts kept off it (tests)
+                              fail, resume or savepoint, with the help and the adverts kept off it (tests)
           --frame-time S      advance each frame by S seconds instead of the real time (tests)
           --help              show this text
         """;
@@ -38,7 +38,7 @@ internal sealed class CommandLine
     public bool DevKeys { get; private set; }
     public List<(int Frame, Vector2 At)> Clicks { get; } = new();
 
-    /// <summary>The level page to open (level, complete, fail or resume) and on which frame; null for none.</summary>
+    /// <summary>The level page to open (level, complete, fail, resume or savepoint) and on which frame; null for none.</summary>
     public (string Name, int Frame)? Page { get; private set; }
 
     /// <summary>Seconds each frame advances by; null follows the real clock.</summary>
@@ -47,7 +47,7 @@ internal sealed class CommandLine
     public const int MinWidth = 320, MinHeight = 240, MaxWidth = 7680, MaxHeight = 4320;
 
     /// <summary>The pages --page knows.</summary>
-    public static readonly string[] Pages = ["level", "complete", "fail", "resume"];
+    public static IReadOnlyList<string> Pages => DevPage.Pages;
 
     /// <summary>Options meant for the game itself (level, vehicle), passed on as given.</summary>
     public List<string> GameArgs { get; } = new();
@@ -90,7 +90,7 @@ internal sealed class CommandLine
                     c.Scene = Value();
                     if (string.IsNullOrWhiteSpace(c.Scene)) return Fail(out error, "--scene needs a scene name");
                     break;
-                case "--level" or "--vehicle" or "--dev-page":
+                case "--level" or "--vehicle":
                     string? v = Value();
                     if (v == null) return Fail(out error, $"{a} needs a value");
                     c.GameArgs.Add(a); c.GameArgs.Add(v); break;

@@ -16,9 +16,8 @@ internal static class GameInstaller
             return InstallTestTrack(runtime, options);
         if (options.Scene != null) return InstallScene(runtime, options.Scene);
         // The game: the start scene, or play straight away with --level and --vehicle.
-        string? error = GameBoot.Install(runtime, options.GameArgs.ToArray(), new GameSettings { DevKeys = options.DevKeys });
-        if (error == null && options.Page is (string page, int frame)) LevelPageOpener.Install(runtime, page, frame);
-        return error;
+        var settings = new GameSettings { DevKeys = options.DevKeys, DevPage = options.Page?.Name, DevPageFrame = options.Page?.Frame ?? 60 };
+        return GameBoot.Install(runtime, options.GameArgs.ToArray(), settings);
     }
 
     private static string? InstallScene(Runtime runtime, string name)

@@ -4,44 +4,34 @@ using Wallburst.Game.play;
 namespace Wallburst.Game.content;
 
 /// <summary>
-/// Developer option "--dev-page NAME": half a second of game time after the level has opened, opens a
-/// page or overlay a player would reach by riding (complete, fail, resume, savepoint), so it can be seen
-/// and pictured from the command line. Adverts are left out for the rest of that run.
+/// The developer option "--page NAME@F": on frame F of the gameplay scene (or the first frame after it on
+/// which the level's pages are up) opens a page or overlay a player would reach by riding, so scripted runs
+/// can picture it. The help page and the adverts are kept off the picture.
 /// </summary>
 public sealed class DevPage : Behaviour
 {
-    public const string Option = "--dev-page";
+    /// <summary>The pages it opens; "level" opens none and shows the ride itself.</summary>
+    public static readonly IReadOnlyList<string> Pages = ["level", "complete", "fail", "resume", "savepoint"];
 
-    public static readonly IReadOnlyList<string> Pages = ["complete", "fail", "resume", "savepoint"];
+    public string Page = "level";
 
-    public string Page = "";
+    /// <summary>Frame of the gameplay scene on which the page opens.</summary>
+    public int Frame = 60;
 
-    /// <summary>Game seconds after the level opened.</summary>
-    public float Delay = 0.5f;
-
-    private float _riding;
+    private int _frames;
     private bool _done;
 
-    /// <summary>The option's value in the arguments, or null; error when the name is not a page.</summary>
-    public static string? Parse(IReadOnlyList<string> args, out string? error)
+    protected override void Awake()
     {
-        error = null;
-        int at = args.ToList().IndexOf(Option);
-        if (at < 0) return null;
-        string? name = at + 1 < args.Count ? args[at + 1] : null;
-        if (name != null && Pages.Contains(name)) return name;
-        error = $"{Option} needs one of {string.Join(", ", Pages)}";
-        return null;
+        // The help page would cover the page asked for; so would an advert after it.
+        UIcontrols._iHelpStatus = 1;
+        Packages.Ads.AdService.For(Runtime).FailLoads = true;
     }
 
     protected override void Update()
     {
-        if (_done || UIcontrols.Obj is not { } flow || !flow.IsRiding) return;
-        _riding += Time.DeltaTime;
-        if (_riding < Delay) return;
+        if (_done || ++_frames < Frame || UIcontrols.Obj is not { } flow) return;
         _done = true;
-        // The page itself is to be seen, not the advert that would follow it.
-        Packages.Ads.AdService.For(Runtime).FailLoads = true;
         if (ads.AdManager.InstanceIn(Runtime) is { } manager) manager.Adsinpagesnum = "0";
         switch (Page)
         {

@@ -35,9 +35,6 @@ public static class GameBoot
 
         PlayRequest? play = PlayRequest.Parse(args, vehicles, out string? error);
         if (error != null) return error;
-        string? devPage = DevPage.Parse(args, out error);
-        if (error != null) return error;
-        if (devPage != null) settings = new GameSettings { LevelDirectory = settings.LevelDirectory, Start = settings.Start, DevKeys = settings.DevKeys, DevPage = devPage };
         if (play != null && levels.Problem(play.Level) is { } problem) return problem;
 
         GameScenes.Register(runtime, settings);

@@ -12,6 +12,8 @@ public sealed class GameSettings
     /// <summary>The developer keys of the level flow (L completes the level, F fails it); off for players.</summary>
     public bool DevKeys { get; init; }
 
-    /// <summary>A page the developer option "--dev-page" opens once the level is under way (null: none).</summary>
+    /// <summary>A page the developer option "--page" opens in the level (null: none), and on which frame.</summary>
     public string? DevPage { get; init; }
+
+    public int DevPageFrame { get; init; } = 60;
 }

@@ -6,6 +6,7 @@ using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Packages.Ads;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.play;
 
