@@ -127,8 +127,10 @@ public static class VehicleFile
         string name = r.Text(e, "name", at, MaxNameLength);
         if (name.Length > 0 && name.AsSpan().IndexOfAnyExcept("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789") >= 0)
             r.Fail(LevelReader.At(at, "name"), $"must hold only letters and digits: it names a resource and a command-line value (got \"{name}\")");
-        VehicleBody body = v.Choice<VehicleBody>(e, "body", at);
-        bool bike = VehicleSpec.IsBike(body);
+        // An unknown shape is one fault: the rest is checked as the kind its chassis says (a drive: four wheels).
+        VehicleBody? shape = v.TryChoice<VehicleBody>(e, "body", at);
+        bool bike = shape is { } known ? VehicleSpec.IsBike(known) : !(e.TryGetProperty("chassis", out JsonElement c) && c.ValueKind == JsonValueKind.Object && c.TryGetProperty("drive", out _));
+        VehicleBody body = shape ?? (bike ? VehicleBody.Sport : VehicleBody.Hatchback);
         return new VehicleSpec
         {
             Name = name,

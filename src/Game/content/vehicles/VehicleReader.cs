@@ -39,7 +39,10 @@ internal sealed class VehicleReader(LevelReader r)
     }
 
     /// <summary>One of the lower-case names of an enum's values.</summary>
-    public T Choice<T>(JsonElement obj, string name, string at) where T : struct, Enum
+    public T Choice<T>(JsonElement obj, string name, string at) where T : struct, Enum => TryChoice<T>(obj, name, at) ?? default;
+
+    /// <summary>One of the lower-case names of an enum's values; null (and a fault) for anything else.</summary>
+    public T? TryChoice<T>(JsonElement obj, string name, string at) where T : struct, Enum
     {
         string text = r.Text(obj, name, at, 24);
         foreach (T value in Enum.GetValues<T>())
@@ -48,7 +51,7 @@ internal sealed class VehicleReader(LevelReader r)
         }
         if (text.Length > 0)
             r.Fail(LevelReader.At(at, name), $"unknown {name} '{text}' (known: {string.Join(", ", Enum.GetValues<T>().Select(Lower))})");
-        return default;
+        return null;
     }
 
     public static string Lower<T>(T value) where T : struct, Enum => value.ToString().ToLowerInvariant();
