@@ -63,7 +63,8 @@ internal static class CarTemplate
         VehicleRig.Attach(root, new VehicleRig.Points(
             Seat: seat.Point,
             Drop: new Vector3(-f.Width * 0.5f - 1.3f, 0.1f, seat.Point.Z),
-            Camera: new Vector3(0f, 1.2f + f.Height, -(f.Length * 1.2f + 2.3f)),
+            // Over a tall body the camera climbs, so the road ahead stays in view.
+            Camera: new Vector3(0f, 1.2f + f.Height + MathF.Max(0f, f.Height - 1.6f) * 1.3f, -(f.Length * 1.2f + 2.3f)),
             CameraLong: new Vector3(0f, 2.6f + f.Height * 2f, -(f.Length * 2.2f + 6f)),
             CameraTop: new Vector3(0f, 14f + f.Length * 1.5f, -f.Length * 1.5f),
             Look: new Vector3(0f, f.Height * 0.78f, f.HalfLength + 0.15f),
