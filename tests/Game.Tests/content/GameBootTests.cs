@@ -77,7 +77,7 @@ public sealed class GameBootTests : GameTest
 
     [Theory]
     [InlineData(new[] { "--level", "21", "--vehicle", "Bike1" }, "valid levels are 1 to 20")]
-    [InlineData(new[] { "--level", "2", "--vehicle", "Tank" }, "valid vehicles are Bike1, Car1")]
+    [InlineData(new[] { "--level", "2", "--vehicle", "Tank" }, "valid vehicles are Bike1, Buggy1, Buggy2, Buggy3, Car1, Chopper1")]
     public void A_wrong_level_or_vehicle_is_refused_and_nothing_starts(string[] args, string message)
     {
         string? error = GameBoot.Install(Runtime, args, Quick);

@@ -33,4 +33,14 @@ internal static class VehicleParts
         Box(wheel, "Spoke", Vector3.Zero, new Vector3(width * 1.1f, radius * 1.2f, radius * 0.18f), Palette.Tyre);
         return wheel;
     }
+
+    /// <summary>A round bar between two points of the parent's space (forks, frame tubes, cage posts).</summary>
+    public static SceneObject Strut(SceneObject parent, string name, Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        Vector3 d = to - from;
+        SceneObject strut = parent.CreateChild(name, (from + to) * 0.5f);
+        strut.Transform.LocalRotation = Rotation.FromToRotation(Vector3.UnitY, d);
+        Part(strut, "Mesh", Primitives.SharedCylinder, Vector3.Zero, new Vector3(thickness, d.Length() * 0.5f, thickness), color);
+        return strut;
+    }
 }

@@ -1,26 +1,23 @@
 using Wallburst.Engine.Core;
-using Wallburst.Engine.Mathematics;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.vehicles;
 
-/// <summary>The vehicle templates the game spawns by resource path ("Vehicles/" + name).</summary>
+/// <summary>The vehicle templates the game spawns by resource path ("Vehicles/" + name), one per entry of the vehicle table.</summary>
 public static class VehicleTemplates
 {
     public const string Prefix = "Vehicles/";
 
-    public static readonly VehicleLook Car1Look = new(Color.FromBytes(226, 56, 40), Color.White, Color.FromBytes(30, 30, 34), Color.FromBytes(250, 250, 250));
-    public static readonly VehicleLook Bike1Look = new(Color.FromBytes(255, 196, 22), Color.FromBytes(30, 30, 34), Color.FromBytes(32, 110, 220), Color.FromBytes(250, 250, 250));
-
-    /// <summary>Registers "Vehicles/Car1" and "Vehicles/Bike1" with the runtime's templates.</summary>
+    /// <summary>Registers the 40 vehicles of the runtime's table (the shipped table unless one was attached).</summary>
     public static void Register(Runtime runtime)
     {
-        RegisterCar(runtime, "Car1", Car1Look);
-        RegisterBike(runtime, "Bike1", Bike1Look);
+        foreach (VehicleSpec spec in VehicleTable.Of(runtime).Specs) Register(runtime, spec);
     }
 
-    public static void RegisterCar(Runtime runtime, string name, VehicleLook look) =>
-        runtime.Templates.Register(Prefix + name, root => CarTemplate.Build(root, look));
-
-    public static void RegisterBike(Runtime runtime, string name, VehicleLook look) =>
-        runtime.Templates.Register(Prefix + name, root => BikeTemplate.Build(root, look));
+    /// <summary>Registers one entry at "Vehicles/" + its name, on the car or the motorbike package by its shape.</summary>
+    public static void Register(Runtime runtime, VehicleSpec spec)
+    {
+        if (spec.Kind == Vehicletype.Bike) runtime.Templates.Register(Prefix + spec.Name, root => BikeTemplate.Build(root, spec));
+        else runtime.Templates.Register(Prefix + spec.Name, root => CarTemplate.Build(root, spec));
+    }
 }

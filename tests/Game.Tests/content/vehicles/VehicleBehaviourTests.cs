@@ -23,13 +23,14 @@ public sealed class VehicleBehaviourTests : GameTest
         return v.GetComponent<CheckVehilcestatusnow>()!;
     }
 
+    public static TheoryData<string> AllVehicles() => new(VehicleTable.Shipped.Specs.Select(s => s.Name));
+
     [Theory]
-    [InlineData("Car1")]
-    [InlineData("Bike1")]
+    [MemberData(nameof(AllVehicles))]
     public void Templates_carry_a_complete_rig_on_the_body(string name)
     {
         CheckVehilcestatusnow rig = Spawn(name);
-        bool car = name.StartsWith("Car", StringComparison.Ordinal);
+        bool car = VehicleTable.Shipped.Find(name)!.Kind == Vehicletype.Car;
         Assert.Equal(car ? Vehicletype.Car : Vehicletype.Bike, rig._Currentvehicle);
         Component controller = car ? rig._RccController! : rig._Bikecontrolref!;
         Assert.Same(rig.SceneObject, controller.SceneObject);

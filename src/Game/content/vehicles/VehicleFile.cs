@@ -1,0 +1,227 @@
+using System.Text.Json;
+using Wallburst.Game.content.levels;
+
+namespace Wallburst.Game.content.vehicles;
+
+/// <summary>
+/// Reads and checks the vehicle table (data/vehicles.json beside the program): a list "vehicles" of up to
+/// 40 entries, one per garage index. Each entry is checked field by field; an entry with any fault is
+/// refused on its own (null at its index) with the file, the JSON path and the reason of each fault.
+/// </summary>
+public static class VehicleFile
+{
+    public const string FileName = "vehicles.json";
+
+    /// <summary>Vehicles in the garage, indexed 0 to 39 like the characters of the owned-vehicles string.</summary>
+    public const int Count = 40;
+
+    public const int MaxFileBytes = 512 * 1024;
+    public const int MaxNameLength = 24;
+    public const int MaxPrice = 10_000_000;
+    public const int MaxGears = 8;
+
+    /// <summary>The vehicle a fresh game rides and owns, at index 0.</summary>
+    public static string StarterName => "Car1";
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 8 };
+
+    private static readonly string[] RootFields = ["vehicles"];
+    private static readonly string[] EntryFields = ["name", "body", "price", "look", "shape", "engine", "chassis", "stats"];
+    private static readonly string[] LookFields = ["paint", "trim", "jacket", "helmet", "plate", "spoiler", "exhausts", "lightBar", "stripe"];
+    private static readonly string[] ShapeFields = ["length", "width", "height", "wheelRadius"];
+    private static readonly string[] EngineFields = ["peakTorque", "peakTorqueRpm", "maxRpm", "gears", "finalDrive", "topSpeed"];
+    private static readonly string[] CarChassisFields =
+        ["mass", "centerOfMassHeight", "grip", "suspensionTravel", "spring", "damper", "steeringLock", "cornerAccel", "brakeTorque", "drive"];
+    private static readonly string[] StatsFields = ["speed", "acceleration", "handling", "braking"];
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "data", FileName);
+
+    /// <summary>
+    /// The checked entries of the file's text, index by index (null where refused), or null when the file
+    /// holds no usable list at all. Faults go to errors.
+    /// </summary>
+    public static VehicleSpec?[]? Parse(string json, string file, List<LevelFileError> errors)
+    {
+        if (json.Length > 0 && json[0] == '\uFEFF') json = json[1..];
+        if (json.AsSpan().Trim().Length == 0)
+        {
+            errors.Add(new LevelFileError(file, "file", "is empty: it holds no vehicles"));
+            return null;
+        }
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(json, Options);
+            return Read(doc.RootElement, file, errors);
+        }
+        catch (JsonException e)
+        {
+            errors.Add(new LevelFileError(file, $"line {e.LineNumber + 1}", "is not valid JSON: " + FirstSentence(e.Message)));
+            return null;
+        }
+    }
+
+    /// <summary>Reads the file at the path; null with the reason when it is missing, too big or unreadable.</summary>
+    public static VehicleSpec?[]? Load(string path, List<LevelFileError> errors)
+    {
+        string name = Path.GetFileName(path);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                errors.Add(new LevelFileError(name, "file", $"is missing (looked in {Path.GetDirectoryName(path)})"));
+                return null;
+            }
+            long bytes = new FileInfo(path).Length;
+            if (bytes > MaxFileBytes)
+            {
+                errors.Add(new LevelFileError(name, "file", $"is {bytes} bytes; the vehicle table may be at most {MaxFileBytes}"));
+                return null;
+            }
+            return Parse(File.ReadAllText(path), name, errors);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(new LevelFileError(name, "file", "cannot be read: " + e.Message));
+            return null;
+        }
+    }
+
+    private static VehicleSpec?[]? Read(JsonElement root, string file, List<LevelFileError> errors)
+    {
+        var r = new LevelReader(file, errors);
+        var v = new VehicleReader(r);
+        if (!r.Object(root, "", RootFields) || !r.Member(root, "vehicles", "", true, out JsonElement list))
+        {
+            r.Finish();
+            return null;
+        }
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            r.Fail("vehicles", $"must be a list [ ... ] (got {LevelReader.Got(list)})");
+            r.Finish();
+            return null;
+        }
+        int n = list.GetArrayLength();
+        if (n != Count) r.Fail("vehicles", n > Count ? $"holds {n} entries; the garage has {Count}, the rest are left out" : $"holds {n} entries; the garage has {Count}");
+        var specs = new VehicleSpec?[Count];
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        for (int i = 0; i < Math.Min(n, Count); i++)
+        {
+            string at = LevelReader.At("vehicles", i);
+            int before = r.Faults;
+            VehicleSpec? spec = list[i].ValueKind == JsonValueKind.Object ? Entry(v, list[i], at) : null;
+            if (list[i].ValueKind != JsonValueKind.Object) r.Fail(at, $"must be an object {{ ... }} (got {LevelReader.Got(list[i])})");
+            if (spec != null && !names.Add(spec.Name)) r.Fail(LevelReader.At(at, "name"), $"'{spec.Name}' is the name of an earlier vehicle");
+            if (spec != null && i == 0 && spec.Name != StarterName)
+                r.Fail(LevelReader.At(at, "name"), $"the vehicle a new player owns and rides is '{StarterName}' (got '{spec.Name}')");
+            specs[i] = r.Faults == before ? spec : null;
+        }
+        r.Finish();
+        return specs;
+    }
+
+    private static VehicleSpec? Entry(VehicleReader v, JsonElement e, string at)
+    {
+        LevelReader r = v.Base;
+        if (!r.Object(e, at, EntryFields)) return null;
+        string name = r.Text(e, "name", at, MaxNameLength);
+        if (name.Length > 0 && name.AsSpan().IndexOfAnyExcept("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789") >= 0)
+            r.Fail(LevelReader.At(at, "name"), $"must hold only letters and digits: it names a resource and a command-line value (got \"{name}\")");
+        // An unknown shape is one fault: the rest is checked as the kind its chassis says (a drive: four wheels).
+        VehicleBody? shape = v.TryChoice<VehicleBody>(e, "body", at);
+        bool bike = shape is { } known ? VehicleSpec.IsBike(known) : !(e.TryGetProperty("chassis", out JsonElement c) && c.ValueKind == JsonValueKind.Object && c.TryGetProperty("drive", out _));
+        VehicleBody body = shape ?? (bike ? VehicleBody.Sport : VehicleBody.Hatchback);
+        return new VehicleSpec
+        {
+            Name = name,
+            Body = body,
+            Price = r.Int(e, "price", at, 0, MaxPrice),
+            Look = Part(v, e, "look", at, LookFields, Look),
+            Shape = Part(v, e, "shape", at, ShapeFields, (v2, o, p) => Shape(v2, o, p, bike)),
+            Engine = Part(v, e, "engine", at, EngineFields, Engine),
+            Chassis = Part(v, e, "chassis", at, bike ? CarChassisFields[..^1] : CarChassisFields, (v2, o, p) => Chassis(v2, o, p, bike)),
+            Stats = Part(v, e, "stats", at, StatsFields, Stats),
+        };
+    }
+
+    /// <summary>A required sub-object holding only its known fields; its default when absent or not an object.</summary>
+    private static T Part<T>(VehicleReader v, JsonElement e, string name, string at, string[] fields, Func<VehicleReader, JsonElement, string, T> read) where T : new()
+    {
+        if (!v.Base.Member(e, name, at, true, out JsonElement o)) return new T();
+        string place = LevelReader.At(at, name);
+        if (!v.Base.Object(o, place, fields)) return new T();
+        return read(v, o, place);
+    }
+
+    private static VehicleLook Look(VehicleReader v, JsonElement o, string at) => new()
+    {
+        Body = v.Colour(o, "paint", at),
+        Trim = v.Colour(o, "trim", at),
+        Jacket = v.Colour(o, "jacket", at),
+        Helmet = v.Colour(o, "helmet", at),
+        Plate = v.Colour(o, "plate", at),
+        Spoiler = v.Base.Int(o, "spoiler", at, 0, 2),
+        Exhausts = v.Base.Int(o, "exhausts", at, 0, 4),
+        LightBar = v.Bool(o, "lightBar", at),
+        Stripe = v.Bool(o, "stripe", at),
+    };
+
+    private static VehicleShape Shape(VehicleReader v, JsonElement o, string at, bool bike)
+    {
+        var shape = new VehicleShape
+        {
+            Length = bike ? v.Number(o, "length", at, 1.2, 3.2) : v.Number(o, "length", at, 1.8, 9),
+            Width = bike ? v.Number(o, "width", at, 0.4, 1.2) : v.Number(o, "width", at, 1.0, 3),
+            Height = bike ? v.Number(o, "height", at, 0.8, 1.8) : v.Number(o, "height", at, 0.9, 4),
+            WheelRadius = v.Number(o, "wheelRadius", at, 0.15, bike ? 0.5 : 0.8),
+        };
+        if (shape.WheelRadius * 4f > shape.Length)
+            v.Base.Fail(LevelReader.At(at, "wheelRadius"), $"wheels of radius {LevelReader.F(shape.WheelRadius)} do not fit twice into a length of {LevelReader.F(shape.Length)}");
+        return shape;
+    }
+
+    private static VehicleEngine Engine(VehicleReader v, JsonElement o, string at)
+    {
+        var engine = new VehicleEngine
+        {
+            PeakTorque = v.Number(o, "peakTorque", at, 5, 5000),
+            PeakTorqueRpm = v.Number(o, "peakTorqueRpm", at, 1000, 15000),
+            MaxRpm = v.Number(o, "maxRpm", at, 2000, 20000),
+            Gears = v.Numbers(o, "gears", at, MaxGears, 0.3, 8),
+            FinalDrive = v.Number(o, "finalDrive", at, 1, 12),
+            TopSpeed = v.Number(o, "topSpeed", at, 10, 100),
+        };
+        if (engine.MaxRpm < engine.PeakTorqueRpm + 500f)
+            v.Base.Fail(LevelReader.At(at, "maxRpm"), $"must be at least 500 above peakTorqueRpm {LevelReader.F(engine.PeakTorqueRpm)} (got {LevelReader.F(engine.MaxRpm)})");
+        for (int i = 1; i < engine.Gears.Count; i++)
+        {
+            if (engine.Gears[i] >= engine.Gears[i - 1])
+                v.Base.Fail(LevelReader.At(LevelReader.At(at, "gears"), i), $"each gear must be taller than the one before: {LevelReader.F(engine.Gears[i])} is not below {LevelReader.F(engine.Gears[i - 1])}");
+        }
+        return engine;
+    }
+
+    private static VehicleChassis Chassis(VehicleReader v, JsonElement o, string at, bool bike) => new()
+    {
+        Mass = bike ? v.Number(o, "mass", at, 50, 600) : v.Number(o, "mass", at, 200, 10000),
+        CenterOfMassHeight = v.Number(o, "centerOfMassHeight", at, -1, 2),
+        Grip = v.Number(o, "grip", at, 0.3, 3),
+        SuspensionTravel = v.Number(o, "suspensionTravel", at, 0.05, 0.6),
+        Spring = v.Number(o, "spring", at, 1000, 400000),
+        Damper = v.Number(o, "damper", at, 100, 50000),
+        SteeringLock = v.Number(o, "steeringLock", at, 5, 50),
+        CornerAccel = v.Number(o, "cornerAccel", at, 2, 40),
+        BrakeTorque = v.Number(o, "brakeTorque", at, 50, 30000),
+        // A motorbike drives its rear wheel; "drive" belongs to four wheels only (an unknown field on a bike).
+        Drive = bike ? DriveWheels.Rear : v.Choice<DriveWheels>(o, "drive", at),
+    };
+
+    private static VehicleStats Stats(VehicleReader v, JsonElement o, string at) => new(
+        v.Number(o, "speed", at, 0, 1), v.Number(o, "acceleration", at, 0, 1), v.Number(o, "handling", at, 0, 1), v.Number(o, "braking", at, 0, 1));
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

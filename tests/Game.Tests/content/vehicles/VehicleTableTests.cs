@@ -1,0 +1,148 @@
+using System.Text.Json.Nodes;
+using Wallburst.Game.content;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.content.vehicles;
+using Wallburst.Game.play;
+using Wallburst.Game.Tests.Support;
+
+namespace Wallburst.Game.Tests.content.vehicles;
+
+/// <summary>The vehicle table: the shipped one is whole, a broken entry is refused with its place and plays as built in.</summary>
+public sealed class VehicleTableTests : GameTest
+{
+    private static readonly string Shipped = File.ReadAllText(VehicleFile.DefaultPath);
+
+    /// <summary>The shipped table with one entry changed.</summary>
+    private static string With(int index, Action<JsonObject> change)
+    {
+        JsonNode root = JsonNode.Parse(Shipped)!;
+        change(root["vehicles"]![index]!.AsObject());
+        return root.ToJsonString();
+    }
+
+    [Fact]
+    public void The_shipped_table_holds_forty_distinct_vehicles_with_the_starter_first()
+    {
+        VehicleTable table = VehicleTable.Parse(Shipped, VehicleFile.FileName);
+
+        Assert.Empty(table.Faults);
+        Assert.Empty(table.FromBuiltIn);
+        Assert.Equal(40, table.Specs.Count);
+        Assert.Equal("Car1", table.Specs[0].Name);
+        Assert.Equal(Instantiateplayervehilce.Selectedvehiclename, table.Specs[0].Name);
+        Assert.Contains(table.Specs, s => s.Name == "Bike1");
+        Assert.Equal(40, table.Specs.Select(s => s.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.Equal(20, table.Specs.Count(s => s.Kind == Vehicletype.Bike));
+        // Every shape of both packages is in the garage, and no two vehicles share a shape and a paint.
+        Assert.Equal(Enum.GetValues<VehicleBody>().Length, table.Specs.Select(s => s.Body).Distinct().Count());
+        Assert.Equal(40, table.Specs.Select(s => (s.Body, s.Look.Body)).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_better_vehicle_never_costs_less()
+    {
+        IReadOnlyList<VehicleSpec> specs = VehicleTable.Parse(Shipped, VehicleFile.FileName).Specs;
+        foreach (VehicleSpec better in specs)
+        {
+            foreach (VehicleSpec worse in specs.Where(w => w.Stats.Overall < better.Stats.Overall - 0.01f))
+                Assert.True(better.Price >= worse.Price, $"{better.Name} ({better.Stats.Overall:0.00}) costs {better.Price}, less than {worse.Name} ({worse.Stats.Overall:0.00}) at {worse.Price}");
+        }
+        Assert.Equal(specs.Select(s => VehiclePricing.PriceOf(s.Stats)), specs.Select(s => s.Price));
+    }
+
+    public static TheoryData<string, string, int, string, string> BrokenEntries => new()
+    {
+        { "top speed as text", With(3, e => e["engine"]!["topSpeed"] = "fast"), 3, "vehicles[3].engine.topSpeed", "finite number from 10 to 100 (got \"fast\")" },
+        { "number beyond a double", With(3, e => e["engine"]!["topSpeed"] = JsonNode.Parse("1e400")), 3, "vehicles[3].engine.topSpeed", "finite number" },
+        { "missing mass", With(5, e => e["chassis"]!.AsObject().Remove("mass")), 5, "vehicles[5].chassis.mass", "is missing" },
+        { "null grip", With(5, e => e["chassis"]!["grip"] = null), 5, "vehicles[5].chassis.grip", "is null" },
+        { "car too heavy", With(2, e => e["chassis"]!["mass"] = 20000), 2, "vehicles[2].chassis.mass", "from 200 to 10000 (got 20000)" },
+        { "unknown body", With(7, e => e["body"] = "tank"), 7, "vehicles[7].body", "unknown body 'tank' (known: sport, dirt, chopper" },
+        { "gears the wrong way", With(8, e => e["engine"]!["gears"] = new JsonArray(1.0, 2.0)), 8, "vehicles[8].engine.gears[1]", "taller than the one before" },
+        { "no gears", With(8, e => e["engine"]!["gears"] = new JsonArray()), 8, "vehicles[8].engine.gears", "list of 1 to 8 numbers (got 0 numbers)" },
+        { "limiter below the peak", With(8, e => e["engine"]!["maxRpm"] = 4600), 8, "vehicles[8].engine.maxRpm", "at least 500 above peakTorqueRpm" },
+        { "drive on a bike", With(1, e => e["chassis"]!["drive"] = "rear"), 1, "vehicles[1].chassis.drive", "unknown field" },
+        { "car without drive", With(4, e => e["chassis"]!.AsObject().Remove("drive")), 4, "vehicles[4].chassis.drive", "is missing" },
+        { "bad paint", With(9, e => e["look"]!["paint"] = "red"), 9, "vehicles[9].look.paint", "#RRGGBB" },
+        { "five exhausts", With(9, e => e["look"]!["exhausts"] = 5), 9, "vehicles[9].look.exhausts", "whole number from 0 to 4 (got 5)" },
+        { "light bar as text", With(9, e => e["look"]!["lightBar"] = "yes"), 9, "vehicles[9].look.lightBar", "true or false" },
+        { "bar above 1", With(10, e => e["stats"]!["speed"] = 1.5), 10, "vehicles[10].stats.speed", "from 0 to 1 (got 1.5)" },
+        { "wheels too big", With(10, e => e["shape"]!["wheelRadius"] = 0.5), 10, "vehicles[10].shape.wheelRadius", "do not fit twice" },
+        { "name with a space", With(11, e => e["name"] = "Big Buggy"), 11, "vehicles[11].name", "only letters and digits" },
+        { "name taken", With(12, e => e["name"] = "bike1"), 12, "vehicles[12].name", "'bike1' is the name of an earlier vehicle" },
+        { "starter renamed", With(0, e => e["name"] = "Car9"), 0, "vehicles[0].name", "the vehicle a new player owns and rides is 'Car1'" },
+        { "unknown field", With(13, e => e["colour"] = "#ffffff"), 13, "vehicles[13].colour", "unknown field" },
+        { "entry not an object", With(13, e => e.Clear()).Replace("{}", "7"), 13, "vehicles[13]", "must be an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenEntries))]
+    public void A_broken_entry_is_refused_with_its_place_and_plays_as_built_in(string fault, string json, int index, string place, string reason)
+    {
+        VehicleTable table = VehicleTable.Parse(json, "vehicles.json");
+        VehicleTable good = VehicleTable.Parse(Shipped, "vehicles.json");
+
+        LevelFileError error = Assert.Single(table.Faults);
+        Assert.Equal("vehicles.json", error.File);
+        Assert.Equal(place, error.Place);
+        Assert.Contains(reason, error.Reason);
+        Assert.Equal([index], table.FromBuiltIn);
+        Assert.Equal(good.Specs[index].Name, table.Specs[index].Name);
+        Assert.Equal(40, table.Specs.Count);
+        Assert.True(fault.Length > 0);
+        for (int i = 0; i < 40; i++)
+            Assert.Equal(good.Specs[i].Stats, table.Specs[i].Stats);
+    }
+
+    public static TheoryData<string, string, string> BrokenFiles => new()
+    {
+        { "", "file", "is empty" },
+        { "forty vehicles, please", "line 1", "is not valid JSON" },
+        { "[1, 2]", "file", "must be an object" },
+        { "{ \"vehicles\": {} }", "vehicles", "must be a list" },
+        { "{ \"cars\": [] }", "cars", "unknown field" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_table_that_cannot_be_read_plays_entirely_as_built_in(string json, string place, string reason)
+    {
+        VehicleTable table = VehicleTable.Parse(json, "vehicles.json");
+
+        Assert.Contains(table.Faults, f => f.Place == place && f.Reason.Contains(reason));
+        Assert.Equal(Enumerable.Range(0, 40), table.FromBuiltIn);
+        Assert.Equal("Car1", table.Specs[0].Name);
+    }
+
+    [Fact]
+    public void A_short_table_takes_its_missing_entries_from_the_built_in_one()
+    {
+        JsonNode root = JsonNode.Parse(Shipped)!;
+        JsonArray list = root["vehicles"]!.AsArray();
+        list.RemoveAt(39);
+        list.RemoveAt(38);
+
+        VehicleTable table = VehicleTable.Parse(root.ToJsonString(), "vehicles.json");
+
+        LevelFileError error = Assert.Single(table.Faults);
+        Assert.Equal(("vehicles", "holds 38 entries; the garage has 40"), (error.Place, error.Reason));
+        Assert.Equal([38, 39], table.FromBuiltIn);
+    }
+
+    [Fact]
+    public void The_game_starts_on_a_broken_table_says_why_and_rides_the_built_in_vehicle()
+    {
+        var warnings = new List<string>();
+        Runtime.Log.LineWritten += (level, line) => { if (level == Engine.Logging.LogLevel.Warning) warnings.Add(line); };
+        VehicleTable table = VehicleTable.Parse(With(1, e => e["engine"]!["topSpeed"] = -5), "vehicles.json").AttachTo(Runtime);
+        table.LogFaults(Runtime);
+
+        Assert.Null(GameBoot.Install(Runtime, ["--level", "1", "--vehicle", "Bike1"], new GameSettings()));
+        Host.RunSeconds(1.2f);
+
+        Assert.Contains(warnings, w => w.Contains("vehicles.json: vehicles[1].engine.topSpeed: must be a finite number from 10 to 100 (got -5)"));
+        Assert.Contains(warnings, w => w.Contains("vehicle 1 plays as built in ('Bike1')"));
+        Assert.Equal("Bike1", PlayercontrolUI._CheckVehilceref!.SceneObject.Name);
+        Assert.Equal(VehicleTable.Shipped.Specs[1].Engine.TopSpeed, PlayercontrolUI._CheckVehilceref._Bikecontrolref!.TopSpeed);
+    }
+}
