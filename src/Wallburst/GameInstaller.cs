@@ -16,7 +16,26 @@ internal static class GameInstaller
             return InstallTestTrack(runtime, options);
         if (options.Scene != null) return InstallScene(runtime, options.Scene);
         // The game: the start scene, or play straight away with --level and --vehicle.
-        return GameBoot.Install(runtime, options.GameArgs.ToArray(), new GameSettings { DevKeys = options.DevKeys });
+        if (!TryFeed(options.GameArgs, out string feed, out string? error)) return error;
+        var start = new StartSceneSettings { Feed = feed };
+        return GameBoot.Install(runtime, options.GameArgs.ToArray(), new GameSettings { DevKeys = options.DevKeys, Start = start });
+    }
+
+    /// <summary>The feed address of --feed (an absolute http or https address), or the game's own.</summary>
+    private static bool TryFeed(List<string> args, out string feed, out string? error)
+    {
+        feed = Game.ads.XMLMenu.DefaultLink;
+        error = null;
+        int at = args.IndexOf("--feed");
+        if (at < 0) return true;
+        string value = args[at + 1];
+        if (!Uri.TryCreate(value, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            error = $"--feed needs an http or https address, not '{value}'";
+            return false;
+        }
+        feed = value;
+        return true;
     }
 
     private static string? InstallScene(Runtime runtime, string name)
