@@ -85,6 +85,18 @@ public abstract class FeedTest : GameTest
     protected void RunUntil(Func<bool> condition, string what) =>
         Assert.True(Host.RunUntilRealTime(condition, Patience), $"timed out waiting until {what}");
 
+    /// <summary>
+    /// As <see cref="RunUntil"/>, with frames of a millisecond of game time, so a slow machine cannot let
+    /// the close button's delay run out while the pictures are on their way.
+    /// </summary>
+    protected void RunUntilArrived(Func<bool> condition, string what)
+    {
+        float delta = Host.FrameDelta;
+        Host.FrameDelta = 0.001f;
+        try { RunUntil(condition, what); }
+        finally { Host.FrameDelta = delta; }
+    }
+
     public override void Dispose()
     {
         Server.Dispose();

@@ -58,20 +58,27 @@ public sealed class PromotionFeedTests : FeedTest
     public void Two_shown_entries_fetch_their_pictures_one_after_the_other_and_the_close_button_follows_the_first()
     {
         ServePicture("/a.png", red: 200, delay: TimeSpan.FromMilliseconds(300));
-        ServePicture("/b.png", red: 20, delay: TimeSpan.FromMilliseconds(300));
+        ServePicture("/b.png", red: 20, delay: TimeSpan.FromMilliseconds(100));
         ServeFeed(FeedOf(new Entry("https://store.example/a", Server.Url("/a.png"), "1"), new Entry("https://store.example/b", Server.Url("/b.png"), "1")));
         OpenStart();
 
         RunUntil(() => Server.Requested.Contains("/a.png"), "the first picture is asked for");
         Assert.DoesNotContain("/b.png", Server.Requested);
-        RunUntil(() => Buttons().Count == 1, "the first button is added");
-        double firstShown = Runtime.Time.GameTime;
-        RunUntil(() => Buttons().Count == 2, "the second button is added");
-        Assert.True(Runtime.Time.GameTime > firstShown);
-        Assert.Equal(["/feed.xml", "/a.png", "/b.png"], Server.Requested);
+        // Watched on every frame: the second picture may still be on its way when the close button comes.
+        double? firstShown = null, secondShown = null, closeShown = null;
+        RunUntil(() =>
+        {
+            double now = Runtime.Time.GameTime;
+            int count = Buttons().Count;
+            if (count >= 1) firstShown ??= now;
+            if (count >= 2) secondShown ??= now;
+            if (Close.ActiveSelf) closeShown ??= now;
+            return secondShown != null && closeShown != null;
+        }, "both buttons and the close button are shown");
 
-        Host.RunUntil(() => Close.ActiveSelf, 10f);
-        Assert.InRange(Runtime.Time.GameTime - firstShown, 4.0 - 0.02, 4.0 + 0.04);
+        Assert.True(secondShown > firstShown);
+        Assert.InRange(closeShown!.Value - firstShown!.Value, 4.0 - 0.02, 4.0 + 0.02);
+        Assert.Equal(["/feed.xml", "/a.png", "/b.png"], Server.Requested);
         List<PromoApp> apps = Buttons();
         Assert.Equal(["https://store.example/a", "https://store.example/b"], apps.Select(a => a._url));
         Assert.Equal([200, 20], apps.Select(a => (int)a._image!.Sprite!.Pixels[0]));
@@ -121,7 +128,7 @@ public sealed class PromotionFeedTests : FeedTest
         ServePicture("/b.png");
         ServeFeed(FeedOf(new Entry("https://store.example/a", Server.Url("/a.png"), "1"), new Entry("https://store.example/b", Server.Url("/b.png"), "1")));
         OpenStart();
-        RunUntil(() => Buttons().Count == 2, "both buttons are added");
+        RunUntilArrived(() => Buttons().Count == 2, "both buttons are added");
         Host.RunFrame();
         PromoFocus focus = Popup.GetComponent<PromoFocus>()!;
         List<PromoApp> apps = Buttons();
@@ -154,7 +161,7 @@ public sealed class PromotionFeedTests : FeedTest
         ServePicture("/b.png");
         ServeFeed(FeedOf(new Entry("https://store.example/a", Server.Url("/a.png"), "1"), new Entry("https://store.example/b", Server.Url("/b.png"), "1")));
         OpenStart();
-        RunUntil(() => Buttons().Count == 2, "both buttons are added");
+        RunUntilArrived(() => Buttons().Count == 2, "both buttons are added");
 
         Pad(GamepadButton.DpadLeft);
         Pad(GamepadButton.South);
