@@ -13,6 +13,7 @@ internal sealed class CommandLine
           --fullscreen        start full screen (F11 switches at any time)
           --data-dir DIR      keep saved values and the log in DIR
           --headless          no window: run the frame loop as the tests do (needs --frames)
+          --feed URL          the promotion feed's http(s) address (game)
           --screenshot FILE   save the window's picture to FILE (PNG) after --frames frames, then quit
           --frames N          run N frames, then quit
           --scene NAME        start in that scene instead of the game (e.g. showcase)
@@ -90,7 +91,7 @@ internal sealed class CommandLine
                     c.Scene = Value();
                     if (string.IsNullOrWhiteSpace(c.Scene)) return Fail(out error, "--scene needs a scene name");
                     break;
-                case "--level" or "--vehicle":
+                case "--level" or "--vehicle" or "--feed":
                     string? v = Value();
                     if (v == null) return Fail(out error, $"{a} needs a value");
                     c.GameArgs.Add(a); c.GameArgs.Add(v); break;

@@ -16,8 +16,27 @@ internal static class GameInstaller
             return InstallTestTrack(runtime, options);
         if (options.Scene != null) return InstallScene(runtime, options.Scene);
         // The game: the start scene, or play straight away with --level and --vehicle.
-        var settings = new GameSettings { DevKeys = options.DevKeys, DevPage = options.Page?.Name, DevPageFrame = options.Page?.Frame ?? 60 };
+        if (!TryFeed(options.GameArgs, out string feed, out string? error)) return error;
+        var start = new StartSceneSettings { Feed = feed };
+        var settings = new GameSettings { DevKeys = options.DevKeys, DevPage = options.Page?.Name, DevPageFrame = options.Page?.Frame ?? 60, Start = start };
         return GameBoot.Install(runtime, options.GameArgs.ToArray(), settings);
+    }
+
+    /// <summary>The feed address of --feed (an absolute http or https address), or the game's own.</summary>
+    private static bool TryFeed(List<string> args, out string feed, out string? error)
+    {
+        feed = Game.ads.XMLMenu.DefaultLink;
+        error = null;
+        int at = args.IndexOf("--feed");
+        if (at < 0) return true;
+        string value = args[at + 1];
+        if (!Uri.TryCreate(value, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            error = $"--feed needs an http or https address, not '{value}'";
+            return false;
+        }
+        feed = value;
+        return true;
     }
 
     private static string? InstallScene(Runtime runtime, string name)

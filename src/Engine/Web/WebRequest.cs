@@ -11,15 +11,23 @@ public sealed class WebRequest : IRoutineWait
 {
     internal readonly CancellationTokenSource Abort = new();
 
-    internal WebRequest(string url, WebRequestKind kind)
+    internal WebRequest(string url, WebRequestKind kind, long maxBytes, long maxPixels)
     {
         Url = url;
         Kind = kind;
+        MaxBytes = maxBytes;
+        MaxPixels = maxPixels;
     }
 
     public string Url { get; }
 
     public WebRequestKind Kind { get; }
+
+    /// <summary>The largest body this request accepts, in bytes (the service's cap or a smaller one the caller asked for).</summary>
+    public long MaxBytes { get; }
+
+    /// <summary>The most pixels a picture of this request may decode into (unused for text).</summary>
+    public long MaxPixels { get; }
 
     /// <summary>Set on the main thread once the request has finished, well or badly.</summary>
     public bool IsDone { get; private set; }

@@ -59,9 +59,17 @@ public sealed class WebService : IDisposable
     /// <summary>Requests started and not yet published.</summary>
     public int RunningCount => Volatile.Read(ref _running);
 
-    public WebRequest GetText(string url) => Start(url, WebRequestKind.Text);
+    public WebRequest GetText(string url) => GetText(url, MaxTextBytes);
 
-    public WebRequest GetImage(string url) => Start(url, WebRequestKind.Image);
+    /// <summary>A text GET that accepts at most maxBytes of body (never more than <see cref="MaxTextBytes"/>).</summary>
+    public WebRequest GetText(string url, long maxBytes) =>
+        Start(url, WebRequestKind.Text, Math.Min(maxBytes, MaxTextBytes), 0);
+
+    public WebRequest GetImage(string url) => GetImage(url, MaxImageBytes, MaxImagePixels);
+
+    /// <summary>A picture GET with a tighter file size and pixel budget than the service's (never looser).</summary>
+    public WebRequest GetImage(string url, long maxBytes, long maxPixels) =>
+        Start(url, WebRequestKind.Image, Math.Min(maxBytes, MaxImageBytes), Math.Min(maxPixels, MaxImagePixels));
 
     /// <summary>Hands an http or https URL to the opener; anything else is refused and logged. True if it was handed on.</summary>
     public bool OpenUrl(string url)
@@ -79,9 +87,9 @@ public sealed class WebService : IDisposable
         }
     }
 
-    private WebRequest Start(string url, WebRequestKind kind)
+    private WebRequest Start(string url, WebRequestKind kind, long maxBytes, long maxPixels)
     {
-        var request = new WebRequest(url ?? "", kind);
+        var request = new WebRequest(url ?? "", kind, maxBytes, maxPixels);
         Interlocked.Increment(ref _running);
         if (_disposed)
         {
@@ -106,7 +114,7 @@ public sealed class WebService : IDisposable
         timeout.CancelAfter(Timeout);
         try
         {
-            outcome = await FetchAsync(request.Kind, uri, timeout.Token).ConfigureAwait(false);
+            outcome = await FetchAsync(request, uri, timeout.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -126,19 +134,20 @@ public sealed class WebService : IDisposable
         _finished.Enqueue((request, outcome));
     }
 
-    private async Task<WebOutcome> FetchAsync(WebRequestKind kind, Uri uri, CancellationToken ct)
+    private async Task<WebOutcome> FetchAsync(WebRequest request, Uri uri, CancellationToken ct)
     {
+        WebRequestKind kind = request.Kind;
         (HttpResponseMessage last, string? refused) = await GetFollowingRedirectsAsync(uri, ct).ConfigureAwait(false);
         using HttpResponseMessage response = last;
         int status = (int)response.StatusCode;
         if (refused != null) return WebOutcome.Failed(refused, status);
-        long cap = kind == WebRequestKind.Text ? MaxTextBytes : MaxImageBytes;
+        long cap = request.MaxBytes;
         byte[]? body = await ReadCappedAsync(response.Content, cap, ct).ConfigureAwait(false);
         if (body == null) return WebOutcome.Failed($"the body is over the {cap}-byte limit", status);
         string? error = response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
         if (kind == WebRequestKind.Text) return new WebOutcome(status, DecodeText(body, response.Content.Headers.ContentType?.CharSet), null, error);
         if (error != null) return WebOutcome.Failed(error, status);
-        (RgbaImage? image, string reason) = await Decoder.DecodeAsync(body, MaxImagePixels, ct).ConfigureAwait(false);
+        (RgbaImage? image, string reason) = await Decoder.DecodeAsync(body, request.MaxPixels, ct).ConfigureAwait(false);
         return image != null ? new WebOutcome(status, null, image, null) : WebOutcome.Failed(reason, status);
     }
 

@@ -174,6 +174,28 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_request_can_ask_for_tighter_limits_than_the_service_but_never_looser_ones()
+    {
+        _server.AddText("/feed", new string('a', 2000));
+        _server.Add("/pic.png", new LoopbackHttpServer.Response(200, TestImages.Png(40, 40, (x, y) => (1, 2, 3, 255)), "image/png"));
+        WebService web = _host.Runtime.Web;
+
+        WebRequest text = Finish(web.GetText(_server.Url("/feed"), 1000));
+        WebRequest pixels = Finish(web.GetImage(_server.Url("/pic.png"), 1 << 20, 1000));
+        WebRequest bytes = Finish(web.GetImage(_server.Url("/pic.png"), 50, 1 << 20));
+        WebRequest fits = Finish(web.GetImage(_server.Url("/pic.png"), 1 << 20, 1600));
+        WebRequest looser = web.GetText(_server.Url("/feed"), long.MaxValue);
+
+        Assert.Contains("over the 1000-byte limit", text.Error);
+        Assert.Contains("over the 1000-pixel limit", pixels.Error);
+        Assert.Contains("over the 50-byte limit", bytes.Error);
+        Assert.False(fits.IsError);
+        Assert.Equal(40, fits.Image!.Width);
+        Assert.Equal(web.MaxTextBytes, looser.MaxBytes);
+        Finish(looser);
+    }
+
+    [Fact]
     public void The_body_of_an_http_error_is_still_readable()
     {
         _server.Add("/404", new LoopbackHttpServer.Response(404, Encoding.UTF8.GetBytes("gone")));

@@ -3,6 +3,7 @@ using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Scenes;
 using Wallburst.Game.ads;
+using Wallburst.Engine.Tests.Support;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Engine.UI;
 using Wallburst.Packages.Ads;
@@ -16,7 +17,7 @@ public sealed class AdManagerTests : GameTest
 
     public AdManagerTests()
     {
-        Runtime.Scenes.Register(StartScene.Name, 0, _ => StartScene.Build(Runtime, new StartSceneSettings { Waitseconds = 0.5f }));
+        Runtime.Scenes.Register(StartScene.Name, 0, _ => StartScene.Build(Runtime, new StartSceneSettings { Feed = "" }));
         Runtime.Scenes.Register("Menu", 1, s => _menuLoads.Add(s.Name));
     }
 
@@ -205,6 +206,10 @@ public sealed class AdManagerTests : GameTest
     [Fact]
     public void Callnextscene_loads_the_menu_and_hides_the_loading_cover()
     {
+        // A feed that has not answered yet holds the start screen up.
+        using var server = new LoopbackHttpServer();
+        server.Add("/feed.xml", new LoopbackHttpServer.Response(200, [], "text/xml") { Delay = TimeSpan.FromSeconds(30) });
+        Runtime.Scenes.Register(StartScene.Name, 0, _ => StartScene.Build(Runtime, new StartSceneSettings { Feed = server.Url("/feed.xml") }));
         AdManager ads = StartUp();
         Assert.True(ads.Loadingpopup!.ActiveSelf);
 

@@ -14,7 +14,8 @@ namespace Wallburst.Game.Tests.content;
 
 public sealed class GameBootTests : GameTest
 {
-    private static readonly GameSettings Quick = new() { Start = new StartSceneSettings { Waitseconds = 0.5f } };
+    // No feed address: the start scene's feed fails at once and moves on to the menu.
+    private static readonly GameSettings Quick = new() { Start = new StartSceneSettings { Feed = "" } };
 
     [Fact]
     public void The_start_scene_hands_over_to_the_menu_through_which_a_new_player_plays_the_highest_level_and_comes_back()

@@ -14,7 +14,8 @@ namespace Wallburst.Game.content.scenes;
 
 /// <summary>
 /// The start scene (build index 0): the advert service (kept alive for the whole process), the
-/// notification scheduler, the analytics start-up, the loading cover and the hand-over to the menu.
+/// notification scheduler, the analytics start-up, the loading cover, and the promotion feed with its
+/// popup, which moves on to the menu scene.
 /// </summary>
 public static class StartScene
 {
@@ -24,8 +25,10 @@ public static class StartScene
     {
         SceneObject loading = runtime.CreateObject("Loadingpopup");
         StartServices(runtime, settings, loading);
-        runtime.CreateObject("Handover").AddComponent<StartupHandover>(h => h.Waitseconds = settings.Waitseconds);
         Cover(runtime, loading);
+        PromoPopup.RegisterTemplate(runtime);
+        XMLMenu feed = runtime.CreateObject("XMLMenu").AddComponent<XMLMenu>(m => m._link = settings.Feed);
+        PromoPopup.Build(runtime, feed);
     }
 
     /// <summary>The start screen: the game's name over a dark sky, and a loading line.</summary>

@@ -5,11 +5,15 @@ namespace Wallburst.Game.content.scenes;
 /// <summary>Designer values of the start scene.</summary>
 public sealed class StartSceneSettings
 {
-    /// <summary>The page-advert switch the advert service starts with ("1" shows interstitials at page moments).</summary>
-    public string Adsinpagesnum { get; init; } = "1";
+    /// <summary>
+    /// The page-advert switch the advert service starts with ("1" shows interstitials at page moments).
+    /// Off until the promotion feed switches it on: a full-screen card after every finish, fail and car
+    /// reset would bury the game's own pages.
+    /// </summary>
+    public string Adsinpagesnum { get; init; } = "0";
 
-    /// <summary>Seconds the start screen stays up before the menu scene.</summary>
-    public float Waitseconds { get; init; } = 2f;
+    /// <summary>Address of the promotion feed (a deployment setting; the program's --feed replaces it).</summary>
+    public string Feed { get; init; } = XMLMenu.DefaultLink;
 
     public string GameName { get; init; } = "Wallburst";
 
