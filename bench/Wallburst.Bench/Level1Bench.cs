@@ -9,6 +9,7 @@ using Wallburst.Game.content.vehicles;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.scenes;
 
 namespace Wallburst.Bench;
@@ -38,7 +39,7 @@ internal static class Level1Bench
         if (threads == "several") rt.Physics.ParallelAwakeBodies = 0;
         GameStore.Bind(rt.Store);
         VehicleTemplates.Register(rt);
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, VehicleNames.Of(rt));
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         if (levels.Faults.Any())
         {
             foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);

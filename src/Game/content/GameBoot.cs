@@ -5,6 +5,7 @@ using Wallburst.Game.progress;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.aibikes;
 
 namespace Wallburst.Game.content;
 
@@ -28,7 +29,7 @@ public static class GameBoot
         GameStore.Bind(runtime.Store);
         GameTemplates.Register(runtime);
         List<string> vehicles = VehicleNames.Of(runtime);
-        LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, vehicles);
+        LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         levels.AttachTo(runtime);
         foreach (LevelFileError fault in levels.Faults) runtime.Log.Warning("level file refused: " + fault);
 
