@@ -143,7 +143,7 @@ public sealed partial class AiBikeRider : Behaviour
     /// <summary>
     /// The throttle sets the rear wheel's revolution ceiling, which holds the bike near the target speed;
     /// well above it the rider brakes. A shut throttle would drag the wheels on the idle brake, so the
-    /// rider keeps a whisker of throttle when coasting.
+    /// rider keeps a whisker of throttle when coasting, and feeds it in while pulling away.
     /// </summary>
     private void Pace(float speed, float target)
     {
@@ -157,7 +157,9 @@ public sealed partial class AiBikeRider : Behaviour
             return;
         }
         bike.accelBack = 0f;
-        bike.accelFwd = MathUtil.Clamp(ThrottleFor(target, bike), 0.01f, 1f);
+        // Pulling away, the ceiling runs a little ahead of the road speed: the tyre grips instead of spinning.
+        float ceiling = MathF.Min(target, speed * 1.25f + 1.5f);
+        bike.accelFwd = MathUtil.Clamp(ThrottleFor(ceiling, bike), 0.01f, 1f);
     }
 
     /// <summary>The throttle whose revolution ceiling is the rear wheel rolling at that speed.</summary>
