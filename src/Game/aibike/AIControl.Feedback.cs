@@ -112,8 +112,7 @@ public sealed partial class AIControl
     /// <summary>The three engine layers: idle below, the high layer while climbing or on the throttle, the low one while falling.</summary>
     private void EngineSound()
     {
-        BikeSetting set = bikeSetting;
-        Pitch = MathUtil.Clamp((motorRPM - set.idleRPM) / (set.shiftUpRPM - set.idleRPM) + 1.2f, 1f, 10f);
+        Pitch = PitchAt(motorRPM);
         shiftTime = MathUtil.MoveTowards(shiftTime, 0f, 0.1f);
         AudioSource idle = bikeSounds.IdleEngine!, low = bikeSounds.LowEngine!, high = bikeSounds.HighEngine!;
         if (Pitch != 1f && currentGear != 0)
@@ -140,6 +139,10 @@ public sealed partial class AIControl
             high.Volume = MathUtil.Lerp(high.Volume, 0f, 0.1f);
         }
     }
+
+    /// <summary>Engine sound pitch at an RPM: 1.2 at idle, 2.2 at the change-up RPM, never below 1 or above 10.</summary>
+    public float PitchAt(float rpm) =>
+        MathUtil.Clamp((rpm - bikeSetting.idleRPM) / (bikeSetting.shiftUpRPM - bikeSetting.idleRPM) + 1.2f, 1f, 10f);
 
     /// <summary>Any collision that starts plays the crash sound from the start; it does not set the crashed state.</summary>
     protected override void OnCollisionEnter(Collision collision) => bikeSounds.lowCrash?.Play();
