@@ -10,8 +10,9 @@ namespace Wallburst.Game.aibike;
 /// The rider of an AI motorbike: rides a level's racing line in a lane of its own, writing the bike's five
 /// touch commands on every physics step as the on-screen buttons would. It keeps its lane where the
 /// ground holds it and closes onto the line where the course narrows, slows for bends, starts when the
-/// player rides off, and passes through the player's vehicle and the targets (both are the player's
-/// business). A crash zone or a fall off the course crashes it; it is put back on its line a moment later.
+/// player rides off (or a few seconds into the level at the latest, as a race starts), and passes
+/// through the player's vehicle and the targets (both are the player's business). A crash zone or a fall
+/// off the course crashes it; it is put back on its line a moment later.
 /// It bursts brick walls as any rider does. Sits beside <see cref="AIControl"/>.
 /// </summary>
 public sealed partial class AiBikeRider : Behaviour
@@ -37,6 +38,9 @@ public sealed partial class AiBikeRider : Behaviour
     /// <summary>Wait for the player's vehicle to move before setting off (off on a track with no player).</summary>
     public bool WaitForPlayer = true;
 
+    /// <summary>Seconds after waking at which the rider sets off even if the player has not: the race has started.</summary>
+    public float LatestStart = 4f;
+
     /// <summary>Seconds a crashed bike lies before it is put back on its line.</summary>
     public float RecoverSeconds = 2f;
 
@@ -50,6 +54,7 @@ public sealed partial class AiBikeRider : Behaviour
     private float _crashTime = -1f;
     private float _stuckTime;
     private int _segment = 1;
+    private float _wokeAt;
 
     /// <summary>The bike has set off.</summary>
     public bool Riding => _started;
@@ -68,6 +73,7 @@ public sealed partial class AiBikeRider : Behaviour
         _bike = GetComponent<AIControl>();
         _body = GetComponent<RigidBody>();
         _lane = Lane;
+        _wokeAt = Time.LevelTime;
         if (_bike != null)
         {
             _bike.controlMode = ControlMode.touch;
@@ -91,7 +97,7 @@ public sealed partial class AiBikeRider : Behaviour
         if (!_started)
         {
             Hold();
-            _started = !WaitForPlayer || PlayerRodeOff();
+            _started = !WaitForPlayer || PlayerRodeOff() || Time.LevelTime - _wokeAt >= LatestStart;
             return;
         }
         Vector3 pos = Transform.Position;
