@@ -28,6 +28,8 @@ internal static class Program
                 return LevelLimitsBench.Run();
             case "threads":
                 return ThreadsBench.Run(rest);
+            case "aibike":
+                return AiBikeBench.Run();
             case "decode":
                 return DecodeBench.Run(rest);
             case "bdn":
@@ -35,7 +37,7 @@ internal static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, vehicles, level-limits, threads, decode, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, physics, level1, vehicles, level-limits, threads, decode, aibike, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

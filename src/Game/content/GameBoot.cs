@@ -6,6 +6,7 @@ using Wallburst.Game.content.vehicles;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
+using Wallburst.Game.content.aibikes;
 
 namespace Wallburst.Game.content;
 
@@ -29,7 +30,7 @@ public static class GameBoot
         GameStore.Bind(runtime.Store);
         GameTemplates.Register(runtime);
         List<string> vehicles = VehicleNames.Of(runtime);
-        LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, vehicles);
+        LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         levels.AttachTo(runtime);
         foreach (LevelFileError fault in levels.Faults) runtime.Log.Warning("level file refused: " + fault);
 

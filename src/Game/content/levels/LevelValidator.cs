@@ -47,11 +47,14 @@ public static class LevelValidator
     private static readonly string[] TriggerFields = ["tag", "position", "rotation", "size"];
     private static readonly string[] PropFields = ["kind", "position", "rotation", "scale", "rows", "columns", "tag"];
     private static readonly string[] PoseFields = ["position", "rotation"];
-    private static readonly string[] AiBikeFields = ["start", "vehicle"];
+    private static readonly string[] AiBikeFields = ["start", "vehicle", "lane"];
+
+    /// <summary>Largest lane offset of an AI bike from the racing line, either side, in metres.</summary>
+    public const float MaxLane = 20f;
 
     /// <summary>
     /// The checked level of a parsed file, or null with the faults added to errors. Vehicles are the names
-    /// an AI bike may ride (the registered vehicle templates).
+    /// an AI bike may ride (the AI motorbike templates).
     /// </summary>
     public static LevelData? Read(JsonElement root, string file, int expectedNumber, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
     {
@@ -167,8 +170,17 @@ public static class LevelValidator
         PoseData start = Pose(r, e, "start", at) ?? new PoseData();
         string vehicle = r.Text(e, "vehicle", at, MaxTagLength);
         if (vehicle.Length > 0 && !vehicles.Contains(vehicle))
-            r.Fail(LevelReader.At(at, "vehicle"), $"unknown vehicle '{vehicle}' (known: {string.Join(", ", vehicles)})");
-        return new AiBikeData { Start = start, Vehicle = vehicle };
+            r.Fail(LevelReader.At(at, "vehicle"), $"unknown AI bike '{vehicle}' (known: {string.Join(", ", vehicles)})");
+        return new AiBikeData { Start = start, Vehicle = vehicle, Lane = Lane(r, e, at) };
+    }
+
+    /// <summary>An AI bike's optional lane: metres right of the racing line (negative: left); absent, it keeps the side it starts on.</summary>
+    private static float? Lane(LevelReader r, JsonElement e, string at)
+    {
+        if (!r.Member(e, "lane", at, required: false, out JsonElement v)) return null;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d) && Math.Abs(d) <= MaxLane) return (float)d;
+        r.Fail(LevelReader.At(at, "lane"), $"must be a number from -{LevelReader.F(MaxLane)} to {LevelReader.F(MaxLane)} (got {LevelReader.Got(v)})");
+        return null;
     }
 
     /// <summary>The walking character's start: absent or null when the level has none.</summary>
