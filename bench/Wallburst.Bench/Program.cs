@@ -22,6 +22,8 @@ internal static class Program
                 return PhysicsBench.Run();
             case "level1":
                 return Level1Bench.Run(rest);
+            case "levels":
+                return LevelsBench.Run(rest);
             case "level-limits":
                 return LevelLimitsBench.Run();
             case "threads":
@@ -33,7 +35,7 @@ internal static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, level-limits, threads, decode, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, physics, level1, levels, level-limits, threads, decode, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

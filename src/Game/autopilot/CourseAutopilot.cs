@@ -34,6 +34,21 @@ public sealed class CourseAutopilot : Behaviour
     public Vector3 DetourPoint;
 
     /// <summary>
+    /// Crash runs at every save gate: just after each gate first passed the rider steers off the road until
+    /// it crashes, resumes there (by the resume page, left to the caller) and rides on.
+    /// </summary>
+    public bool CrashAtEverySavePoint;
+
+    /// <summary>Sideways grip the rider trusts in bends, m/s²: the speed it takes into a bend of radius r is √(a r).</summary>
+    public float CornerGrip = 4.5f;
+
+    /// <summary>Braking the rider counts on when slowing for a bend ahead, m/s².</summary>
+    public float BrakingRate = 3.5f;
+
+    /// <summary>How far ahead on the line the rider reads the bends, m.</summary>
+    public float ReadAhead = 45f;
+
+    /// <summary>
     /// Plans the ride without touching any control, so a script can press the player's keys instead
     /// (<see cref="Steer"/>, <see cref="WantsThrottle"/>, <see cref="WantsBrake"/>).
     /// </summary>
@@ -44,6 +59,9 @@ public sealed class CourseAutopilot : Behaviour
     private bool _frozen;
     private Vector3 _lastPosition;
     private bool _placed;
+    private readonly List<Vector3> _crashedAt = new();
+    private Vector3 _savedAt;
+    private float _swerveSince = -1f;
 
     /// <summary>Crashes seen: the vehicle found frozen, or put back on a save point (counted once per crash).</summary>
     public int Crashes { get; private set; }
@@ -59,6 +77,9 @@ public sealed class CourseAutopilot : Behaviour
     /// <summary>Set after the finish while the vehicle is still rolling.</summary>
     public bool WantsBrake { get; private set; }
 
+    /// <summary>Save gates the rider has crashed after on purpose, in order.</summary>
+    public IReadOnlyList<Vector3> CrashedAt => _crashedAt;
+
     /// <summary>True once the level's vehicle has been found.</summary>
     public bool HasVehicle => PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } && _commands.Vehicle is { IsDestroyed: false };
 
@@ -71,6 +92,7 @@ public sealed class CourseAutopilot : Behaviour
         // A crash freezes the vehicle; a resume puts it back on a save point (a jump no ride can make).
         bool putBack = _placed && Vector3.Distance(pos, _lastPosition) > 5f;
         _lastPosition = pos;
+        if (!_placed && vehicle.GetComponent<CheckTrigger>() is { } first) _savedAt = first.Savepos;
         _placed = true;
         if (body.IsKinematic || putBack)
         {
@@ -91,9 +113,68 @@ public sealed class CourseAutopilot : Behaviour
             Plan(0f, false, speed > 0.5f);
             return;
         }
+        if (CrashAtEverySavePoint && Swerving(vehicle))
+        {
+            Plan(1f, speed < 10f, false);
+            return;
+        }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
-        Plan(SteerToward(vehicle.Transform, aim), speed < CruiseSpeed, false);
+        float wanted = WantedSpeed(pos);
+        Plan(SteerToward(vehicle.Transform, aim), speed < wanted, speed > wanted + 3f);
     }
+
+    /// <summary>
+    /// True while the rider swerves off the road after a save gate it has not crashed after yet; a swerve
+    /// that finds no edge within a few seconds is given up.
+    /// </summary>
+    private bool Swerving(SceneObject vehicle)
+    {
+        if (vehicle.GetComponent<CheckTrigger>() is not { } trigger) return false;
+        if (trigger.Savepos != _savedAt)
+        {
+            _savedAt = trigger.Savepos;
+            if (_placed && !_crashedAt.Contains(_savedAt))
+            {
+                _crashedAt.Add(_savedAt);
+                _swerveSince = (float)Time.GameTime;
+            }
+        }
+        if (_swerveSince < 0f) return false;
+        // Ride a little past the gate first, then turn off the road.
+        float since = (float)Time.GameTime - _swerveSince;
+        if (since > 6f || _frozen) _swerveSince = -1f;
+        return _swerveSince >= 0f && since > 0.4f;
+    }
+
+    /// <summary>
+    /// The speed to hold now: the cruise speed, less where a bend ahead needs it, allowing for the braking
+    /// distance to it.
+    /// </summary>
+    private float WantedSpeed(Vector3 pos)
+    {
+        if (Route.Count < 3) return CruiseSpeed;
+        int seg = NextWaypoint(pos);
+        float wanted = CruiseSpeed, along = Flat(Route[Math.Max(seg, 1)] - pos).Length();
+        for (int i = Math.Max(seg, 1); i + 1 < Route.Count && along < ReadAhead; i++)
+        {
+            Vector3 a = Flat(Route[i] - Route[i - 1]), b = Flat(Route[i + 1] - Route[i]);
+            float la = a.Length(), lb = b.Length();
+            if (la > 0.1f && lb > 0.1f)
+            {
+                float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f));
+                if (turn > 1e-3f)
+                {
+                    float radius = 0.5f * (la + lb) / turn;
+                    float corner = MathF.Sqrt(CornerGrip * radius);
+                    wanted = MathF.Min(wanted, MathF.Sqrt(corner * corner + 2f * BrakingRate * along));
+                }
+            }
+            along += lb;
+        }
+        return MathF.Max(wanted, 5f);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private void Plan(float steer, bool throttle, bool brake)
     {

@@ -21,6 +21,12 @@ public static class CoursePieces
             case "ramp":
                 BuildRamp(obj, size, color);
                 break;
+            case "road":
+                Shaped(obj, RoadMeshes.Road(size.X, size.Y, size.Z, piece.Turn, piece.Rise, piece.Bank, color));
+                break;
+            case "halfpipe":
+                Shaped(obj, RoadMeshes.HalfPipe(size.X, size.Y, size.Z, color));
+                break;
             case "plane":
                 // A slab whose top face sits at the given position.
                 SceneObject slab = obj.CreateChild("Slab", new Vector3(0f, -size.Y * 0.5f, 0f));
@@ -43,6 +49,13 @@ public static class CoursePieces
         obj.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
+    /// <summary>A piece drawn and collided with as one mesh in its own frame, its colours in the mesh.</summary>
+    private static void Shaped(SceneObject obj, Mesh mesh)
+    {
+        LevelBuilder.Look(obj, mesh, Color.White);
+        obj.AddComponent<MeshCollider>(c => c.SetMesh(mesh.Vertices, mesh.Indices));
+    }
+
     /// <summary>A wedge rising along +z with its low edge at the piece's position.</summary>
     private static void BuildRamp(SceneObject obj, Vector3 size, Color color)
     {
@@ -58,6 +71,8 @@ public static class CoursePieces
         "plane" => Color.FromBytes(94, 140, 74),
         "ramp" => Color.FromBytes(217, 164, 65),
         "wall" => Color.FromBytes(176, 84, 62),
+        "road" => Color.FromBytes(70, 74, 82),
+        "halfpipe" => Color.FromBytes(120, 160, 200),
         _ => Color.FromBytes(150, 150, 160),
     };
 }
