@@ -27,6 +27,7 @@ internal static class LevelsBench
     public static int Run(string[] args)
     {
         (int from, int to) = Range(Option(args, "--levels") ?? "1-20");
+        bool trace = Array.IndexOf(args, "--trace") >= 0;
         string[] vehicles = Option(args, "--vehicle") is { } v ? [v] : ["Bike1", "Car1"];
 
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 50f };
@@ -53,6 +54,7 @@ internal static class LevelsBench
             {
                 Open(host, level, vehicle);
                 CourseAutopilot rider = AutopilotRide.Attach(rt, level);
+                if (trace) Trace(host, rider);
                 host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, MaxRideSeconds);
                 bool done = AutopilotRide.Completed;
                 float seconds = rt.Time.LevelTime;
@@ -68,7 +70,8 @@ internal static class LevelsBench
                 resumed += back;
                 resumable += saves;
                 Console.WriteLine($"level={n} vehicle={vehicle} time_s={F(seconds)} stars={stars}/3 crashes={crashes} finished={Lower(done)} "
-                                  + $"resumed={back}/{saves}{(done ? "" : $" stopped_at={F(at.X)},{F(at.Y)},{F(at.Z)}")}");
+                                  + $"resumed={back}/{saves}{(done ? "" : $" stopped_at={F(at.X)},{F(at.Y)},{F(at.Z)}")}"
+                                  + string.Concat(rider.CrashPlaces.Select(c => $" crash_at={F(c.X)},{F(c.Y)},{F(c.Z)}")));
             }
         }
         times.Sort();
@@ -105,6 +108,21 @@ internal static class LevelsBench
             host.RunFrame();
         }
         return resumed;
+    }
+
+    /// <summary>Prints the vehicle's pose, speed and the rider's commands every quarter second until the ride ends.</summary>
+    private static void Trace(HeadlessHost host, CourseAutopilot rider)
+    {
+        while (!AutopilotRide.Completed && !AutopilotRide.Failed && host.Runtime.Time.LevelTime < MaxRideSeconds)
+        {
+            host.RunSeconds(0.25f);
+            if (PlayercontrolUI._CheckVehilceref is not { } rig) continue;
+            var body = (rig._RccController?.SceneObject ?? rig._Bikecontrolref?.SceneObject)?.GetComponent<Wallburst.Engine.Physics.RigidBody>();
+            if (body == null) continue;
+            Vector3 p = body.Transform.Position, e = body.Transform.EulerAngles;
+            Console.WriteLine($"  t={F(host.Runtime.Time.LevelTime)} pos={F(p.X)},{F(p.Y)},{F(p.Z)} euler={F(e.X)},{F(e.Y)},{F(e.Z)} v={F(body.Velocity.Length())} "
+                              + $"steer={rider.Steer:0.00} gas={Lower(rider.WantsThrottle)} slow={Lower(rider.WantsSlowing)}");
+        }
     }
 
     private static void Open(HeadlessHost host, LevelData level, string vehicle)

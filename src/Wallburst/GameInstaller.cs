@@ -16,7 +16,7 @@ internal static class GameInstaller
             return InstallTestTrack(runtime, options);
         if (options.Scene != null) return InstallScene(runtime, options.Scene);
         // The game: the start scene, or play straight away with --level and --vehicle.
-        return GameBoot.Install(runtime, options.GameArgs.ToArray(), new GameSettings { DevKeys = options.DevKeys });
+        return GameBoot.Install(runtime, options.GameArgs.ToArray(), new GameSettings { DevKeys = options.DevKeys, Autopilot = options.Autopilot });
     }
 
     private static string? InstallScene(Runtime runtime, string name)

@@ -24,6 +24,7 @@ internal sealed class Course
     private readonly List<Vector3> _route = new(), _road = new();
     private readonly List<(Vector3 At, float Yaw)> _pillars = new();
     private int _targets, _bricks;
+    private readonly List<(float Along, float Side, float Up, Action<Vector3, float> Put)> _pending = new();
     private Vector3 _pos;
     private float _yaw;
 
@@ -49,6 +50,37 @@ internal sealed class Course
 
     public float Length { get; private set; }
 
+    /// <summary>
+    /// Furniture is placed on the road still to be laid: along that many metres of it, to the side and up,
+    /// facing the way the road runs there.
+    /// </summary>
+    private Course Later(float along, float side, float up, Action<Vector3, float> put)
+    {
+        _pending.Add((along, side, up, put));
+        return this;
+    }
+
+    /// <summary>Places the furniture that falls on the piece just laid (start pose, its path), carrying the rest on.</summary>
+    private void PlacePending(Vector3 start, float yaw, float length, float turn, float rise, float bank)
+    {
+        float rad = yaw * MathF.PI / 180f;
+        var right = new Vector3(MathF.Cos(rad), 0f, -MathF.Sin(rad));
+        var fwd = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            (float along, float side, float up, Action<Vector3, float> put) = _pending[i];
+            if (along > length)
+            {
+                _pending[i] = (along - length, side, up, put);
+                continue;
+            }
+            float t = length > 0f ? along / length : 0f;
+            Vector3 p = RoadPath.Point(length, turn, rise, t) + RoadPath.Across(turn, bank, t) * side + Vector3.UnitY * up;
+            put(start + right * p.X + Vector3.UnitY * p.Y + fwd * p.Z, Wrap(yaw + RoadPath.Heading(turn, t)));
+            _pending.RemoveAt(i--);
+        }
+    }
+
     // ---- road ----
 
     /// <summary>A road piece from the end of the course, turning, climbing and banking as asked.</summary>
@@ -69,6 +101,7 @@ internal sealed class Course
             _road.Add(w);
         }
         Vector3 end = RoadPath.Point(length, turn, rise, 1f);
+        PlacePending(start, _yaw, length, turn, rise, bank);
         _pos = start + right * end.X + Vector3.UnitY * end.Y + fwd * end.Z;
         _yaw = Wrap(_yaw + turn);
         Length += length;
@@ -100,6 +133,7 @@ internal sealed class Course
     {
         Ramp(Ahead(0f), _yaw, height, kicker);
         Road(kicker);
+        PlacePending(_pos, _yaw, gap, 0f, 0f, 0f);
         _pos = Ahead(gap, 0f, -drop);
         Vector3 from = _route[^1];
         for (float d = RouteStep; d < gap; d += RouteStep) _route.Add(from + Forward * d);
@@ -117,6 +151,7 @@ internal sealed class Course
     {
         _pieces.Add($"{{\"kind\": \"halfpipe\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(floor)}, {N(wall)}, {N(length)}], \"color\": \"#6FA0C8\"}}");
         Vector3 start = _pos;
+        PlacePending(start, _yaw, length, 0f, 0f, 0f);
         for (float d = RouteStep; d <= length; d += RouteStep)
         {
             _route.Add(start + Forward * d);
@@ -133,7 +168,9 @@ internal sealed class Course
     public Course Save() => Trigger("Savepoint", Ahead(0f, 0f, 0.6f), new Vector3(Width + 1f, 3f, 2f));
 
     /// <summary>A star ahead, to the side and up (off the line when side or height say so).</summary>
-    public Course Star(float along, float side = 0f, float up = 1f) => Trigger("Star", Ahead(along, side, up), new Vector3(3f, 2f, 2f));
+    public Course Star(float along, float side = 0f, float up = 1f) =>
+        along < 0f ? Trigger("Star", Ahead(along, side, up), new Vector3(3f, 2f, 2f))
+                   : Later(along, side, up, (at, yaw) => TriggerAt("Star", at, yaw, new Vector3(3f, 2f, 2f)));
 
     /// <summary>The slow-motion swoop: the camera parks ahead of the vehicle in world +z, so only on a +z heading.</summary>
     public Course Swoop()
@@ -153,15 +190,16 @@ internal sealed class Course
     {
         int rows = Math.Max(1, (int)MathF.Floor(Width - 1f));
         _bricks += rows * columns;
-        _props.Add($"{{\"kind\": \"brickwall\", \"position\": {V(Ahead(along))}, \"rotation\": [0, {N(_yaw)}, 0], \"rows\": {rows}, \"columns\": {columns}}}");
-        return this;
+        return Later(along, 0f, 0f, (at, yaw) =>
+            _props.Add($"{{\"kind\": \"brickwall\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0], \"rows\": {rows}, \"columns\": {columns}}}"));
     }
 
     /// <summary>A row of wooden boxes across the road ahead.</summary>
     public Course Boxes(float along, int count = 3)
     {
         for (int i = 0; i < count; i++)
-            _props.Add($"{{\"kind\": \"woodenbox\", \"position\": {V(Ahead(along, (i - (count - 1) * 0.5f) * 2.2f, 0.5f))}, \"rotation\": [0, {N(_yaw)}, 0]}}");
+            Later(along, (i - (count - 1) * 0.5f) * 2.2f, 0.5f, (at, yaw) =>
+                _props.Add($"{{\"kind\": \"woodenbox\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0]}}"));
         return this;
     }
 
@@ -169,15 +207,14 @@ internal sealed class Course
     public Course Target(float along, float side = 0f)
     {
         _targets++;
-        _props.Add($"{{\"kind\": \"target\", \"position\": {V(Ahead(along, side))}, \"rotation\": [0, {N(_yaw)}, 0]}}");
-        return this;
+        return Later(along, side, 0f, (at, yaw) =>
+            _props.Add($"{{\"kind\": \"target\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0]}}"));
     }
 
     /// <summary>A supply crate hanging on its parachute over the road ahead, dropping when it is hit.</summary>
     public Course Chute(float along, float side = 0f, float up = 1.4f)
     {
-        _props.Add($"{{\"kind\": \"parachute\", \"position\": {V(Ahead(along, side, up))}}}");
-        return this;
+        return Later(along, side, up, (at, _) => _props.Add($"{{\"kind\": \"parachute\", \"position\": {V(at)}}}"));
     }
 
     public Course Flags()
@@ -198,18 +235,20 @@ internal sealed class Course
         foreach (int side in (int[])[-1, 1])
         {
             float off = side * (lane * 0.5f + pool * 0.5f);
-            _pieces.Add($"{{\"kind\": \"plane\", \"position\": {V(Ahead(along, off, 0.04f))}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(pool)}, 0.1, {N(length)}], \"color\": \"#FF6A1A\"}}");
-            Hazard(along, off, new Vector3(pool, 1.2f, length));
+            Later(along, off, 0f, (at, yaw) =>
+            {
+                _pieces.Add($"{{\"kind\": \"plane\", \"position\": {V(at + Vector3.UnitY * 0.04f)}, \"rotation\": [0, {N(yaw)}, 0], \"size\": [{N(pool)}, 0.1, {N(length)}], \"color\": \"#FF6A1A\"}}");
+                TriggerAt("Crash", at + Vector3.UnitY * 0.6f, yaw, new Vector3(pool, 1.2f, length));
+            });
         }
         return this;
     }
 
-    /// <summary>A crash zone over something the rider must not touch (a pit on the road, a low beam).</summary>
-    public Course Hazard(float along, float side, Vector3 size) => Trigger("Crash", Ahead(along, side, size.Y * 0.5f), size);
+    private Course Trigger(string tag, Vector3 at, Vector3 size) => TriggerAt(tag, at, _yaw, size);
 
-    private Course Trigger(string tag, Vector3 at, Vector3 size)
+    private Course TriggerAt(string tag, Vector3 at, float yaw, Vector3 size)
     {
-        _triggers.Add($"{{\"tag\": \"{tag}\", \"position\": {V(at)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": {V(size)}}}");
+        _triggers.Add($"{{\"tag\": \"{tag}\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0], \"size\": {V(size)}}}");
         return this;
     }
 
@@ -235,6 +274,7 @@ internal sealed class Course
 
     public string Json(float spawnYaw = 0f)
     {
+        if (_pending.Count > 0) throw new InvalidOperationException($"level {_number}: furniture placed beyond the road's end");
         Decor();
         var s = new StringBuilder();
         s.Append("{\n");

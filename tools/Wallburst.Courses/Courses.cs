@@ -83,7 +83,7 @@ internal static class Courses
         .Road(70f, 0f, rise: 8f).Bridge(60f, 5.5f).Star(30f, 0f, 1f).Road(50f, 50f, bank: 8f).Save()
         .Bridge(50f, 5f).Road(50f, -100f, bank: 10f).Bridge(40f, 5f).Road(50f, 50f, bank: 8f).Save()
         .Swoop().Straight(20f).Jump(5f, 1.6f, 10f).Star(-4f, 0f, 3.5f).Bridge(60f, 4.5f).Straight(20f).Wall(12f)
-        .Straight(20f).Road(60f, 0f, rise: -8f).Target(30f).Straight(30f).Finish();
+        .Straight(20f).Road(60f, 0f, rise: -8f).Target(15f).Straight(30f).Finish();
 
     /// <summary>A storage yard of crates: boxes everywhere, targets to topple, a slalom of bends.</summary>
     private static Course Level9() => Start(9, "Crate Smash", Themes.Iron, 8.5f)
@@ -102,16 +102,16 @@ internal static class Courses
 
     /// <summary>Down into the quarry pit on switchbacks and back up the other side.</summary>
     private static Course Level11() => Start(11, "Quarry Loop", Themes.Quarry, 8f)
-        .Straight(20f).Road(60f, 90f, rise: -5f, bank: 6f).Road(60f, 0f, rise: -4f).Road(50f, -180f, rise: -3f, bank: 12f)
-        .Star(25f, 3f).Road(60f, 0f, rise: -4f).Save().Road(50f, 180f, rise: -2f, bank: 12f).Straight(30f).Wall(15f)
+        .Straight(20f).Road(60f, 90f, rise: -5f, bank: 6f).Road(60f, 0f, rise: -4f).Road(70f, -180f, rise: -3f, bank: 12f)
+        .Star(25f, 3f).Road(60f, 0f, rise: -4f).Save().Road(70f, 180f, rise: -2f, bank: 12f).Straight(30f).Wall(15f)
         .Straight(30f).Road(60f, -90f, bank: 8f).Jump(6f, 1.6f, 10f).Straight(20f).Save().Road(90f, 0f, rise: 9f)
         .Road(60f, -90f, bank: 8f).Boxes(15f).Road(60f, 90f, rise: 5f, bank: 6f).Target(20f).Road(60f, 0f, rise: 4f)
         .Star(20f, -3.2f).Road(60f, 90f, bank: 8f).Road(60f, -90f, bank: 8f).Straight(30f).Finish();
 
     /// <summary>Sunset coast road: fast sweepers, a banked hairpin and a half-pipe cutting.</summary>
     private static Course Level12() => Start(12, "Sunset Strip", Themes.Sunset, 8f)
-        .Straight(40f).Road(90f, 45f, bank: 6f).Road(90f, -45f, bank: 6f).Save().Straight(30f).Road(60f, 180f, bank: 16f)
-        .Star(30f, -3.2f).Straight(60f).Jump(6f, 1.6f, 10f).Straight(20f).Road(60f, -180f, bank: 16f).Save()
+        .Straight(40f).Road(90f, 45f, bank: 6f).Road(90f, -45f, bank: 6f).Save().Straight(30f).Road(70f, 180f, bank: 16f)
+        .Star(30f, -3.2f).Straight(60f).Jump(6f, 1.6f, 10f).Straight(20f).Road(70f, -180f, bank: 16f).Save()
         .HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f).Road(80f, 60f, bank: 8f).Chute(30f).Road(80f, -60f, bank: 8f)
         .Save().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Target(30f).Straight(50f).Star(20f, 3f).Straight(20f).Finish();
 
@@ -133,9 +133,9 @@ internal static class Courses
 
     /// <summary>A snow pass: icy hairpins up to the col, a long descent with drops.</summary>
     private static Course Level15() => Start(15, "Frozen Pass", Themes.Snow, 8f)
-        .Straight(20f).Road(80f, 0f, rise: 8f).Road(45f, 180f, rise: 2f, bank: 14f).Road(80f, 0f, rise: 8f).Star(40f, 3f)
-        .Road(45f, -180f, rise: 2f, bank: 14f).Save().Road(80f, 0f, rise: 8f).Road(45f, 180f, bank: 14f).Straight(30f).Wall(14f)
-        .Straight(30f).Road(45f, -180f, bank: 14f).Save().Swoop().Straight(20f).Jump(10f, 1.8f, 10f, 16f, drop: 6f)
+        .Straight(20f).Road(80f, 0f, rise: 8f).Road(70f, 180f, rise: 2f, bank: 14f).Road(80f, 0f, rise: 8f).Star(40f, 3f)
+        .Road(70f, -180f, rise: 2f, bank: 14f).Save().Road(80f, 0f, rise: 8f).Road(70f, 180f, bank: 14f).Straight(30f).Wall(14f)
+        .Straight(30f).Road(70f, -180f, bank: 14f).Save().Swoop().Straight(20f).Jump(10f, 1.8f, 10f, 16f, drop: 6f)
         .Straight(30f).Road(90f, 0f, rise: -10f).Boxes(20f).Road(60f, 90f, bank: 10f).Bridge(60f, 4.5f).Star(30f, 0f, 1f)
         .Road(60f, -90f, bank: 10f).Save().Straight(20f).Jump(10f, 1.8f, 10f, 16f, drop: 6f).Straight(30f)
         .Road(90f, 0f, rise: -10f).Target(30f).Chute(60f).Straight(30f).Finish();
@@ -145,8 +145,8 @@ internal static class Courses
         .Road(80f, 0f, rise: 14f).Straight(20f).Jump(6f, 1.6f, 10f, 14f, drop: 2f).Straight(20f).Jump(8f, 1.6f, 10f, 14f, drop: 3f)
         .Road(50f, 90f, bank: 10f).Save().Straight(30f).Wall(12f).Straight(20f).Road(50f, -90f, bank: 10f).Straight(20f)
         .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-6f, 0f, 4f).Straight(30f).Save().Road(50f, -90f, bank: 10f).Bridge(70f, 4.5f)
-        .Road(50f, 90f, bank: 10f).Straight(20f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(20f).Save().Road(60f, 180f, bank: 16f)
-        .Star(30f, -3.2f).Straight(60f).Target(20f).Road(60f, -180f, bank: 16f).Boxes(10f).Chute(30f).Straight(40f).Finish();
+        .Road(50f, 90f, bank: 10f).Straight(20f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(20f).Save().Road(70f, 180f, bank: 16f)
+        .Star(30f, -3.2f).Straight(60f).Target(20f).Road(70f, -180f, bank: 16f).Boxes(10f).Chute(30f).Straight(40f).Finish();
 
     /// <summary>A sandstorm over the dunes: blind crests, long drops and hazards in the sand.</summary>
     private static Course Level17() => Start(17, "Desert Storm", Themes.Desert, 8f)
@@ -154,14 +154,14 @@ internal static class Courses
         .Road(80f, -120f, bank: 12f).Save().Straight(20f).Pits(10f).Straight(40f).Jump(9f, 1.8f, 10f, 16f, drop: 3f)
         .Road(80f, 120f, bank: 12f).Straight(30f).Wall(14f).Straight(30f).HalfPipe(90f, 6f, 3.5f).Save()
         .Road(70f, 90f, bank: 10f).Bridge(60f, 4.5f).Road(70f, -90f, bank: 10f).Star(30f, 3f).Straight(20f)
-        .Jump(11f, 2f, 10f, 16f, drop: 4f).Straight(20f).Save().Road(50f, -150f, bank: 16f).Road(50f, 150f, bank: 16f)
+        .Jump(11f, 2f, 10f, 16f, drop: 4f).Straight(20f).Save().Road(60f, -150f, bank: 16f).Road(60f, 150f, bank: 16f)
         .Target(20f).Straight(40f).Pits(10f).Straight(40f).Chute(20f).Straight(30f).Finish();
 
     /// <summary>Night chase along the canals: tight corners between warehouses and narrow canal bridges.</summary>
     private static Course Level18() => Start(18, "Canal Chase", Themes.Night, 7.5f)
         .Straight(30f).Road(30f, 90f, bank: 6f).Bridge(40f, 4.5f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, -90f, bank: 6f)
-        .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(40f, 180f, bank: 14f)
-        .Straight(50f).Pits(10f).Straight(40f).Road(40f, -180f, bank: 14f).Save().Swoop().Straight(20f)
+        .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, 180f, bank: 14f)
+        .Straight(50f).Pits(10f).Straight(40f).Road(70f, -180f, bank: 14f).Save().Swoop().Straight(20f)
         .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Road(30f, 90f, bank: 6f).Bridge(60f, 4f)
         .Star(30f, 0f, 1f).Road(30f, -90f, bank: 6f).Save().Straight(30f).Boxes(10f).Road(40f, -90f, bank: 8f)
         .Road(40f, 90f, bank: 8f).Target(20f).Straight(40f).Wall(20f).Chute(45f).Straight(30f).Road(30f, 90f, bank: 6f)
@@ -171,7 +171,7 @@ internal static class Courses
     private static Course Level19() => Start(19, "Volcano Rim", Themes.Volcano, 7.5f)
         .Road(90f, 0f, rise: 12f).Road(80f, 90f, rise: 4f, bank: 10f).Bridge(60f, 4.5f).Road(80f, -90f, rise: 4f, bank: 10f)
         .Save().Straight(20f).Pits(10f).Straight(40f).Jump(10f, 1.8f, 10f, 16f, drop: 4f).Straight(20f)
-        .Road(60f, 180f, bank: 16f).Star(30f, -3f).Bridge(80f, 4.5f).Road(60f, -180f, bank: 16f).Save()
+        .Road(70f, 180f, bank: 16f).Star(30f, -3f).Bridge(80f, 4.5f).Road(70f, -180f, bank: 16f).Save()
         .Straight(30f).Wall(15f).Straight(20f).HalfPipe(90f, 6f, 3.5f).Road(80f, 0f, rise: -10f).Pits(15f).Straight(50f).Save()
         .Road(50f, 90f, bank: 10f).Bridge(60f, 4f).Star(30f, 0f, 1f).Road(50f, -90f, bank: 10f).Straight(20f)
         .Jump(12f, 2f, 10f, 18f, drop: 6f).Straight(20f).Road(60f, -120f, bank: 12f).Road(60f, 120f, bank: 12f)
@@ -181,10 +181,10 @@ internal static class Courses
     private static Course Level20() => Start(20, "Grand Finale", Themes.Sunset, 7.5f)
         .Straight(20f).Wall(14f).Straight(20f).Road(90f, 0f, rise: 10f).Road(60f, 90f, bank: 10f).Bridge(70f, 4.5f)
         .Road(60f, -90f, bank: 10f).Save().Swoop().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Straight(20f)
-        .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-7f, 0f, 4f).Straight(20f).Road(45f, 180f, bank: 16f).Straight(40f).Pits(10f)
-        .Straight(40f).Road(45f, -180f, bank: 16f).Save().HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f)
+        .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-7f, 0f, 4f).Straight(20f).Road(70f, 180f, bank: 16f).Straight(40f).Pits(10f)
+        .Straight(40f).Road(70f, -180f, bank: 16f).Save().HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f)
         .Road(80f, -90f, rise: -5f, bank: 10f).Bridge(80f, 4f).Star(40f, 0f, 1f).Road(80f, 90f, rise: -5f, bank: 10f).Save()
-        .Straight(20f).Boxes(10f).Road(40f, 90f, bank: 8f).Road(40f, -180f, bank: 14f).Road(40f, 90f, bank: 8f).Target(20f)
+        .Straight(20f).Boxes(10f).Road(40f, 90f, bank: 8f).Road(70f, -180f, bank: 14f).Road(40f, 90f, bank: 8f).Target(20f)
         .Straight(40f).Chute(20f).Road(90f, 0f, rise: 8f).Save().Swoop().Straight(20f).Jump(14f, 2f, 10f, 20f, drop: 8f)
         .Star(-9f, 0f, 4.5f).Straight(30f).Road(60f, 90f, bank: 10f).Road(60f, -90f, bank: 10f).Target(20f).Straight(40f).Finish();
 }

@@ -40,7 +40,7 @@ public sealed class CourseAutopilot : Behaviour
     public bool CrashAtEverySavePoint;
 
     /// <summary>Sideways grip the rider trusts in bends, m/s²: the speed it takes into a bend of radius r is √(a r).</summary>
-    public float CornerGrip = 4.5f;
+    public float CornerGrip = 4f;
 
     /// <summary>Braking the rider counts on when slowing for a bend ahead, m/s².</summary>
     public float BrakingRate = 3.5f;
@@ -60,8 +60,10 @@ public sealed class CourseAutopilot : Behaviour
     private Vector3 _lastPosition;
     private bool _placed;
     private readonly List<Vector3> _crashedAt = new();
+    private readonly List<Vector3> _crashPlaces = new();
     private Vector3 _savedAt;
     private float _swerveSince = -1f;
+    private int _next = -1;
 
     /// <summary>Crashes seen: the vehicle found frozen, or put back on a save point (counted once per crash).</summary>
     public int Crashes { get; private set; }
@@ -74,8 +76,14 @@ public sealed class CourseAutopilot : Behaviour
 
     public bool WantsThrottle { get; private set; }
 
+    /// <summary>Set while the rider brakes for a bend ahead.</summary>
+    public bool WantsSlowing { get; private set; }
+
     /// <summary>Set after the finish while the vehicle is still rolling.</summary>
     public bool WantsBrake { get; private set; }
+
+    /// <summary>Where each crash happened.</summary>
+    public IReadOnlyList<Vector3> CrashPlaces => _crashPlaces;
 
     /// <summary>Save gates the rider has crashed after on purpose, in order.</summary>
     public IReadOnlyList<Vector3> CrashedAt => _crashedAt;
@@ -91,12 +99,17 @@ public sealed class CourseAutopilot : Behaviour
         Vector3 pos = vehicle.Transform.Position;
         // A crash freezes the vehicle; a resume puts it back on a save point (a jump no ride can make).
         bool putBack = _placed && Vector3.Distance(pos, _lastPosition) > 5f;
+        if (putBack || !_placed) _next = -1;
         _lastPosition = pos;
         if (!_placed && vehicle.GetComponent<CheckTrigger>() is { } first) _savedAt = first.Savepos;
         _placed = true;
         if (body.IsKinematic || putBack)
         {
-            if (!_frozen) Crashes++;
+            if (!_frozen)
+            {
+                Crashes++;
+                _crashPlaces.Add(pos);
+            }
             _frozen = body.IsKinematic;
             if (DetourAfterZ >= 0f) _detourDone = true;
             if (body.IsKinematic)
@@ -120,7 +133,7 @@ public sealed class CourseAutopilot : Behaviour
         }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
         float wanted = WantedSpeed(pos);
-        Plan(SteerToward(vehicle.Transform, aim), speed < wanted, speed > wanted + 3f);
+        Plan(SteerToward(vehicle.Transform, aim), speed < wanted, false, speed > wanted + 1f);
     }
 
     /// <summary>
@@ -176,12 +189,13 @@ public sealed class CourseAutopilot : Behaviour
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private void Plan(float steer, bool throttle, bool brake)
+    private void Plan(float steer, bool throttle, bool brake, bool slow = false)
     {
         Steer = steer;
         WantsThrottle = throttle;
         WantsBrake = brake;
-        if (!HandsOff) _commands.Send(throttle, steer, brake);
+        WantsSlowing = slow;
+        if (!HandsOff) _commands.Send(throttle, steer, brake, slow);
     }
 
     /// <summary>A point LookAhead metres down the line from the vehicle's nearest segment.</summary>
@@ -205,16 +219,29 @@ public sealed class CourseAutopilot : Behaviour
         return Route[^1];
     }
 
-    /// <summary>The first waypoint still ahead of the vehicle along its own segment.</summary>
+    /// <summary>
+    /// The next waypoint ahead of the vehicle. Progress only moves on along the line, so a course that
+    /// doubles back never sends the rider to a stretch it rode before; after the vehicle has been put
+    /// somewhere else (a resume) the nearest point is found again.
+    /// </summary>
     private int NextWaypoint(Vector3 pos)
     {
-        for (int i = 0; i < Route.Count; i++)
+        if (_next < 0)
         {
-            // The first point counts as passed once the vehicle is beyond it along the first leg.
-            Vector3 dir = i > 0 ? Route[i] - Route[i - 1] : Route.Count > 1 ? Route[1] - Route[0] : Route[0] - pos;
-            if (Vector3.Dot(Route[i] - pos, dir) > 0f) return i;
+            int nearest = 0;
+            for (int i = 1; i < Route.Count; i++)
+                if (Vector3.DistanceSquared(Flat(Route[i] - pos), Vector3.Zero) < Vector3.DistanceSquared(Flat(Route[nearest] - pos), Vector3.Zero)) nearest = i;
+            _next = nearest;
         }
-        return Route.Count - 1;
+        while (_next < Route.Count - 1 && Passed(_next, pos)) _next++;
+        return _next;
+    }
+
+    /// <summary>True once the vehicle is beyond waypoint i along the leg that ends there.</summary>
+    private bool Passed(int i, Vector3 pos)
+    {
+        Vector3 dir = i > 0 ? Route[i] - Route[i - 1] : Route.Count > 1 ? Route[1] - Route[0] : Vector3.UnitZ;
+        return Vector3.Dot(Flat(Route[i] - pos), Flat(dir)) <= 0f;
     }
 
     /// <summary>-1..1 from the heading error in the ground plane (positive turns right, toward +x from +z).</summary>

@@ -11,4 +11,7 @@ public sealed class GameSettings
 
     /// <summary>The developer keys of the level flow (L completes the level, F fails it); off for players.</summary>
     public bool DevKeys { get; init; }
+
+    /// <summary>With --level: the autopilot rides the level on its racing line (a demo, and for pictures of a course).</summary>
+    public bool Autopilot { get; init; }
 }

@@ -67,7 +67,7 @@ public static class LevelValidator
 
     /// <summary>
     /// The checked level of a parsed file, or null with the faults added to errors. Vehicles are the names
-    /// an AI bike may ride (the registered vehicle templates).
+    /// an AI bike may ride (the registered vehicle templates). An expected number of 0 accepts any level number.
     /// </summary>
     public static LevelData? Read(JsonElement root, string file, int expectedNumber, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
     {
@@ -75,7 +75,8 @@ public static class LevelValidator
         if (!r.Object(root, "", LevelFields)) return null;
 
         int number = r.Int(root, "number", "", 1, LevelCount);
-        if (number != 0 && number != expectedNumber)
+        // A player's own file (expected 0) may take any number; a shipped file must match its name.
+        if (number != 0 && expectedNumber != 0 && number != expectedNumber)
             r.Fail("number", $"must be {expectedNumber} to match the file name (got {number})");
         string name = r.Text(root, "name", "", MaxNameLength);
         int reward = r.Int(root, "reward", "", 0, MaxReward);
