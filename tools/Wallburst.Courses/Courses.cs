@@ -82,8 +82,8 @@ internal static class Courses
     private static Course Level8() => Start(8, "Sky Bridge", Themes.Glacier, 8f)
         .Road(70f, 0f, rise: 8f).Bridge(60f, 5.5f).Star(30f, 0f, 1f).Road(50f, 50f, bank: 8f).Save()
         .Bridge(50f, 5f).Road(50f, -100f, bank: 10f).Bridge(40f, 5f).Road(50f, 50f, bank: 8f).Save()
-        .Swoop().Straight(20f).Jump(5f, 1.6f, 10f).Star(-4f, 0f, 3.5f).Bridge(60f, 4.5f).Straight(20f).Wall(12f)
-        .Straight(20f).Road(60f, 0f, rise: -8f).Target(15f).Straight(30f).Finish();
+        .Swoop().Straight(20f).Jump(5f, 1.6f, 10f).Star(-4f, 0f, 3.5f).Target(30f).Bridge(60f, 4.5f).Straight(20f).Wall(12f)
+        .Straight(20f).Road(60f, 0f, rise: -8f).Straight(40f).Straight(30f).Finish();
 
     /// <summary>A storage yard of crates: boxes everywhere, targets to topple, a slalom of bends.</summary>
     private static Course Level9() => Start(9, "Crate Smash", Themes.Iron, 8.5f)
@@ -146,7 +146,7 @@ internal static class Courses
         .Road(50f, 90f, bank: 10f).Save().Straight(30f).Wall(12f).Straight(20f).Road(50f, -90f, bank: 10f).Straight(20f)
         .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-6f, 0f, 4f).Straight(30f).Save().Road(50f, -90f, bank: 10f).Bridge(70f, 4.5f)
         .Road(50f, 90f, bank: 10f).Straight(20f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(20f).Save().Road(70f, 180f, bank: 16f)
-        .Star(30f, -3.2f).Straight(60f).Target(20f).Road(70f, -180f, bank: 16f).Boxes(10f).Chute(30f).Straight(40f).Finish();
+        .Star(30f, -3.2f).Target(40f).Straight(60f).Road(70f, -180f, bank: 16f).Boxes(10f).Chute(30f).Straight(40f).Finish();
 
     /// <summary>A sandstorm over the dunes: blind crests, long drops and hazards in the sand.</summary>
     private static Course Level17() => Start(17, "Desert Storm", Themes.Desert, 8f)
@@ -160,8 +160,8 @@ internal static class Courses
     /// <summary>Night chase along the canals: tight corners between warehouses and narrow canal bridges.</summary>
     private static Course Level18() => Start(18, "Canal Chase", Themes.Night, 7.5f)
         .Straight(30f).Road(30f, 90f, bank: 6f).Bridge(40f, 4.5f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, -90f, bank: 6f)
-        .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, 180f, bank: 14f)
-        .Straight(50f).Pits(10f).Straight(40f).Road(70f, -180f, bank: 14f).Save().Swoop().Straight(20f)
+        .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, -180f, bank: 14f)
+        .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Save().Swoop().Straight(20f)
         .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Road(30f, 90f, bank: 6f).Bridge(60f, 4f)
         .Star(30f, 0f, 1f).Road(30f, -90f, bank: 6f).Save().Straight(30f).Boxes(10f).Road(40f, -90f, bank: 8f)
         .Road(40f, 90f, bank: 8f).Target(20f).Straight(40f).Wall(20f).Chute(45f).Straight(30f).Road(30f, 90f, bank: 6f)

@@ -112,6 +112,8 @@ public sealed class CourseAutopilot : Behaviour
             }
             _frozen = body.IsKinematic;
             if (DetourAfterZ >= 0f) _detourDone = true;
+            // The crash ends a swerve: after the resume the rider rides on from the gate.
+            _swerveSince = -1f;
             if (body.IsKinematic)
             {
                 Plan(0f, false, false);
@@ -146,7 +148,7 @@ public sealed class CourseAutopilot : Behaviour
         if (trigger.Savepos != _savedAt)
         {
             _savedAt = trigger.Savepos;
-            if (_placed && !_crashedAt.Contains(_savedAt))
+            if (_placed && !_crashedAt.Exists(g => Vector3.Distance(g, _savedAt) < 3f))
             {
                 _crashedAt.Add(_savedAt);
                 _swerveSince = (float)Time.GameTime;
@@ -155,7 +157,7 @@ public sealed class CourseAutopilot : Behaviour
         if (_swerveSince < 0f) return false;
         // Ride a little past the gate first, then turn off the road.
         float since = (float)Time.GameTime - _swerveSince;
-        if (since > 6f || _frozen) _swerveSince = -1f;
+        if (since > 6f) _swerveSince = -1f;
         return _swerveSince >= 0f && since > 0.4f;
     }
 
