@@ -83,7 +83,8 @@ public sealed class Camfollow : Behaviour
             Targetobj = RigPoint(PlayercontrolUI._CheckVehilceref?.CamposTop);
             Place(dt);
         }
-        if (Camview == 2 && Targetobj != null) Transform.LookAt(Targetobj.Position);
+        // A parked swoop camera keeps the vehicle itself in view as it passes, not only its camera point.
+        if (Camview == 2 && (Lookobj ?? Targetobj?.SceneObject) is { } look) Transform.LookAt(look.Transform.Position);
     }
 
     /// <summary>

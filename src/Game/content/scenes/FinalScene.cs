@@ -84,6 +84,12 @@ public static class FinalScene
             sky.SkyHorizon = Color.Lerp(top, Color.White, 0.6f);
             sky.FogColor = sky.SkyHorizon;
         }
+        if (level.Fog is { } fog)
+        {
+            if (fog.Color.Length > 0) sky.FogColor = Color.FromHex(fog.Color);
+            sky.FogStart = fog.Start;
+            sky.FogEnd = fog.End;
+        }
         SceneObject sun = runtime.CreateObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
         sun.AddComponent<Light>(l => l.Intensity = 1.1f);

@@ -70,9 +70,10 @@ public static class LevelPages
     {
         flow.Showlevelfailobj = PageStyle.Page(canvas, "Showlevelfailobj", new Vector2(560f, 400f), out SceneObject card);
         PageStyle.Title(card, "LEVEL FAILED", PageStyle.Bad);
-        card.Label("Hint", "Crashed out. Try again from the garage!", Anchors.Center, new Vector2(0f, 60f), new Vector2(500f, 40f), 24f, color: PageStyle.Muted);
+        card.Label("Hint", "Crashed out. Try again!", Anchors.Center, new Vector2(0f, 60f), new Vector2(500f, 40f), 24f, color: PageStyle.Muted);
         flow.Text_LFTotalCoins = PageStyle.ValueLine(card, "Text_LFTotalCoins", "Balance", 0f, PageStyle.Gold);
-        card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(260f, 70f), flow.ShowMenu, PageStyle.Blue, Key.Enter);
+        card.Button("Retry", "RETRY", Anchors.Bottom, new Vector2(-140f, 40f), new Vector2(240f, 70f), flow.Retrylevel, PageStyle.Good, Key.Enter);
+        card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(140f, 40f), new Vector2(240f, 70f), flow.ShowMenu, PageStyle.Blue);
     }
 
     private static void Resume(SceneObject canvas, UIcontrols flow)
@@ -105,13 +106,9 @@ public static class LevelPages
     {
         flow.mg_Help = PageStyle.Page(canvas, "mg_Help", new Vector2(680f, 480f), out SceneObject card);
         PageStyle.Title(card, "HOW TO RIDE", PageStyle.Gold);
-        const string text = "Gas: Up or W      Brake / reverse: Down or S\n" +
-                            "Lean and steer: Left / Right or A / D\n" +
-                            "Hand brake: Space      Boost: Shift\n\n" +
-                            "Collect the stars, pass the blue save gates, and reach the chequered finish. " +
-                            "Crash after a save gate and you may resume from it.";
-        Text body = card.Label("Body", text, Anchors.Center, new Vector2(0f, 10f), new Vector2(600f, 260f), 24f, TextAlignment.MiddleCenter);
+        Text body = card.Label("Body", HelpControlsText.Bike + HelpControlsText.Goal, Anchors.Center, new Vector2(0f, 10f), new Vector2(600f, 260f), 24f, TextAlignment.MiddleCenter);
         body.Wrap = true;
+        flow.mg_Help.AddComponent<HelpControlsText>(h => h.Body = body);
         card.Button("CloseHelp", "GOT IT", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(240f, 70f), flow.CloseHelp, PageStyle.Good, Key.Enter);
     }
 }
