@@ -19,6 +19,7 @@ internal sealed class CommandLine
           --scene NAME        start in that scene instead of the game (e.g. showcase)
           --level N           go straight into level N (game)
           --vehicle NAME      with --level: the vehicle to play (game)
+          --autopilot         with --level: the autopilot rides the level (demos, sound recordings)
           --dev-keys          developer keys in a level: L completes it, F fails it (game)
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
           --page NAME[@F]     with --level: open a page of the level on frame F (default 60): level, complete,
@@ -37,6 +38,7 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public bool DevKeys { get; private set; }
+    public bool Autopilot { get; private set; }
     public List<(int Frame, Vector2 At)> Clicks { get; } = new();
 
     /// <summary>The level page to open (level, complete, fail, resume or savepoint) and on which frame; null for none.</summary>
@@ -72,6 +74,7 @@ internal sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--headless": c.Headless = true; break;
                 case "--dev-keys": c.DevKeys = true; break;
+                case "--autopilot": c.Autopilot = true; break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
                         return Fail(out error, $"--size needs WxH from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, e.g. 1280x720");
@@ -121,6 +124,7 @@ internal sealed class CommandLine
     {
         error = null;
         if (Page != null && !GameArgs.Contains("--level")) error = "--page needs --level N";
+        if (Autopilot && !GameArgs.Contains("--level")) error ??= "--autopilot needs --level N";
         if (Frames == 0) return error == null;
         foreach ((int frame, Vector2 _) in Clicks)
         {

@@ -1,5 +1,6 @@
 using Wallburst.Engine.Core;
 using Wallburst.Game.ads;
+using Wallburst.Game.autopilot;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.vehicles;
@@ -55,6 +56,7 @@ public static class GameBoot
         Levelselection.Levelreward = levels.Get(play.Level).Reward;
         Instantiateplayervehilce.Selectedvehiclename = play.Vehicle;
         runtime.Scenes.LoadImmediately(FinalScene.Name);
+        if (settings.Autopilot) AutopilotRide.Attach(runtime, levels.Get(play.Level));
         if (AdManager.InstanceIn(runtime) == null) StartScene.StartServices(runtime, settings.Start, null);
     }
 }

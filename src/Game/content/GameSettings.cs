@@ -16,4 +16,7 @@ public sealed class GameSettings
     public string? DevPage { get; init; }
 
     public int DevPageFrame { get; init; } = 60;
+
+    /// <summary>With a level to play straight away: the autopilot rides it (demos and recordings).</summary>
+    public bool Autopilot { get; init; }
 }
