@@ -5,6 +5,7 @@ using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.content.scenes;
+using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
 
@@ -39,6 +40,7 @@ public static class GameBoot
         if (play != null && levels.Problem(play.Level) is { } problem) return problem;
 
         GameScenes.Register(runtime, settings);
+        runtime.Ui.ButtonClicked += _ => GameSounds.Play(runtime, GameSounds.Click(runtime), 0.5f);
         if (play == null)
         {
             runtime.Scenes.LoadImmediately(StartScene.Name);
@@ -55,6 +57,8 @@ public static class GameBoot
         Levelselection.Currentlevel = play.Level;
         Levelselection.Levelreward = levels.Get(play.Level).Reward;
         Instantiateplayervehilce.Selectedvehiclename = play.Vehicle;
+        // The autopilot needs no lesson: the level-1 help page stays closed.
+        if (settings.Autopilot) GameStore.Store.SetInt("Help", 1);
         runtime.Scenes.LoadImmediately(FinalScene.Name);
         if (settings.Autopilot) AutopilotRide.Attach(runtime, levels.Get(play.Level));
         if (AdManager.InstanceIn(runtime) == null) StartScene.StartServices(runtime, settings.Start, null);
