@@ -16,11 +16,20 @@ public static class GameSounds
     public static AudioClip Music(Runtime runtime, int level)
     {
         MusicTheme theme = MusicThemes.OfLevel(level);
-        return Load(runtime, "Sounds/Music" + theme, () => MusicComposer.Compose(theme));
+        return Load(runtime, "Sounds/Music" + theme, () => Compose(runtime, theme));
     }
 
     /// <summary>The menu scene's music, shared by every page.</summary>
-    public static AudioClip MenuMusic(Runtime runtime) => Load(runtime, "Sounds/MenuMusic", () => MusicComposer.Compose(MusicTheme.Menu));
+    public static AudioClip MenuMusic(Runtime runtime) => Load(runtime, "Sounds/MenuMusic", () => Compose(runtime, MusicTheme.Menu));
+
+    private static AudioClip Compose(Runtime runtime, MusicTheme theme)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        AudioClip clip = MusicComposer.Compose(theme);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        runtime.Log.Info($"music '{theme}' composed: {clip.Length:0} s in {ms:0} ms");
+        return clip;
+    }
 
     /// <summary>Wind for a level's ambience: six seconds of gusts that loop without a seam.</summary>
     public static AudioClip Wind(Runtime runtime) => Load(runtime, "Sounds/Wind", () =>
