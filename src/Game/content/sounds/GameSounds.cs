@@ -22,14 +22,7 @@ public static class GameSounds
     /// <summary>The menu scene's music, shared by every page.</summary>
     public static AudioClip MenuMusic(Runtime runtime) => Load(runtime, "Sounds/MenuMusic", () => Compose(runtime, MusicTheme.Menu));
 
-    private static AudioClip Compose(Runtime runtime, MusicTheme theme)
-    {
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        AudioClip clip = MusicComposer.Compose(theme);
-        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        runtime.Log.Info($"music '{theme}' composed: {clip.Length:0} s in {ms:0} ms");
-        return clip;
-    }
+    private static AudioClip Compose(Runtime runtime, MusicTheme theme) => MusicLibrary.Of(runtime).Get(theme);
 
     /// <summary>Wind for a level's ambience: six seconds of gusts that loop without a seam.</summary>
     public static AudioClip Wind(Runtime runtime) => Load(runtime, "Sounds/Wind", () =>
