@@ -125,6 +125,7 @@ internal sealed class CommandLine
     {
         error = null;
         if (Page != null && !GameArgs.Contains("--level")) error = "--page needs --level N";
+        if (Autopilot && !GameArgs.Contains("--level")) error ??= "--autopilot needs --level N";
         if (Frames == 0) return error == null;
         foreach ((int frame, Vector2 _) in Clicks)
         {

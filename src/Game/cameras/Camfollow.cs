@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.play;
+using Wallburst.Game.content.sounds;
 
 namespace Wallburst.Game.cameras;
 
@@ -130,6 +131,7 @@ public sealed class Camfollow : Behaviour
         Transform.Position = Cameraforwardpos.Transform.Position;
         Invoke(restore, SwoopSeconds);
         Time.TimeScale = SwoopTimeScale;
+        GameSounds.Play(Runtime, GameSounds.Swoop(Runtime), 0.7f, GameSounds.WorldPitch(Runtime));
     }
 
     private void MakeDefaultcam()

@@ -5,6 +5,7 @@ using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.content.scenes;
+using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
 using Wallburst.Game.content.aibikes;
@@ -52,6 +53,8 @@ public static class GameBoot
         if (play != null && levels.Problem(play.Level) is { } problem) return problem;
 
         GameScenes.Register(runtime, settings);
+        MusicLibrary.Of(runtime).Prepare(play == null ? MusicTheme.Menu : MusicThemes.OfLevel(play.Level));
+        runtime.Ui.ButtonClicked += _ => GameSounds.Play(runtime, GameSounds.Click(runtime), 0.5f);
         if (play == null)
         {
             runtime.Scenes.LoadImmediately(StartScene.Name);
@@ -69,6 +72,8 @@ public static class GameBoot
         // A player's own level pays nothing: its reward is whatever its file says.
         Levelselection.Levelreward = own ? 0 : levels.Get(play.Level).Reward;
         Instantiateplayervehilce.Selectedvehiclename = play.Vehicle;
+        // The autopilot needs no lesson: the level-1 help page stays closed.
+        if (settings.Autopilot) GameStore.Store.SetInt("Help", 1);
         runtime.Scenes.LoadImmediately(FinalScene.Name);
         if (settings.Autopilot) AutopilotRide.Attach(runtime, levels.Get(play.Level));
         if (AdManager.InstanceIn(runtime) == null) StartScene.StartServices(runtime, settings.Start, null);

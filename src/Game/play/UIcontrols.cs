@@ -8,6 +8,7 @@ using Wallburst.Game.ads;
 using Wallburst.Game.aibike;
 using Wallburst.Game.progress;
 using Wallburst.Game.menus;
+using Wallburst.Game.content.sounds;
 
 namespace Wallburst.Game.play;
 
@@ -294,6 +295,7 @@ public partial class UIcontrols : Behaviour
         {
             _shownSeconds = seconds;
             SetText(Resumetimertext, seconds);
+            if (seconds > 0) GameSounds.Play(Runtime, GameSounds.Tick(Runtime), seconds <= 3 ? 0.8f : 0.55f, seconds <= 3 ? 1.2f : 1f);
         }
         if (timervalue > 0f) return;
         Showingresumepage = false;

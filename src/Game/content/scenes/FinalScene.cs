@@ -127,6 +127,7 @@ public static class FinalScene
         flow.Playbg = audio.CreateChild("Music").AddComponent<AudioSource>(s =>
         {
             s.Clip = GameSounds.Music(runtime, level.Number);
+            s.Group = AudioGroup.Music;
             s.Loop = true;
             s.Volume = 0.6f;
         });

@@ -34,7 +34,7 @@ public static class MenuScene
     public static void Build(Runtime runtime)
     {
         MenuBackdrop.Build(runtime);
-        AudioSource music = runtime.CreateObject("Menumusic").AddComponent<AudioSource>();
+        AudioSource music = runtime.CreateObject("Menumusic").AddComponent<AudioSource>(s => s.Group = AudioGroup.Music);
 
         Canvas canvas = runtime.CreateCanvas("MenuCanvas", 0);
         SceneObject root = canvas.SceneObject;

@@ -52,6 +52,7 @@ public static class LevelPages
     private static void Complete(SceneObject canvas, UIcontrols flow, int starSlots)
     {
         flow.Levelcompleteobj = PageStyle.Page(canvas, "Levelcompleteobj", new Vector2(620f, 560f), out SceneObject card);
+        flow.Levelcompleteobj.AddComponent<sounds.CashCountup>();
         PageStyle.Title(card, "LEVEL COMPLETE!", PageStyle.Gold);
         // The wallet sits inside the card under its title, clear of the HUD's level name above the card.
         SceneObject wallet = card.Panel("Wallet", Anchors.Top, new Vector2(0f, -94f), new Vector2(220f, 52f), PageStyle.Backdrop, 16).SceneObject;
