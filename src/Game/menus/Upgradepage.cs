@@ -62,6 +62,9 @@ public class Upgradepage : Behaviour
     /// <summary>Shown names (the garage's own addition: a player reads a name, not a resource path).</summary>
     public Text? Vehiclename;
 
+    /// <summary>Where the shown vehicle is in the row ("3 / 40").</summary>
+    public Text? Vehiclenumber;
+
     public Image? Playbtn;
 
     public Image? Buybtn;
@@ -176,6 +179,7 @@ public class Upgradepage : Behaviour
         }
 
         if (Vehiclename != null) Vehiclename.Value = NameOf(i);
+        if (Vehiclenumber != null) Vehiclenumber.Value = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + (LastIndex + 1).ToString(CultureInfo.InvariantCulture);
         // A control's label goes with its picture, so a hidden control leaves no word behind.
         LabelFollows(Playbtn);
         LabelFollows(Buybtn);

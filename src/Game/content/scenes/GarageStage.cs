@@ -30,18 +30,18 @@ internal static class GarageStage
     private static readonly Color Stripe = Color.FromBytes(245, 245, 240);
 
     /// <summary>What the garage needs of the floor: the row, its models and their animators, and the point the camera circles.</summary>
-    public readonly record struct Built(SceneObject Row, SceneObject[] Models, Animator[] Animators, Transform Focus);
+    public readonly record struct Built(SceneObject Row, SceneObject[] Models, Animator[] Animators, Transform Focus, Vector2[] Framing);
 
     public static Built Build(Runtime runtime)
     {
         SceneObject stage = runtime.CreateObject("Garagestage");
         stage.Transform.Position = Spot;
-        Draw(stage, Primitives.SharedCylinder, new Vector3(0f, 0.06f, 0f), new Vector3(9f, 0.06f, 9f), Rim);
-        Draw(stage, Primitives.SharedCylinder, new Vector3(0f, 0.1f, 0f), new Vector3(8.2f, 0.06f, 8.2f), Floor);
+        Draw(stage, Primitives.SharedCylinder, new Vector3(0f, 0.06f, 0f), new Vector3(7f, 0.06f, 7f), Rim);
+        Draw(stage, Primitives.SharedCylinder, new Vector3(0f, 0.1f, 0f), new Vector3(6.4f, 0.06f, 6.4f), Floor);
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            Draw(stage, Primitives.SharedBox, new Vector3(MathF.Sin(a) * 3.7f, 0.14f, MathF.Cos(a) * 3.7f), new Vector3(0.5f, 0.02f, 0.18f), Stripe, i * 45f);
+            Draw(stage, Primitives.SharedBox, new Vector3(MathF.Sin(a) * 2.9f, 0.14f, MathF.Cos(a) * 2.9f), new Vector3(0.5f, 0.02f, 0.18f), Stripe, i * 45f);
         }
 
         SceneObject row = stage.CreateChild("Parentobj", new Vector3(0f, 0.14f, 0f));
@@ -60,7 +60,9 @@ internal static class GarageStage
         }
 
         SceneObject focus = stage.CreateChild("Showfocus", new Vector3(0f, 0.9f, 0f));
-        return new Built(row, models, animators, focus.Transform);
+        // Long or tall bodies are seen from farther off; the camera aims at the middle of the body.
+        Vector2[] framing = specs.Select(s => new Vector2(Math.Clamp(1.45f * s.Shape.Length + 0.6f * s.Shape.Height, 4.6f, 13f), 0.14f + s.Shape.Height * 0.5f)).ToArray();
+        return new Built(row, models, animators, focus.Transform, framing);
     }
 
     /// <summary>Keeps the drawn parts of a vehicle and takes away its body, wheels, controllers and triggers (it never woke).</summary>

@@ -63,10 +63,10 @@ public static class MenuScene
         GaragePage.Build(garagePage, garage, VehicleTable.Of(runtime));
         Orbitcam orbit = Orbitcam.AddTo(camera);
         orbit.distanceMin = 4f;
-        orbit.distanceMax = 13f;
+        orbit.distanceMax = 16f;
         orbit.yMinLimit = 2f;
         orbit.yMaxLimit = 60f;
-        garagePage.AddComponent<GarageCamera>(c => { c.Orbit = orbit; c.Focus = stage.Focus; });
+        garagePage.AddComponent<GarageCamera>(c => { c.Orbit = orbit; c.Focus = stage.Focus; c.Framing = stage.Framing; });
 
         SceneObject levelPage = root.Stretched("Levelselection").SceneObject;
         Levelselection levels = levelPage.AddComponent<Levelselection>();

@@ -74,9 +74,10 @@ public static class GaragePage
         SceneObject card = page.Panel("Statscard", Anchors.Left, new Vector2(28f, -6f), new Vector2(340f, 380f), Glass, 24).SceneObject;
         garage.Vehiclename = card.Label("Vehiclename", "CAR1", Anchors.Top, new Vector2(0f, -22f), new Vector2(310f, 60f), 44f, color: PageStyle.Gold, bold: true);
         garage.Vehiclename.BestFit = true;
-        garage.Speedimg = Bar(card, "Speed", "SPEED", -110f);
-        garage.Accelimg = Bar(card, "Accel", "ACCELERATION", -180f);
-        garage.Handlingimg = Bar(card, "Handling", "HANDLING", -250f);
+        garage.Vehiclenumber = card.Label("Vehiclenumber", "1 / 40", Anchors.Top, new Vector2(0f, -74f), new Vector2(300f, 28f), 22f, color: PageStyle.Muted, bold: true);
+        garage.Speedimg = Bar(card, "Speed", "SPEED", -116f);
+        garage.Accelimg = Bar(card, "Accel", "ACCELERATION", -184f);
+        garage.Handlingimg = Bar(card, "Handling", "HANDLING", -252f);
         garage.Brakingimg = Bar(card, "Braking", "BRAKING", -320f);
         return card;
     }
@@ -117,6 +118,9 @@ public static class GaragePage
         garage.Buybtn = buy.SceneObject.GetComponent<Image>();
         Button play = card.Button("Play", "PLAY", Anchors.Top, new Vector2(0f, -216f), new Vector2(280f, 76f), garage.Playbuttonclicked, PageStyle.Good);
         garage.Playbtn = play.SceneObject.GetComponent<Image>();
+        // Said over the play control, and hidden with it.
+        Text owned = play.SceneObject.Label("Owned", "IN YOUR GARAGE", Anchors.Center, new Vector2(0f, 120f), new Vector2(300f, 40f), 30f, color: PageStyle.Good, bold: true);
+        owned.RaycastTarget = false;
         play.SceneObject.AddComponent<ButtonHighLightScript>();
 
         card.Button("Videocash", "VIDEO  +1000", Anchors.Bottom, new Vector2(-72f, 22f), new Vector2(136f, 58f), garage.watchvideocoins, MenuPages.Teal);
