@@ -113,7 +113,6 @@ public static class LevelSelectionPage
         Image cover = tile.SceneObject.Panel("Lockcover", Anchors.Center, Vector2.Zero, TileSize, Cover, 14);
         cover.RaycastTarget = false;
         cover.SceneObject.Image("Lock", sprites.Lock(), Anchors.Center, new Vector2(0f, 14f), new Vector2(64f, 64f), Color.White).RaycastTarget = false;
-        cover.SceneObject.Label("Locked", "LOCKED", Anchors.Bottom, new Vector2(0f, 12f), new Vector2(200f, 30f), 22f, color: PageStyle.Muted, bold: true).RaycastTarget = false;
         return tile.SceneObject;
     }
 
