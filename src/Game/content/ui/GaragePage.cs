@@ -40,7 +40,7 @@ public static class GaragePage
         garage.Nextbtn = ArrowButton(page, "Next", true, garage.Nextclicked);
 
         Button back = page.Button("Back", "BACK", Anchors.BottomLeft, new Vector2(28f, 28f), new Vector2(220f, 70f), garage.ShowLevelselection, PageStyle.Blue);
-        SceneObject footer = Footer(page, "Left / Right: vehicle     Drag or Q / E: turn it     Enter: choose     Esc: back");
+        SceneObject footer = Footer(page, "A / D: vehicle     Drag or Q / E: turn it     Arrows and Enter: controls     Esc: back");
 
         // The trial-play controls take the arrows' place while a trial vehicle is shown.
         Button ride = page.Button("Trialride", "RIDE IT FREE", Anchors.Bottom, new Vector2(-150f, 80f), new Vector2(280f, 74f), garage.Playbuttonclicked, PageStyle.Good);
@@ -130,7 +130,8 @@ public static class GaragePage
 
     private static Image ArrowButton(SceneObject page, string name, bool right, Action onClick)
     {
-        Button b = page.Button(name, "", Anchors.Center, new Vector2(right ? 250f : -250f, -10f), new Vector2(76f, 110f), onClick, MenuPages.Orange);
+        Button b = page.Button(name, "", Anchors.Center, new Vector2(right ? 250f : -250f, -10f), new Vector2(76f, 110f), onClick, MenuPages.Orange,
+            right ? Engine.Input.Key.D : Engine.Input.Key.A);
         b.SceneObject.Image("Icon", page.Runtime.Ui.Sprites.Arrow(right), Anchors.Center, Vector2.Zero, new Vector2(46f, 46f), Color.White).RaycastTarget = false;
         return b.SceneObject.GetComponent<Image>()!;
     }

@@ -48,7 +48,7 @@ public static class LevelSelectionPage
         SceneObject single = SingleView(page, levels);
 
         Button back = page.Button("Back", "BACK", Anchors.BottomLeft, new Vector2(28f, 22f), new Vector2(200f, 64f), levels.ShowMenupage, PageStyle.Blue);
-        SceneObject footer = Footer(page, "Arrows: choose     Enter: play     Esc: back to the garage");
+        SceneObject footer = Footer(page, "A / D: level     Arrows and Enter: tiles and controls     Esc: back to the garage");
         page.AddComponent<Trackstweener>(t =>
         {
             t.movefrom_obj = [title.SceneObject];
@@ -144,7 +144,8 @@ public static class LevelSelectionPage
 
     private static Image ArrowOn(SceneObject card, string name, bool right, Action onClick)
     {
-        Button b = card.Button(name, "", right ? Anchors.Right : Anchors.Left, new Vector2(right ? -18f : 18f, 0f), new Vector2(72f, 110f), onClick, MenuPages.Orange);
+        Button b = card.Button(name, "", right ? Anchors.Right : Anchors.Left, new Vector2(right ? -18f : 18f, 0f), new Vector2(72f, 110f), onClick, MenuPages.Orange,
+            right ? Engine.Input.Key.D : Engine.Input.Key.A);
         b.SceneObject.Image("Icon", card.Runtime.Ui.Sprites.Arrow(right), Anchors.Center, Vector2.Zero, new Vector2(44f, 44f), Color.White).RaycastTarget = false;
         return b.SceneObject.GetComponent<Image>()!;
     }
