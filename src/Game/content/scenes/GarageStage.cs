@@ -53,7 +53,9 @@ internal static class GarageStage
             SceneObject slot = row.CreateChild("Display" + i, new Vector3(i * Spacing, 0f, 0f));
             slot.Transform.LocalRotation = Rotation.Euler(0f, DisplayYaw, 0f);
             slot.SetActive(false);
-            DrawnOnly(runtime.Templates.Instantiate(VehicleTemplates.Prefix + specs[i].Name, slot.Transform));
+            // A runtime without the vehicle templates (a test's own vehicles) shows an empty turntable.
+            string path = VehicleTemplates.Prefix + specs[i].Name;
+            if (runtime.Templates.Contains(path)) DrawnOnly(runtime.Templates.Instantiate(path, slot.Transform));
             animators[i] = slot.AddComponent<Animator>(a => a.AddParameter(DisplayIntro.Trigger, AnimatorParameterType.Trigger));
             slot.AddComponent<DisplayIntro>();
             models[i] = slot;
