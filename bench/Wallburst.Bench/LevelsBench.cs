@@ -6,6 +6,7 @@ using Wallburst.Engine.Logging;
 using Wallburst.Game.menus;
 using Wallburst.Game.autopilot;
 using Wallburst.Game.content;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.vehicles;
@@ -35,7 +36,7 @@ internal static class LevelsBench
         Runtime rt = host.Runtime;
         GameStore.Bind(rt.Store);
         VehicleTemplates.Register(rt);
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, VehicleNames.Of(rt));
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         if (levels.Faults.Any())
         {
             foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);
