@@ -2,7 +2,8 @@ namespace Wallburst.Courses;
 
 /// <summary>
 /// Writes the level files of levels 2 to 20 from their layouts (level 1 is laid out by hand). The files
-/// are the shipped data and stay hand-editable; run this again only to start over from the layouts.
+/// are the shipped data and stay hand-editable; run this again only to start over from the layouts. The AI
+/// rivals, the walking character and the pickups of a file being rewritten are kept as they stand.
 /// Usage: dotnet run --project tools/Wallburst.Courses -- [folder] [level numbers...]
 /// </summary>
 internal static class Program
@@ -17,7 +18,7 @@ internal static class Program
             if (only.Count == 0 || only.Contains(n))
             {
                 string path = Path.Combine(folder, $"level{n:00}.json");
-                File.WriteAllText(path, course.Json());
+                File.WriteAllText(path, course.Json(KeptFields.From(path)));
                 Console.WriteLine($"{path}: {course.Length:0} m");
             }
             n++;
