@@ -68,7 +68,7 @@ internal static class LevelsBench
                     finished++;
                     times.Add(seconds);
                 }
-                int back = CrashRide(host, level, vehicle);
+                int back = CrashRide(host, level, vehicle, trace);
                 resumed += back;
                 resumable += saves;
                 Console.WriteLine($"level={n} vehicle={vehicle} time_s={F(seconds)} stars={stars}/3 crashes={crashes} finished={Lower(done)} "
@@ -88,7 +88,7 @@ internal static class LevelsBench
     /// Rides crashing just after every save gate; a resume counts when the ride, put back on that gate,
     /// reaches the next gate or the finish.
     /// </summary>
-    private static int CrashRide(HeadlessHost host, LevelData level, string vehicle)
+    private static int CrashRide(HeadlessHost host, LevelData level, string vehicle, bool trace)
     {
         Open(host, level, vehicle);
         CourseAutopilot rider = AutopilotRide.Attach(host.Runtime, level, a => a.CrashAtEverySavePoint = true);
@@ -102,6 +102,13 @@ internal static class LevelsBench
             {
                 resumed++;
                 pendingAt = -1;
+            }
+            if (trace && PlayercontrolUI._CheckVehilceref is { } rig)
+            {
+                Vector3 p = (rig._RccController?.SceneObject ?? rig._Bikecontrolref?.SceneObject)?.Transform.Position ?? rig.Transform.Position;
+                string what = AutopilotRide.Completed ? "complete" : AutopilotRide.Failed ? "fail" : AutopilotRide.Offering ? "resume offer" : "gate";
+                Console.WriteLine($"  crash ride t={F(host.Runtime.Time.LevelTime)} {what} pos={F(p.X)},{F(p.Y)},{F(p.Z)} crashes={rider.Crashes} gates={rider.CrashedAt.Count} resumed={resumed}"
+                                  + string.Concat(rider.CrashPlaces.Skip(Math.Max(0, rider.CrashPlaces.Count - 1)).Select(c => $" last_crash={F(c.X)},{F(c.Y)},{F(c.Z)}")));
             }
             if (AutopilotRide.Completed || AutopilotRide.Failed) break;
             if (!AutopilotRide.Offering) continue;

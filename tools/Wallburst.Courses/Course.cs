@@ -25,6 +25,8 @@ internal sealed class Course
     private readonly List<(Vector3 At, float Yaw)> _pillars = new();
     private readonly List<(Vector3 At, float Along, float Half)> _deck = new();
     private readonly List<(string Kind, Vector3 At)> _furniture = new();
+    private readonly List<(string Kind, float Along)> _marks = new();
+    private readonly List<string> _faults = new();
     private int _targets, _bricks;
     private readonly List<(float Along, float Side, float Up, Action<Vector3, float> Put)> _pending = new();
     private Vector3 _pos;
@@ -134,6 +136,7 @@ internal sealed class Course
     /// </summary>
     public Course Jump(float gap, float height = 1.2f, float kicker = 8f, float landing = 12f, float drop = 0f)
     {
+        _marks.Add(("jump", Length));
         Ramp(Ahead(0f), _yaw, height, kicker);
         Road(kicker);
         PlacePending(_pos, _yaw, gap, 0f, 0f, 0f);
@@ -156,6 +159,7 @@ internal sealed class Course
     /// <summary>A straight half-pipe channel: a flat floor between curved walls.</summary>
     public Course HalfPipe(float length, float floor = 6f, float wall = 3.5f)
     {
+        _marks.Add(("halfpipe", Length));
         _pieces.Add($"{{\"kind\": \"halfpipe\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(floor)}, {N(wall)}, {N(length)}], \"color\": \"#6FA0C8\"}}");
         Vector3 start = _pos;
         PlacePending(start, _yaw, length, 0f, 0f, 0f);
@@ -173,7 +177,11 @@ internal sealed class Course
     // ---- furniture ----
 
     /// <summary>A save gate across the road here; the vehicle is put back on its pose.</summary>
-    public Course Save() => Trigger("Savepoint", Ahead(0f, 0f, 0.6f), new Vector3(Width + 1f, 3f, 2f));
+    public Course Save()
+    {
+        _marks.Add(("save", Length));
+        return Trigger("Savepoint", Ahead(0f, 0f, 0.6f), new Vector3(Width + 1f, 3f, 2f));
+    }
 
     /// <summary>A star ahead, to the side and up (off the line when side or height say so).</summary>
     public Course Star(float along, float side = 0f, float up = 1f)
@@ -251,7 +259,7 @@ internal sealed class Course
     /// </summary>
     public Course Pits(float along, float length = 8f)
     {
-        const float lane = 3.4f;
+        float lane = MathF.Max(4f, Width * 0.55f);
         float pool = (Width - lane) * 0.5f - 0.1f;
         foreach (int side in (int[])[-1, 1])
         {
@@ -298,6 +306,8 @@ internal sealed class Course
         if (_pending.Count > 0) throw new InvalidOperationException($"level {_number}: furniture placed beyond the road's end");
         CheckCrossings();
         CheckFurniture();
+        CheckRunUps();
+        if (_faults.Count > 0) throw new InvalidOperationException(string.Join(Environment.NewLine, _faults.Distinct()));
         Decor();
         var s = new StringBuilder();
         s.Append("{\n");
@@ -333,9 +343,9 @@ internal sealed class Course
             float reach = ha + hb + clear;
             if (sb - sa < 3f * reach) continue;
             float d = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-            if (d < reach)
-                throw new InvalidOperationException(
-                    $"level {_number}: the course crosses itself: {sa:0} m in at {V(a)} and {sb:0} m in at {V(b)} are {d:0.0} m apart");
+            if (d >= reach) continue;
+            _faults.Add($"level {_number}: the course crosses itself: {sa:0} m in at {V(a)} and {sb:0} m in at {V(b)} are {d:0.0} m apart");
+            return;
         }
     }
 
@@ -353,12 +363,12 @@ internal sealed class Course
             float up = at.Y - on.Y;
             if (kind == "target")
             {
-                if (off > 1.5f) throw new InvalidOperationException($"level {_number}: target at {V(at)} is {off:0.0} m off the line");
+                if (off > 1.5f) _faults.Add($"level {_number}: target at {V(at)} is {off:0.0} m off the line");
                 float bend = Bend(k, 15f);
-                if (bend > 45f) throw new InvalidOperationException($"level {_number}: target at {V(at)} stands in a bend ({bend:0} degrees within 15 m)");
+                if (bend > 45f) _faults.Add($"level {_number}: target at {V(at)} stands in a bend ({bend:0} degrees within 15 m)");
             }
             else if (off > _deck[k].Half - 0.7f || up > 5f)
-                throw new InvalidOperationException($"level {_number}: star at {V(at)} is out of reach ({off:0.0} m aside, {up:0.0} m up)");
+                _faults.Add($"level {_number}: star at {V(at)} is out of reach ({off:0.0} m aside, {up:0.0} m up)");
         }
     }
 
@@ -399,6 +409,23 @@ internal sealed class Course
         }
         return min == float.MaxValue ? 0f : max - min;
     }
+
+    /// <summary>
+    /// A rider put back on a save gate sets off from rest: the road after a gate gives a car the run-up a
+    /// jump needs, and room to come off the road (and be put back again) before a half-pipe's walls.
+    /// </summary>
+    private void CheckRunUps()
+    {
+        foreach ((string kind, float at) in _marks.Where(m => m.Kind == "save"))
+        foreach ((string next, float where) in _marks.Where(m => m.Kind != "save" && m.Along >= at))
+        {
+            float need = next == "jump" ? JumpRunUp : HalfPipeRunUp;
+            if (where - at < need)
+                _faults.Add($"level {_number}: a {next} {where - at:0} m after the save gate {at:0} m in (at least {need:0} m)");
+        }
+    }
+
+    private const float JumpRunUp = 20f, HalfPipeRunUp = 30f;
 
     /// <summary>Lowest road height: the floor and the crash zone sit below it.</summary>
     private float Base => _road.Min(p => p.Y);
