@@ -4,6 +4,7 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
 using Wallburst.Game.menus;
+using Wallburst.Game.aibike;
 using Wallburst.Game.autopilot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.aibikes;
@@ -62,6 +63,7 @@ internal static class LevelsBench
                 float seconds = rt.Time.LevelTime;
                 int stars = UIcontrols.Obj!.CollectedStars, crashes = rider.Crashes;
                 Vector3 at = PlayercontrolUI._CheckVehilceref?.Transform.Position ?? Vector3.Zero;
+                string rivals = level.AiBikes.Count > 0 ? Rivals(host) : "";
                 rides++;
                 if (done)
                 {
@@ -73,7 +75,7 @@ internal static class LevelsBench
                 resumable += saves;
                 Console.WriteLine($"level={n} vehicle={vehicle} time_s={F(seconds)} stars={stars}/3 crashes={crashes} finished={Lower(done)} "
                                   + $"resumed={back}/{saves}{(done ? "" : $" stopped_at={F(at.X)},{F(at.Y)},{F(at.Z)}")}"
-                                  + string.Concat(rider.CrashPlaces.Select(c => $" crash_at={F(c.X)},{F(c.Y)},{F(c.Z)}")));
+                                  + string.Concat(rider.CrashPlaces.Select(c => $" crash_at={F(c.X)},{F(c.Y)},{F(c.Z)}")) + rivals);
             }
         }
         times.Sort();
@@ -117,6 +119,19 @@ internal static class LevelsBench
             host.RunFrame();
         }
         return resumed;
+    }
+
+    /// <summary>
+    /// The AI rivals, given up to a minute more to reach the end of the line: how many got there, and how
+    /// often they crashed and were put back.
+    /// </summary>
+    private static string Rivals(HeadlessHost host)
+    {
+        var riders = new List<AiBikeRider>();
+        host.Runtime.FindComponents(riders);
+        if (riders.Count == 0) return " ai=none";
+        host.RunUntil(() => riders.TrueForAll(r => r.Finished || r.IsDestroyed), 60f);
+        return $" ai_finished={riders.Count(r => r.Finished)}/{riders.Count} ai_recoveries={riders.Sum(r => r.Recoveries)}";
     }
 
     /// <summary>Prints the vehicle's pose, speed and the rider's commands every quarter second until the ride ends.</summary>
