@@ -63,7 +63,7 @@ internal static class LevelsBench
                 float seconds = rt.Time.LevelTime;
                 int stars = UIcontrols.Obj!.CollectedStars, crashes = rider.Crashes;
                 Vector3 at = PlayercontrolUI._CheckVehilceref?.Transform.Position ?? Vector3.Zero;
-                string rivals = level.AiBikes.Count > 0 ? Rivals(host) : "";
+                string rivals = level.AiBikes.Count > 0 ? Rivals(host, level) : "";
                 rides++;
                 if (done)
                 {
@@ -122,16 +122,24 @@ internal static class LevelsBench
     }
 
     /// <summary>
-    /// The AI rivals, given up to a minute more to reach the end of the line: how many got there, and how
-    /// often they crashed and were put back.
+    /// The level's AI rivals when the player's ride ends: how far along the line each had got (per cent of
+    /// the line's points) and how often they crashed and were put back. The other levels' rivals stand
+    /// unstarted in their inactive level objects.
     /// </summary>
-    private static string Rivals(HeadlessHost host)
+    private static string Rivals(HeadlessHost host, LevelData level)
     {
         var riders = new List<AiBikeRider>();
-        host.Runtime.FindComponents(riders);
-        if (riders.Count == 0) return " ai=none";
-        host.RunUntil(() => riders.TrueForAll(r => r.Finished || r.IsDestroyed), 60f);
-        return $" ai_finished={riders.Count(r => r.Finished)}/{riders.Count} ai_recoveries={riders.Sum(r => r.Recoveries)}";
+        host.Runtime.FindComponents(riders, includeInactive: true);
+        riders.RemoveAll(r => !r.Riding);
+        if (riders.Count == 0) return " ai=not_started";
+        var route = level.Route.Select(p => new Vector3(p[0], p[1], p[2])).ToList();
+        string progress = string.Join(",", riders.Select(r =>
+        {
+            Vector3 at = r.SceneObject.Transform.Position;
+            int nearest = route.IndexOf(route.MinBy(p => Vector3.DistanceSquared(p, at)));
+            return $"{100 * nearest / Math.Max(1, route.Count - 1)}%";
+        }));
+        return $" ai_progress={progress} ai_recoveries={riders.Sum(r => r.Recoveries)}";
     }
 
     /// <summary>Prints the vehicle's pose, speed and the rider's commands every quarter second until the ride ends.</summary>
