@@ -4,8 +4,10 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
 using Wallburst.Game.menus;
+using Wallburst.Game.aibike;
 using Wallburst.Game.autopilot;
 using Wallburst.Game.content;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.vehicles;
@@ -35,7 +37,7 @@ internal static class LevelsBench
         Runtime rt = host.Runtime;
         GameStore.Bind(rt.Store);
         VehicleTemplates.Register(rt);
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, VehicleNames.Of(rt));
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         if (levels.Faults.Any())
         {
             foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);
@@ -61,18 +63,19 @@ internal static class LevelsBench
                 float seconds = rt.Time.LevelTime;
                 int stars = UIcontrols.Obj!.CollectedStars, crashes = rider.Crashes;
                 Vector3 at = PlayercontrolUI._CheckVehilceref?.Transform.Position ?? Vector3.Zero;
+                string rivals = level.AiBikes.Count > 0 ? Rivals(host, level) : "";
                 rides++;
                 if (done)
                 {
                     finished++;
                     times.Add(seconds);
                 }
-                int back = CrashRide(host, level, vehicle);
+                int back = CrashRide(host, level, vehicle, trace);
                 resumed += back;
                 resumable += saves;
                 Console.WriteLine($"level={n} vehicle={vehicle} time_s={F(seconds)} stars={stars}/3 crashes={crashes} finished={Lower(done)} "
                                   + $"resumed={back}/{saves}{(done ? "" : $" stopped_at={F(at.X)},{F(at.Y)},{F(at.Z)}")}"
-                                  + string.Concat(rider.CrashPlaces.Select(c => $" crash_at={F(c.X)},{F(c.Y)},{F(c.Z)}")));
+                                  + string.Concat(rider.CrashPlaces.Select(c => $" crash_at={F(c.X)},{F(c.Y)},{F(c.Z)}")) + rivals);
             }
         }
         times.Sort();
@@ -87,7 +90,7 @@ internal static class LevelsBench
     /// Rides crashing just after every save gate; a resume counts when the ride, put back on that gate,
     /// reaches the next gate or the finish.
     /// </summary>
-    private static int CrashRide(HeadlessHost host, LevelData level, string vehicle)
+    private static int CrashRide(HeadlessHost host, LevelData level, string vehicle, bool trace)
     {
         Open(host, level, vehicle);
         CourseAutopilot rider = AutopilotRide.Attach(host.Runtime, level, a => a.CrashAtEverySavePoint = true);
@@ -102,6 +105,13 @@ internal static class LevelsBench
                 resumed++;
                 pendingAt = -1;
             }
+            if (trace && PlayercontrolUI._CheckVehilceref is { } rig)
+            {
+                Vector3 p = (rig._RccController?.SceneObject ?? rig._Bikecontrolref?.SceneObject)?.Transform.Position ?? rig.Transform.Position;
+                string what = AutopilotRide.Completed ? "complete" : AutopilotRide.Failed ? "fail" : AutopilotRide.Offering ? "resume offer" : "gate";
+                Console.WriteLine($"  crash ride t={F(host.Runtime.Time.LevelTime)} {what} pos={F(p.X)},{F(p.Y)},{F(p.Z)} crashes={rider.Crashes} gates={rider.CrashedAt.Count} resumed={resumed}"
+                                  + string.Concat(rider.CrashPlaces.Skip(Math.Max(0, rider.CrashPlaces.Count - 1)).Select(c => $" last_crash={F(c.X)},{F(c.Y)},{F(c.Z)}")));
+            }
             if (AutopilotRide.Completed || AutopilotRide.Failed) break;
             if (!AutopilotRide.Offering) continue;
             UIcontrols.Obj!.Resumegamenow();
@@ -109,6 +119,27 @@ internal static class LevelsBench
             host.RunFrame();
         }
         return resumed;
+    }
+
+    /// <summary>
+    /// The level's AI rivals when the player's ride ends: how far along the line each had got (per cent of
+    /// the line's points) and how often they crashed and were put back. The other levels' rivals stand
+    /// unstarted in their inactive level objects.
+    /// </summary>
+    private static string Rivals(HeadlessHost host, LevelData level)
+    {
+        var riders = new List<AiBikeRider>();
+        host.Runtime.FindComponents(riders, includeInactive: true);
+        riders.RemoveAll(r => !r.Riding);
+        if (riders.Count == 0) return " ai=not_started";
+        var route = level.Route.Select(p => new Vector3(p[0], p[1], p[2])).ToList();
+        string progress = string.Join(",", riders.Select(r =>
+        {
+            Vector3 at = r.SceneObject.Transform.Position;
+            int nearest = route.IndexOf(route.MinBy(p => Vector3.DistanceSquared(p, at)));
+            return $"{100 * nearest / Math.Max(1, route.Count - 1)}%";
+        }));
+        return $" ai_progress={progress} ai_recoveries={riders.Sum(r => r.Recoveries)}";
     }
 
     /// <summary>Prints the vehicle's pose, speed and the rider's commands every quarter second until the ride ends.</summary>

@@ -23,6 +23,10 @@ internal sealed class Course
     private readonly List<string> _pieces = new(), _triggers = new(), _props = new(), _decor = new();
     private readonly List<Vector3> _route = new(), _road = new();
     private readonly List<(Vector3 At, float Yaw)> _pillars = new();
+    private readonly List<(Vector3 At, float Along, float Half)> _deck = new();
+    private readonly List<(string Kind, Vector3 At)> _furniture = new();
+    private readonly List<(string Kind, float Along)> _marks = new();
+    private readonly List<string> _faults = new();
     private int _targets, _bricks;
     private readonly List<(float Along, float Side, float Up, Action<Vector3, float> Put)> _pending = new();
     private Vector3 _pos;
@@ -99,6 +103,7 @@ internal sealed class Course
             Vector3 w = start + right * p.X + Vector3.UnitY * p.Y + fwd * p.Z;
             _route.Add(w);
             _road.Add(w);
+            _deck.Add((w, Length + length * i / samples, Width * 0.5f));
         }
         Vector3 end = RoadPath.Point(length, turn, rise, 1f);
         PlacePending(start, _yaw, length, turn, rise, bank);
@@ -131,12 +136,17 @@ internal sealed class Course
     /// </summary>
     public Course Jump(float gap, float height = 1.2f, float kicker = 8f, float landing = 12f, float drop = 0f)
     {
+        _marks.Add(("jump", Length));
         Ramp(Ahead(0f), _yaw, height, kicker);
         Road(kicker);
         PlacePending(_pos, _yaw, gap, 0f, 0f, 0f);
         _pos = Ahead(gap, 0f, -drop);
         Vector3 from = _route[^1];
-        for (float d = RouteStep; d < gap; d += RouteStep) _route.Add(from + Forward * d);
+        for (float d = RouteStep; d < gap; d += RouteStep)
+        {
+            _route.Add(from + Forward * d);
+            _deck.Add((from + Forward * d, Length + d, Width * 0.5f));
+        }
         _route.Add(_pos);
         Length += gap;
         Ramp(Ahead(landing), _yaw + 180f, height, landing);
@@ -149,6 +159,7 @@ internal sealed class Course
     /// <summary>A straight half-pipe channel: a flat floor between curved walls.</summary>
     public Course HalfPipe(float length, float floor = 6f, float wall = 3.5f)
     {
+        _marks.Add(("halfpipe", Length));
         _pieces.Add($"{{\"kind\": \"halfpipe\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(floor)}, {N(wall)}, {N(length)}], \"color\": \"#6FA0C8\"}}");
         Vector3 start = _pos;
         PlacePending(start, _yaw, length, 0f, 0f, 0f);
@@ -156,6 +167,7 @@ internal sealed class Course
         {
             _route.Add(start + Forward * d);
             _road.Add(start + Forward * d);
+            _deck.Add((start + Forward * d, Length + d, floor * 0.5f + wall));
         }
         _pos = start + Forward * length;
         Length += length;
@@ -165,12 +177,26 @@ internal sealed class Course
     // ---- furniture ----
 
     /// <summary>A save gate across the road here; the vehicle is put back on its pose.</summary>
-    public Course Save() => Trigger("Savepoint", Ahead(0f, 0f, 0.6f), new Vector3(Width + 1f, 3f, 2f));
+    public Course Save()
+    {
+        _marks.Add(("save", Length));
+        return Trigger("Savepoint", Ahead(0f, 0f, 0.6f), new Vector3(Width + 1f, 3f, 2f));
+    }
 
     /// <summary>A star ahead, to the side and up (off the line when side or height say so).</summary>
-    public Course Star(float along, float side = 0f, float up = 1f) =>
-        along < 0f ? Trigger("Star", Ahead(along, side, up), new Vector3(3f, 2f, 2f))
-                   : Later(along, side, up, (at, yaw) => TriggerAt("Star", at, yaw, new Vector3(3f, 2f, 2f)));
+    public Course Star(float along, float side = 0f, float up = 1f)
+    {
+        if (along < 0f)
+        {
+            _furniture.Add(("star", Ahead(along, side, up)));
+            return Trigger("Star", Ahead(along, side, up), new Vector3(3f, 2f, 2f));
+        }
+        return Later(along, side, up, (at, yaw) =>
+        {
+            _furniture.Add(("star", at));
+            TriggerAt("Star", at, yaw, new Vector3(3f, 2f, 2f));
+        });
+    }
 
     /// <summary>The slow-motion swoop: the camera parks ahead of the vehicle in world +z, so only on a +z heading.</summary>
     public Course Swoop()
@@ -208,7 +234,10 @@ internal sealed class Course
     {
         _targets++;
         return Later(along, side, 0f, (at, yaw) =>
-            _props.Add($"{{\"kind\": \"target\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0]}}"));
+        {
+            _furniture.Add(("target", at));
+            _props.Add($"{{\"kind\": \"target\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0]}}");
+        });
     }
 
     /// <summary>A supply crate hanging on its parachute over the road ahead, dropping when it is hit.</summary>
@@ -230,7 +259,7 @@ internal sealed class Course
     /// </summary>
     public Course Pits(float along, float length = 8f)
     {
-        const float lane = 3.4f;
+        float lane = MathF.Max(4f, Width * 0.55f);
         float pool = (Width - lane) * 0.5f - 0.1f;
         foreach (int side in (int[])[-1, 1])
         {
@@ -272,9 +301,13 @@ internal sealed class Course
         return this;
     }
 
-    public string Json(float spawnYaw = 0f)
+    public string Json(KeptFields kept, float spawnYaw = 0f)
     {
         if (_pending.Count > 0) throw new InvalidOperationException($"level {_number}: furniture placed beyond the road's end");
+        CheckCrossings();
+        CheckFurniture();
+        CheckRunUps();
+        if (_faults.Count > 0) throw new InvalidOperationException(string.Join(Environment.NewLine, _faults.Distinct()));
         Decor();
         var s = new StringBuilder();
         s.Append("{\n");
@@ -285,12 +318,114 @@ internal sealed class Course
         List(s, "pieces", _pieces.Concat(_decor));
         List(s, "triggers", _triggers);
         List(s, "props", _props.Concat(Scenery()));
-        s.Append("  \"aiBikes\": [],\n  \"character\": null,\n  \"pickups\": [],\n");
+        List(s, "aiBikes", kept.AiBikes);
+        s.Append($"  \"character\": {kept.Character},\n");
+        List(s, "pickups", kept.Pickups);
         List(s, "route", Thinned().Select(V), last: true);
         s.Append("}\n");
         if (_bricks > LevelValidator.MaxBricks) throw new InvalidOperationException($"level {_number}: {_bricks} bricks");
         return s.ToString();
     }
+
+    /// <summary>
+    /// Refuses a course that runs into itself: two stretches of it (road, half-pipe or the air over a jump's
+    /// gap) further apart along the course than a bend could bring them, yet side by side on the ground. The
+    /// pillars under a road stand on the floor, so one stretch passing over another is refused too.
+    /// </summary>
+    private void CheckCrossings()
+    {
+        const float clear = 1f;
+        for (int i = 0; i < _deck.Count; i++)
+        for (int j = i + 1; j < _deck.Count; j++)
+        {
+            (Vector3 a, float sa, float ha) = _deck[i];
+            (Vector3 b, float sb, float hb) = _deck[j];
+            float reach = ha + hb + clear;
+            if (sb - sa < 3f * reach) continue;
+            float d = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+            if (d >= reach) continue;
+            _faults.Add($"level {_number}: the course crosses itself: {sa:0} m in at {V(a)} and {sb:0} m in at {V(b)} are {d:0.0} m apart");
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Targets stand on the racing line where it runs straight, so riding the line knocks them down (the
+    /// finish asks for every one); stars stand on the road, off the line at most to its edge and low enough
+    /// to reach, or over a jump's gap where the flight passes.
+    /// </summary>
+    private void CheckFurniture()
+    {
+        foreach ((string kind, Vector3 at) in _furniture)
+        {
+            (int k, Vector3 on) = Nearest(at);
+            float off = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(on.X, on.Z));
+            float up = at.Y - on.Y;
+            if (kind == "target")
+            {
+                if (off > 1.5f) _faults.Add($"level {_number}: target at {V(at)} is {off:0.0} m off the line");
+                float bend = Bend(k, 15f);
+                if (bend > 45f) _faults.Add($"level {_number}: target at {V(at)} stands in a bend ({bend:0} degrees within 15 m)");
+            }
+            else if (off > _deck[k].Half - 0.7f || up > 5f)
+                _faults.Add($"level {_number}: star at {V(at)} is out of reach ({off:0.0} m aside, {up:0.0} m up)");
+        }
+    }
+
+    /// <summary>The deck point ending the stretch nearest to a point, and the nearest point on that stretch.</summary>
+    private (int Index, Vector3 On) Nearest(Vector3 at)
+    {
+        (int, Vector3) best = (0, _deck[0].At);
+        float bestD = float.MaxValue;
+        for (int i = 1; i < _deck.Count; i++)
+        {
+            Vector3 a = _deck[i - 1].At, ab = _deck[i].At - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 0f ? Math.Clamp(Vector3.Dot(at - a, ab) / len2, 0f, 1f) : 0f;
+            Vector3 on = a + ab * t;
+            float d = Vector3.DistanceSquared(on, at);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = (i, on);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How far the line's heading swings, in degrees, within that many metres either side of deck point k.</summary>
+    private float Bend(int k, float span)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 1; i < _deck.Count; i++)
+        {
+            if (MathF.Abs(_deck[i].Along - _deck[k].Along) > span) continue;
+            Vector3 d = _deck[i].At - _deck[i - 1].At;
+            if (d.X * d.X + d.Z * d.Z < 0.01f) continue;
+            float h = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+            float rel = DeltaAngle(h, MathF.Atan2((_deck[k].At - _deck[Math.Max(k - 1, 0)].At).X, (_deck[k].At - _deck[Math.Max(k - 1, 0)].At).Z) * 180f / MathF.PI);
+            min = MathF.Min(min, rel);
+            max = MathF.Max(max, rel);
+        }
+        return min == float.MaxValue ? 0f : max - min;
+    }
+
+    /// <summary>
+    /// A rider put back on a save gate sets off from rest: the road after a gate gives a car the run-up a
+    /// jump needs, and room to come off the road (and be put back again) before a half-pipe's walls.
+    /// </summary>
+    private void CheckRunUps()
+    {
+        foreach ((string kind, float at) in _marks.Where(m => m.Kind == "save"))
+        foreach ((string next, float where) in _marks.Where(m => m.Kind != "save" && m.Along >= at))
+        {
+            float need = next == "jump" ? JumpRunUp : HalfPipeRunUp;
+            if (where - at < need)
+                _faults.Add($"level {_number}: a {next} {where - at:0} m after the save gate {at:0} m in (at least {need:0} m)");
+        }
+    }
+
+    private const float JumpRunUp = 20f, HalfPipeRunUp = 30f;
 
     /// <summary>Lowest road height: the floor and the crash zone sit below it.</summary>
     private float Base => _road.Min(p => p.Y);
@@ -352,8 +487,14 @@ internal sealed class Course
 
     private static void List(StringBuilder s, string name, IEnumerable<string> items, bool last = false)
     {
+        string[] all = items.ToArray();
+        if (all.Length == 0)
+        {
+            s.Append(last ? $"  \"{name}\": []\n" : $"  \"{name}\": [],\n");
+            return;
+        }
         s.Append($"  \"{name}\": [\n    ");
-        s.Append(string.Join(",\n    ", items));
+        s.Append(string.Join(",\n    ", all));
         s.Append(last ? "\n  ]\n" : "\n  ],\n");
     }
 

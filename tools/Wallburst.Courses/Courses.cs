@@ -45,7 +45,7 @@ internal static class Courses
     /// <summary>Sandy causeway over the dunes: long sweepers and a pair of hops.</summary>
     private static Course Level3() => Start(3, "Dune Hop", Themes.Desert, 9f)
         .Road(70f, -50f, bank: 5f).Star(30f, 3f).Road(70f, 50f, bank: 5f)
-        .Straight(20f).Jump(3.5f).Straight(30f).Save().Straight(10f).Jump(4f, 1.4f, 9f)
+        .Straight(20f).Jump(3.5f).Straight(30f).Save().Straight(20f).Jump(4f, 1.4f, 9f)
         .Straight(20f).Road(80f, 90f, bank: 8f).Boxes(15f).Straight(30f).Road(80f, -90f, bank: 8f)
         .Star(10f, 0f, 3f).Straight(20f).Save().Straight(20f).Target(15f).Straight(30f).Finish();
 
@@ -59,7 +59,7 @@ internal static class Courses
     /// <summary>A canyon run: a climb, a half-pipe gully and wooden boxes all the way down.</summary>
     private static Course Level5() => Start(5, "Box Canyon", Themes.Canyon, 8.5f)
         .Boxes(15f).Straight(30f).Road(80f, 0f, rise: 6f).Road(60f, -70f, bank: 8f).Save()
-        .Road(40f).Boxes(10f, 2).Road(60f, 70f, bank: 8f).Star(5f, 0f, 2f).HalfPipe(80f).Star(40f, -4f, 2f)
+        .Road(40f).Boxes(10f, 2).Road(60f, 70f, bank: 8f).Star(5f, 0f, 2f).Star(45f, -4f, 2f).HalfPipe(80f)
         .Straight(20f).Save().Road(70f, 0f, rise: -6f).Boxes(20f).Straight(30f).Jump(5f, 1.6f, 10f)
         .Straight(30f).Target(15f).Straight(30f).Finish();
 
@@ -87,8 +87,8 @@ internal static class Courses
 
     /// <summary>A storage yard of crates: boxes everywhere, targets to topple, a slalom of bends.</summary>
     private static Course Level9() => Start(9, "Crate Smash", Themes.Iron, 8.5f)
-        .Boxes(10f).Boxes(20f, 2).Straight(30f).Road(40f, 50f, bank: 6f).Target(20f).Road(40f, -100f, bank: 8f)
-        .Road(40f, 50f, bank: 6f).Save().Straight(20f).Boxes(10f).Wall(24f).Straight(40f).Road(70f, 90f, bank: 10f).Star(35f, 3f)
+        .Boxes(10f).Boxes(20f, 2).Straight(30f).Road(40f, 50f, bank: 6f).Road(40f, -100f, bank: 8f)
+        .Road(40f, 50f, bank: 6f).Save().Straight(20f).Boxes(10f).Wall(24f).Target(36f).Straight(40f).Road(70f, 90f, bank: 10f).Star(35f, 3f)
         .Straight(30f).Target(15f, 0.5f).Chute(25f).Road(70f, -90f, bank: 10f).Save().Straight(20f).Jump(5f, 1.6f, 10f)
         .Straight(20f).Boxes(8f).Road(50f, -60f, bank: 8f).Road(50f, 60f, bank: 8f).Star(20f, -3f).Target(30f).Straight(40f).Finish();
 
@@ -111,7 +111,7 @@ internal static class Courses
     /// <summary>Sunset coast road: fast sweepers, a banked hairpin and a half-pipe cutting.</summary>
     private static Course Level12() => Start(12, "Sunset Strip", Themes.Sunset, 8f)
         .Straight(40f).Road(90f, 45f, bank: 6f).Road(90f, -45f, bank: 6f).Save().Straight(30f).Road(70f, 180f, bank: 16f)
-        .Star(30f, -3.2f).Straight(60f).Jump(6f, 1.6f, 10f).Straight(20f).Road(70f, -180f, bank: 16f).Save()
+        .Star(30f, -3.2f).Straight(60f).Jump(6f, 1.6f, 10f).Straight(20f).Road(70f, -180f, bank: 16f).Save().Straight(30f)
         .HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f).Road(80f, 60f, bank: 8f).Chute(30f).Road(80f, -60f, bank: 8f)
         .Save().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Target(30f).Straight(50f).Star(20f, 3f).Straight(20f).Finish();
 
@@ -162,8 +162,8 @@ internal static class Courses
         .Straight(30f).Road(30f, 90f, bank: 6f).Bridge(40f, 4.5f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, -90f, bank: 6f)
         .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, -180f, bank: 14f)
         .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Save().Swoop().Straight(20f)
-        .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Road(30f, 90f, bank: 6f).Bridge(60f, 4f)
-        .Star(30f, 0f, 1f).Road(30f, -90f, bank: 6f).Save().Straight(30f).Boxes(10f).Road(40f, -90f, bank: 8f)
+        .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Road(30f, -90f, bank: 6f).Bridge(60f, 4f)
+        .Star(30f, 0f, 1f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Boxes(10f).Road(40f, -90f, bank: 8f)
         .Road(40f, 90f, bank: 8f).Target(20f).Straight(40f).Wall(20f).Chute(45f).Straight(30f).Road(30f, 90f, bank: 6f)
         .Road(30f, -90f, bank: 6f).Straight(30f).Finish();
 
@@ -171,7 +171,7 @@ internal static class Courses
     private static Course Level19() => Start(19, "Volcano Rim", Themes.Volcano, 7.5f)
         .Road(90f, 0f, rise: 12f).Road(80f, 90f, rise: 4f, bank: 10f).Bridge(60f, 4.5f).Road(80f, -90f, rise: 4f, bank: 10f)
         .Save().Straight(20f).Pits(10f).Straight(40f).Jump(10f, 1.8f, 10f, 16f, drop: 4f).Straight(20f)
-        .Road(70f, 180f, bank: 16f).Star(30f, -3f).Bridge(80f, 4.5f).Road(70f, -180f, bank: 16f).Save()
+        .Star(30f, -3f).Road(70f, 180f, bank: 16f).Bridge(80f, 4.5f).Road(70f, -180f, bank: 16f).Save().Straight(30f)
         .Straight(30f).Wall(15f).Straight(20f).HalfPipe(90f, 6f, 3.5f).Road(80f, 0f, rise: -10f).Pits(15f).Straight(50f).Save()
         .Road(50f, 90f, bank: 10f).Bridge(60f, 4f).Star(30f, 0f, 1f).Road(50f, -90f, bank: 10f).Straight(20f)
         .Jump(12f, 2f, 10f, 18f, drop: 6f).Straight(20f).Road(60f, -120f, bank: 12f).Road(60f, 120f, bank: 12f)
@@ -182,7 +182,7 @@ internal static class Courses
         .Straight(20f).Wall(14f).Straight(20f).Road(90f, 0f, rise: 10f).Road(60f, 90f, bank: 10f).Bridge(70f, 4.5f)
         .Road(60f, -90f, bank: 10f).Save().Swoop().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Straight(20f)
         .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-7f, 0f, 4f).Straight(20f).Road(70f, 180f, bank: 16f).Straight(40f).Pits(10f)
-        .Straight(40f).Road(70f, -180f, bank: 16f).Save().HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f)
+        .Straight(40f).Road(70f, -180f, bank: 16f).Save().Straight(30f).HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f)
         .Road(80f, -90f, rise: -5f, bank: 10f).Bridge(80f, 4f).Star(40f, 0f, 1f).Road(80f, 90f, rise: -5f, bank: 10f).Save()
         .Straight(20f).Boxes(10f).Road(40f, 90f, bank: 8f).Road(70f, -180f, bank: 14f).Road(40f, 90f, bank: 8f).Target(20f)
         .Straight(40f).Chute(20f).Road(90f, 0f, rise: 8f).Save().Swoop().Straight(20f).Jump(14f, 2f, 10f, 20f, drop: 8f)

@@ -11,7 +11,7 @@ namespace Wallburst.Game.Tests.content.levels;
 public sealed class LevelRideTests : GameTest
 {
     /// <summary>An early, a middle and the last course, on both starter vehicles between them (the bench "levels" rides all 40).</summary>
-    public static TheoryData<int, string> Rides() => new() { { 3, "Car1" }, { 9, "Bike1" }, { 14, "Car1" }, { 20, "Bike1" } };
+    public static TheoryData<int, string> Rides() => new() { { 3, "Car1" }, { 9, "Bike1" }, { 14, "Car1" }, { 18, "Car1" }, { 20, "Bike1" } };
 
     [Theory]
     [MemberData(nameof(Rides))]
