@@ -36,6 +36,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>The group whose volume scales this source (effects unless set).</summary>
+    public AudioGroup Group { get; set; }
+
     public bool PlayOnAwake { get; set; }
 
     public bool Mute { get; set; }
@@ -83,8 +86,8 @@ public sealed class AudioSource : Behaviour
         IsPlaying = true;
     }
 
-    /// <summary>The loudness the backend should use: volume, mute and the master volume.</summary>
-    public float EffectiveVolume => Mute ? 0f : _volume * Runtime.Audio.MasterVolume;
+    /// <summary>The loudness the backend should use: volume, mute, the master volume and the group's volume.</summary>
+    public float EffectiveVolume => Mute ? 0f : _volume * Runtime.Audio.MasterVolume * Runtime.Audio.GetGroupVolume(Group);
 
     protected internal override void Awake()
     {
