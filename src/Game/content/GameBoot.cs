@@ -6,11 +6,12 @@ using Wallburst.Game.content.vehicles;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
+using Wallburst.Game.settings;
 
 namespace Wallburst.Game.content;
 
 /// <summary>
-/// The game's entry point for a host: binds the store, reads and checks the level files, registers the
+/// The game's entry point for a host: binds the store, puts the player's settings in force, reads and checks the level files, registers the
 /// vehicle templates and the scenes, and opens the start scene, or play straight away with
 /// "--level N --vehicle NAME".
 /// </summary>
@@ -27,6 +28,7 @@ public static class GameBoot
     public static string? Install(Runtime runtime, string[] args, GameSettings settings)
     {
         GameStore.Bind(runtime.Store);
+        PlayerSettings.Of(runtime).Apply(runtime);
         GameTemplates.Register(runtime);
         List<string> vehicles = VehicleNames.Of(runtime);
         LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, vehicles);

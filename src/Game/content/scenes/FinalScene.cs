@@ -123,6 +123,7 @@ public static class FinalScene
             s.Clip = GameSounds.Music(runtime, level.Number);
             s.Loop = true;
             s.Volume = 0.6f;
+            s.Group = AudioGroup.Music;
         });
         flow.Playbgambience = audio.CreateChild("Ambience").AddComponent<AudioSource>(s =>
         {

@@ -34,7 +34,7 @@ public static class MenuScene
     public static void Build(Runtime runtime)
     {
         MenuBackdrop.Build(runtime);
-        AudioSource music = runtime.CreateObject("Menumusic").AddComponent<AudioSource>();
+        AudioSource music = runtime.CreateObject("Menumusic").AddComponent<AudioSource>(s => s.Group = AudioGroup.Music);
 
         Canvas canvas = runtime.CreateCanvas("MenuCanvas", 0);
         SceneObject root = canvas.SceneObject;
@@ -76,7 +76,7 @@ public static class MenuScene
         {
             n.Pages = [mainPage.GetComponent<NavigablePage>(), settingsPage.GetComponent<NavigablePage>(), garagePage.GetComponent<NavigablePage>(),
                 levelPage.GetComponent<NavigablePage>(), namePage.GetComponent<NavigablePage>(), quitPage.GetComponent<NavigablePage>()];
-            n.Blockers = [menu.Fadeobj, garage.Loadingobj];
+            n.Blockers = [menu.Fadeobj, garage.Loadingobj, settingsPage.GetComponent<Settingspage>()!.Panel!.Listenobj];
             n.Highlight = frame;
         });
     }

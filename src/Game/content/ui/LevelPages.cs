@@ -4,13 +4,14 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.play;
+using Wallburst.Game.settings;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.content.ui;
 
 /// <summary>
-/// The pages of a level play, wired to the level flow controller: the loading cover and overlay, pause,
+/// The pages of a level play, wired to the level flow controller: the loading cover and overlay, pause with the settings over it,
 /// level complete (reward, balance, stars, video bonus), level fail, the resume offer with its ring and
 /// seconds, the lives page and the help page. (The save-point notice is on the HUD, under every page.)
 /// </summary>
@@ -20,6 +21,7 @@ public static class LevelPages
     {
         Loading(canvas, flow, level);
         Pause(canvas, flow);
+        Settings(canvas, flow);
         Complete(canvas, flow, starSlots);
         Fail(canvas, flow);
         Resume(canvas, flow);
@@ -42,11 +44,22 @@ public static class LevelPages
 
     private static void Pause(SceneObject canvas, UIcontrols flow)
     {
-        flow.Pausepage = PageStyle.Page(canvas, "Pausepage", new Vector2(460f, 380f), out SceneObject card);
+        flow.Pausepage = PageStyle.Page(canvas, "Pausepage", new Vector2(460f, 460f), out SceneObject card);
         PageStyle.Title(card, "PAUSED", Color.White);
-        card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 30f), new Vector2(300f, 70f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
-        card.Button("Menu", "MENU", Anchors.Center, new Vector2(0f, -60f), new Vector2(300f, 70f), flow.ShowMenu, PageStyle.Blue);
-        card.Button("Giveup", "GIVE UP", Anchors.Center, new Vector2(0f, -145f), new Vector2(300f, 60f), flow.Showlevelfailnow, PageStyle.Bad);
+        card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 70f), new Vector2(300f, 70f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
+        card.Button("Settings", "SETTINGS", Anchors.Center, new Vector2(0f, -10f), new Vector2(300f, 62f), flow.ShowSettings, MenuPages.Teal);
+        card.Button("Menu", "MENU", Anchors.Center, new Vector2(0f, -85f), new Vector2(300f, 62f), flow.ShowMenu, PageStyle.Blue);
+        card.Button("Giveup", "GIVE UP", Anchors.Center, new Vector2(0f, -165f), new Vector2(300f, 60f), flow.Showlevelfailnow, PageStyle.Bad);
+    }
+
+    /// <summary>The player's settings over the paused level, in the pause page's place until closed.</summary>
+    private static void Settings(SceneObject canvas, UIcontrols flow)
+    {
+        flow.Settingsobj = PageStyle.Page(canvas, "Settingsobj", new Vector2(1140f, 580f), out SceneObject card);
+        PageStyle.Title(card, "SETTINGS", Color.White);
+        SettingsPanel panel = flow.Settingsobj.AddComponent<SettingsPanel>();
+        SettingsPanels.Build(card, panel, -100f);
+        card.Button("CloseSettings", "BACK", Anchors.BottomRight, new Vector2(-30f, 24f), new Vector2(200f, 56f), panel.Close, PageStyle.Blue);
     }
 
     private static void Complete(SceneObject canvas, UIcontrols flow, int starSlots)
