@@ -116,15 +116,14 @@ public static class LevelPages
 
     private static void Help(SceneObject canvas, UIcontrols flow)
     {
-        flow.mg_Help = PageStyle.Page(canvas, "mg_Help", new Vector2(680f, 480f), out SceneObject card);
+        flow.mg_Help = PageStyle.Page(canvas, "mg_Help", new Vector2(700f, 500f), out SceneObject card);
         PageStyle.Title(card, "HOW TO RIDE", PageStyle.Gold);
-        const string text = "Gas: Up or W      Brake / reverse: Down or S\n" +
-                            "Lean and steer: Left / Right or A / D\n" +
-                            "Hand brake: Space      Boost: Shift\n\n" +
-                            "Collect the stars, pass the blue save gates, and reach the chequered finish. " +
-                            "Crash after a save gate and you may resume from it.";
-        Text body = card.Label("Body", text, Anchors.Center, new Vector2(0f, 10f), new Vector2(600f, 260f), 24f, TextAlignment.MiddleCenter);
+        const string course = "\n\nCollect the stars, pass the blue save gates, and reach the chequered finish. " +
+                              "Crash after a save gate and you may resume from it.";
+        Text body = card.Label("Body", "", Anchors.Center, new Vector2(0f, 10f), new Vector2(620f, 280f), 24f, TextAlignment.MiddleCenter);
         body.Wrap = true;
+        // The keys, or the pad's buttons while a pad is in: the player's own bindings either way.
+        flow.mg_Help.AddComponent<ControlsHelp>(h => { h.Body = body; h.Footer = course; });
         card.Button("CloseHelp", "GOT IT", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(240f, 70f), flow.CloseHelp, PageStyle.Good, Key.Enter);
     }
 }
