@@ -18,6 +18,9 @@ public sealed class SettingsPanel : Behaviour
     public const int SoundTab = 0, GraphicsTab = 1, ControlsTab = 2;
     public static readonly Color Warning = Color.FromBytes(255, 120, 110);
 
+    /// <summary>The faces of a switch that is on and off.</summary>
+    public Color OnColor = Color.FromBytes(60, 190, 90), OffColor = Color.FromBytes(120, 128, 150);
+
     /// <summary>The tab contents: sound, graphics, controls.</summary>
     public SceneObject?[] Tabs = [];
 
@@ -189,12 +192,12 @@ public sealed class SettingsPanel : Behaviour
         Set(Mastervalue, Percent(s.MasterVolume));
         Set(Musicvalue, Percent(s.MusicVolume));
         Set(Effectsvalue, Percent(s.EffectsVolume));
-        Set(Shadowsvalue, OnOff(s.Shadows));
+        Switch(Shadowsvalue, s.Shadows);
         Set(Scalevalue, Percent(s.ResolutionScale));
-        Set(Vsyncvalue, OnOff(s.VSync));
+        Switch(Vsyncvalue, s.VSync);
         Set(Capvalue, s.FrameRateCap == 0 ? "NONE" : s.FrameRateCap.ToString(CultureInfo.InvariantCulture));
-        Set(Fullscreenvalue, OnOff(s.Fullscreen));
-        Set(Fpsvalue, OnOff(s.ShowFps));
+        Switch(Fullscreenvalue, s.Fullscreen);
+        Switch(Fpsvalue, s.ShowFps);
         Set(Distancevalue, Percent(s.CameraDistance));
         Set(Fovvalue, s.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + "°");
         Drivingrows?.SetActive(!ShowingMenuActions);
@@ -224,7 +227,12 @@ public sealed class SettingsPanel : Behaviour
 
     private static string Percent(float v) => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
 
-    private static string OnOff(bool on) => on ? "ON" : "OFF";
+    /// <summary>A switch's label, on its button coloured by the state.</summary>
+    private void Switch(Text? label, bool on)
+    {
+        Set(label, on ? "ON" : "OFF");
+        if (label?.Transform.Parent?.SceneObject.GetComponent<Image>() is { } face) face.Color = on ? OnColor : OffColor;
+    }
 
     private static void Set(Text? label, string value)
     {

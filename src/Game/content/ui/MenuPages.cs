@@ -61,15 +61,15 @@ public static class MenuPages
         settings.Cashtext = cash;
 
         // Centred between the title and the back control.
-        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, 0f), new Vector2(1140f, 440f), Glass, 24).SceneObject;
+        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, 22f), new Vector2(1140f, 400f), Glass, 24).SceneObject;
         SettingsPanel panel = card.AddComponent<SettingsPanel>(p => p.Changed = settings.ShowMusiclevel);
-        const float top = -20f;
+        const float top = -16f;
         SceneObject sound = SettingsPanels.Build(card, panel, top, soundRowsBefore: 1);
         float switchRow = SettingsPanels.SoundRow(top, 0);
         SettingsPanels.Caption(sound, "SoundCaption", "SOUND", switchRow);
-        SceneObject sw = sound.UiObject("Soundswitch", Anchors.Top, new Vector2(150f, switchRow), new Vector2(248f, 50f)).SceneObject;
-        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(248f, 50f), settings.Soundoffclicked, PageStyle.Good);
-        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(248f, 50f), settings.Soundonclicked, Color.FromBytes(120, 128, 150));
+        SceneObject sw = sound.UiObject("Soundswitch", Anchors.Top, new Vector2(150f, switchRow), new Vector2(248f, 40f)).SceneObject;
+        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundoffclicked, PageStyle.Good);
+        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundonclicked, SettingsPanels.Off);
         off.SceneObject.SetActive(false);
         on.SceneObject.SetActive(false);
         settings.soundoff = off.SceneObject;
@@ -77,7 +77,7 @@ public static class MenuPages
 
         float levelRow = SettingsPanels.SoundRow(top, 4);
         SettingsPanels.Caption(sound, "MusicCaption", "MUSIC LEVEL NOW", levelRow);
-        settings.Musiclevel = sound.Label("Musiclevel", "100%", Anchors.Top, new Vector2(150f, levelRow), new Vector2(240f, 50f), 32f, color: PageStyle.Gold, bold: true);
+        settings.Musiclevel = sound.Label("Musiclevel", "100%", Anchors.Top, new Vector2(150f, levelRow), new Vector2(240f, 40f), 28f, color: PageStyle.Gold, bold: true);
         sound.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(700f, 34f), 20f, color: PageStyle.Muted);
         settings.Panel = panel;
 

@@ -12,10 +12,14 @@ namespace Wallburst.Game.content.ui;
 /// </summary>
 public static class SettingsPanels
 {
-    private const float RowStep = 56f;
+    private const float RowStep = 48f;
+    private const float TablePitch = 36f;
     private const float CellWidth = 126f;
-    private static readonly Vector2 Small = new(48f, 44f);
+    private static readonly Vector2 Small = new(44f, 40f);
     private static readonly Color Cell = Color.FromBytes(52, 64, 96);
+
+    /// <summary>The colour of a switch that is off (green when on).</summary>
+    public static readonly Color Off = Color.FromBytes(120, 128, 150);
 
     /// <summary>Builds the tabs under <paramref name="top"/> (card units from its top); returns the sound tab, whose first <paramref name="soundRowsBefore"/> rows are left free for the caller.</summary>
     public static SceneObject Build(SceneObject card, SettingsPanel panel, float top, int soundRowsBefore = 0)
@@ -28,7 +32,7 @@ public static class SettingsPanels
             card.Button("Tab" + names[i], names[i], Anchors.Top, new Vector2((i - 1) * 240f, top), new Vector2(220f, 50f), () => panel.ShowTab(tab), PageStyle.Blue);
             tabs[i] = card.Stretched(names[i][0] + names[i][1..].ToLowerInvariant() + "tab").SceneObject;
         }
-        float content = top - 80f;
+        float content = top - 70f;
         Sound(tabs[0], panel, content - soundRowsBefore * RowStep);
         Graphics(tabs[1], panel, content);
         Controls(tabs[2], panel, content);
@@ -41,10 +45,10 @@ public static class SettingsPanels
 
     /// <summary>A caption at the left of a row (centre y), for rows the caller adds to the sound tab.</summary>
     public static void Caption(SceneObject tab, string name, string text, float y) =>
-        tab.Label(name, text, Anchors.Top, new Vector2(-170f, y), new Vector2(360f, 48f), 30f, TextAlignment.MiddleLeft, bold: true);
+        tab.Label(name, text, Anchors.Top, new Vector2(-170f, y), new Vector2(360f, 44f), 26f, TextAlignment.MiddleLeft, bold: true);
 
     /// <summary>Where row n of the sound tab sits.</summary>
-    public static float SoundRow(float top, int n) => top - 80f - n * RowStep;
+    public static float SoundRow(float top, int n) => top - 70f - n * RowStep;
 
     private static void Sound(SceneObject tab, SettingsPanel panel, float y)
     {
@@ -68,22 +72,24 @@ public static class SettingsPanels
         // The table of bindings on the left, the group switch, camera and reset on the right.
         const float labelX = -450f, firstCell = -250f, side = 385f;
         string[] heads = ["KEY", "KEY", "PAD", "PAD"];
-        tab.Label("ActionHead", "ACTION", Anchors.Top, new Vector2(labelX, y + 12f), new Vector2(220f, 30f), 20f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);
+        tab.Label("ActionHead", "ACTION", Anchors.Top, new Vector2(labelX, y + 8f), new Vector2(220f, 30f), 20f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);
         for (int c = 0; c < heads.Length; c++)
-            tab.Label("Head" + c, heads[c], Anchors.Top, new Vector2(firstCell + c * (CellWidth + 6f), y + 12f), new Vector2(CellWidth, 30f), 20f, color: PageStyle.Muted, bold: true);
+            tab.Label("Head" + c, heads[c], Anchors.Top, new Vector2(firstCell + c * (CellWidth + 6f), y + 8f), new Vector2(CellWidth, 30f), 20f, color: PageStyle.Muted, bold: true);
         var cells = new Text?[ControlDefaults.Count * ControlBinding.Slots];
-        panel.Drivingrows = Rows(tab, "Drivingrows", panel, cells, ControlAction.Gas, ControlAction.Pause, y - 26f, labelX, firstCell);
-        panel.Menurows = Rows(tab, "Menurows", panel, cells, ControlAction.MenuUp, ControlAction.MenuBack, y - 26f, labelX, firstCell);
+        panel.Drivingrows = Rows(tab, "Drivingrows", panel, cells, ControlAction.Gas, ControlAction.Pause, y - 24f, labelX, firstCell);
+        panel.Menurows = Rows(tab, "Menurows", panel, cells, ControlAction.MenuUp, ControlAction.MenuBack, y - 24f, labelX, firstCell);
         panel.Cells = cells;
-        panel.Conflicttext = tab.Label("Conflicttext", "", Anchors.Top, new Vector2(-180f, y - 26f - 8f * 40f - 4f), new Vector2(760f, 30f), 20f, color: SettingsPanel.Warning, bold: true);
 
         tab.Button("Drivingactions", "DRIVING", Anchors.Top, new Vector2(side - 82f, y), new Vector2(156f, 44f), () => panel.ShowActions(false), PageStyle.Blue);
         tab.Button("Menuactions", "MENUS", Anchors.Top, new Vector2(side + 82f, y), new Vector2(156f, 44f), () => panel.ShowActions(true), PageStyle.Blue);
-        tab.Label("DistanceCaption", "CAMERA DISTANCE", Anchors.Top, new Vector2(side, y - 58f), new Vector2(320f, 30f), 22f, bold: true);
-        panel.Distancevalue = Stepper(tab, "Distance", side, y - 96f, panel.Distance);
-        tab.Label("FovCaption", "FIELD OF VIEW", Anchors.Top, new Vector2(side, y - 146f), new Vector2(320f, 30f), 22f, bold: true);
-        panel.Fovvalue = Stepper(tab, "Fov", side, y - 184f, panel.Fov);
-        tab.Button("Resetcontrols", "RESET DEFAULTS", Anchors.Top, new Vector2(side, y - 250f), new Vector2(300f, 48f), panel.ResetControls, PageStyle.Bad);
+        tab.Label("DistanceCaption", "CAMERA DISTANCE", Anchors.Top, new Vector2(side, y - 50f), new Vector2(320f, 30f), 22f, bold: true);
+        panel.Distancevalue = Stepper(tab, "Distance", side, y - 84f, panel.Distance);
+        tab.Label("FovCaption", "FIELD OF VIEW", Anchors.Top, new Vector2(side, y - 128f), new Vector2(320f, 30f), 22f, bold: true);
+        panel.Fovvalue = Stepper(tab, "Fov", side, y - 162f, panel.Fov);
+        tab.Button("Resetcontrols", "RESET DEFAULTS", Anchors.Top, new Vector2(side, y - 214f), new Vector2(300f, 44f), panel.ResetControls, PageStyle.Bad);
+        Text conflict = tab.Label("Conflicttext", "", Anchors.Top, new Vector2(side, y - 270f), new Vector2(330f, 56f), 19f, color: SettingsPanel.Warning, bold: true);
+        conflict.Wrap = true;
+        panel.Conflicttext = conflict;
     }
 
     private static SceneObject Rows(SceneObject tab, string name, SettingsPanel panel, Text?[] cells, ControlAction first, ControlAction last,
@@ -92,13 +98,13 @@ public static class SettingsPanels
         SceneObject rows = tab.Stretched(name).SceneObject;
         for (ControlAction a = first; a <= last; a++)
         {
-            float ry = y - (a - first) * 40f;
-            rows.Label(a + "Label", ControlDefaults.Label(a), Anchors.Top, new Vector2(labelX, ry), new Vector2(220f, 36f), 20f, TextAlignment.MiddleLeft, bold: true);
+            float ry = y - (a - first) * TablePitch;
+            rows.Label(a + "Label", ControlDefaults.Label(a), Anchors.Top, new Vector2(labelX, ry), new Vector2(220f, 32f), 19f, TextAlignment.MiddleLeft, bold: true);
             for (int slot = 0; slot < ControlBinding.Slots; slot++)
             {
                 ControlAction action = a;
                 int s = slot;
-                Button b = rows.Button($"{a}{slot}", "-", Anchors.Top, new Vector2(firstCell + slot * (CellWidth + 6f), ry), new Vector2(CellWidth, 34f), () => panel.Listen(action, s), Cell);
+                Button b = rows.Button($"{a}{slot}", "-", Anchors.Top, new Vector2(firstCell + slot * (CellWidth + 6f), ry), new Vector2(CellWidth, 31f), () => panel.Listen(action, s), Cell);
                 Text label = b.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
                 label.FontSize = 17f;
                 cells[(int)a * ControlBinding.Slots + slot] = label;
@@ -126,7 +132,7 @@ public static class SettingsPanels
     private static Text Stepper(SceneObject tab, string name, float x, float y, Action<int> step)
     {
         tab.Button(name + "Down", "-", Anchors.Top, new Vector2(x - 100f, y), Small, () => step(-1), MenuPages.Orange);
-        Text value = tab.Label(name + "value", "", Anchors.Top, new Vector2(x, y), new Vector2(140f, 44f), 30f, color: PageStyle.Gold, bold: true);
+        Text value = tab.Label(name + "value", "", Anchors.Top, new Vector2(x, y), new Vector2(140f, 40f), 28f, color: PageStyle.Gold, bold: true);
         tab.Button(name + "Up", "+", Anchors.Top, new Vector2(x + 100f, y), Small, () => step(1), MenuPages.Orange);
         return value;
     }
@@ -134,9 +140,9 @@ public static class SettingsPanels
     private static Text SwitchRow(SceneObject tab, string name, string caption, float y, Action toggle)
     {
         Caption(tab, name + "Caption", caption, y);
-        Button b = tab.Button(name + "value", "", Anchors.Top, new Vector2(150f, y), new Vector2(248f, 46f), toggle, PageStyle.Good);
+        Button b = tab.Button(name + "value", "", Anchors.Top, new Vector2(150f, y), new Vector2(248f, 40f), toggle, PageStyle.Good);
         // The button's own label was left out (empty caption): the value goes in one made for it.
-        Text value = b.SceneObject.Label("Label", "", Anchors.Center, Vector2.Zero, new Vector2(248f, 46f), 26f, bold: true);
+        Text value = b.SceneObject.Label("Label", "", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), 24f, bold: true);
         value.RectTransform.Stretch();
         return value;
     }
