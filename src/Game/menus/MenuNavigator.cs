@@ -110,11 +110,15 @@ public sealed class MenuNavigator : Behaviour
     {
         switch (control)
         {
-            case Button b: b.Click(); break;
+            // A button that answers to the confirm key itself has taken this press already.
+            case Button b when !OwnKeyWentDown(b): b.Click(); break;
             case InputField f: f.ActivateInputField(); break;
             case Toggle t: t.IsOn = !t.IsOn; break;
         }
     }
+
+    private bool OwnKeyWentDown(Selectable s) =>
+        (s.Key != Key.None && Input.GetKeyDown(s.Key)) || (s.AltKey != Key.None && Input.GetKeyDown(s.AltKey));
 
     private void MoveInOrder(int by)
     {

@@ -47,13 +47,17 @@ public partial class UIcontrols
         bool advertUp = AdService.For(Runtime).CurrentCard != null;
         bool advertHadIt = advertUp || _advertWasUp;
         _advertWasUp = advertUp;
-        if (advertHadIt || !PlayerSettings.Of(Runtime).Binding(ControlAction.Pause).WentDown(Input)) return;
+        PlayerSettings keys = PlayerSettings.Of(Runtime);
+        bool pause = keys.Binding(ControlAction.Pause).WentDown(Input);
+        // The menus' back (B on the pad) closes a page too, but never opens the pause page.
+        bool back = !IsRiding && keys.Binding(ControlAction.MenuBack).WentDown(Input);
+        if (advertHadIt || !(pause || back)) return;
         if (Settingsobj is { ActiveSelf: true }) Settingsobj.GetComponent<SettingsPanel>()?.Close();
         else if (Pausepage is { ActiveSelf: true }) Hidepausepopup();
         else if (LivesPage is { ActiveSelf: true }) ResumeGame();
         else if (mg_Help is { ActiveSelf: true }) CloseHelp();
         else if (Tutorialobj is { ActiveSelf: true }) Tutorialobj.SetActive(false);
-        else if (IsRiding) Showpausepopup();
+        else if (IsRiding && pause) Showpausepopup();
     }
 
     /// <summary>The tutorial follows the help page on its first showing.</summary>

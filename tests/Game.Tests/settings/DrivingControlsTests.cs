@@ -172,4 +172,49 @@ public sealed class DrivingControlsTests : PlayTest
         Remap(ControlAction.Gas, Key.G);
         Assert.Contains("Gas: G ", body.Value);
     }
+
+    private void PadTap(GamepadButton b)
+    {
+        Host.SetPadButton(b, true);
+        Host.RunFrames(2);
+        Host.SetPadButton(b, false);
+        Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void The_pad_works_the_pause_page_and_the_settings_over_it()
+    {
+        OpenAndStart(2, TestCar);
+        PadTap(GamepadButton.Start);
+        Assert.True(Flow.Pausepage!.ActiveSelf);
+        PadTap(GamepadButton.DpadDown);
+        PadTap(GamepadButton.South);
+        Assert.True(Flow.Settingsobj!.ActiveSelf);
+        Assert.False(Flow.Pausepage.ActiveSelf);
+        Assert.False(Flow.IsRiding);
+
+        // B steps back to the pause page, start closes it and the ride goes on.
+        PadTap(GamepadButton.East);
+        Assert.False(Flow.Settingsobj.ActiveSelf);
+        Assert.True(Flow.Pausepage.ActiveSelf);
+        PadTap(GamepadButton.Start);
+        Assert.False(Flow.Pausepage.ActiveSelf);
+        Assert.True(Flow.IsRiding);
+        Assert.Equal(1f, Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Enter_on_a_focused_button_that_answers_to_enter_works_it_once()
+    {
+        OpenAndStart(2, TestCar);
+        Host.TapKey(Key.P, 2);
+        Host.RunFrames(2);
+        Assert.True(Flow.Pausepage!.ActiveSelf);
+        int clicks = 0;
+        Flow.Pausepage.Transform.FindDeep("Resume")!.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        Host.TapKey(Key.Enter, 2);
+        Host.RunFrames(2);
+        Assert.Equal(1, clicks);
+        Assert.False(Flow.Pausepage.ActiveSelf);
+    }
 }

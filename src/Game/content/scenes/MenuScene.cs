@@ -107,7 +107,7 @@ public static class MenuScene
     }
 
     /// <summary>Four gold bars round the focused control; they let the pointer through.</summary>
-    private static RectTransform FocusFrame(SceneObject canvas)
+    internal static RectTransform FocusFrame(SceneObject canvas)
     {
         RectTransform frame = canvas.UiObject("Focusframe", Anchors.BottomLeft, Vector2.Zero, new Vector2(100f, 100f));
         Color gold = PageStyle.Gold;
