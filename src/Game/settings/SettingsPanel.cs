@@ -58,8 +58,9 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void OnEnable()
     {
-        // The window may have gone full screen by F11 meanwhile.
+        // F11 and F3 may have switched full screen and the frame-rate label meanwhile.
         Settings.Fullscreen = Runtime.Rendering.Display.Fullscreen;
+        Settings.ShowFps = Wallburst.Game.play.FPSHUD.Showlabel;
         Refresh();
     }
 
