@@ -9,11 +9,12 @@ using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
 using Wallburst.Game.content.aibikes;
+using Wallburst.Game.settings;
 
 namespace Wallburst.Game.content;
 
 /// <summary>
-/// The game's entry point for a host: binds the store, reads and checks the level files, registers the
+/// The game's entry point for a host: binds the store, puts the player's settings in force, reads and checks the level files, registers the
 /// vehicle templates and the scenes, and opens the start scene, or play straight away with
 /// "--level N --vehicle NAME", or a player's own level with "--level-file PATH".
 /// </summary>
@@ -30,6 +31,7 @@ public static class GameBoot
     public static string? Install(Runtime runtime, string[] args, GameSettings settings)
     {
         GameStore.Bind(runtime.Store);
+        PlayerSettings.Of(runtime).Apply(runtime);
         GameTemplates.Register(runtime);
         List<string> vehicles = VehicleNames.Of(runtime);
         LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, AiBikeTemplates.Names);

@@ -10,6 +10,8 @@ using Wallburst.Game.progress;
 using Wallburst.Game.menus;
 using Wallburst.Game.content.sounds;
 
+using Wallburst.Game.settings;
+
 namespace Wallburst.Game.play;
 
 /// <summary>
@@ -159,11 +161,11 @@ public partial class UIcontrols : Behaviour
         if (Input.GetKeyDown(Key.F)) ShowLevelfail();
     }
 
-    /// <summary>Every physics step: the resume countdown, and key R puts the vehicle back on its saved pose.</summary>
+    /// <summary>Every physics step: the resume countdown, and the reset key (R) puts the vehicle back on its saved pose.</summary>
     protected override void FixedUpdate()
     {
         if (Showingresumepage) RunResumeCountdown();
-        if (Input.GetKeyDown(Key.R)) PlayercontrolUI.Obj?.Showcontrols();
+        if (PlayerSettings.Of(Runtime).Binding(ControlAction.Restart).WentDown(Input)) PlayercontrolUI.Obj?.Showcontrols();
     }
 
     /// <summary>Opens the chosen level 1 s after the scene started.</summary>

@@ -64,6 +64,7 @@ public static class FinalScene
         Canvas pagesCanvas = runtime.CreateCanvas("Pages", 50);
         LevelTutorial.Build(pagesCanvas.SceneObject, flow, hud, bike, car);
         LevelPages.Build(pagesCanvas.SceneObject, flow, level, starSlots);
+        LevelPages.Navigation(runtime, flow);
         // A canvas switched off piece by piece (the finish does so to the controls) comes back whole when shown.
         foreach (Canvas c in new[] { car, bike, hudCanvas, pagesCanvas }) Canvashandler.On(c);
 
@@ -130,6 +131,7 @@ public static class FinalScene
             s.Group = AudioGroup.Music;
             s.Loop = true;
             s.Volume = 0.6f;
+            s.Group = AudioGroup.Music;
         });
         flow.Playbgambience = audio.CreateChild("Ambience").AddComponent<AudioSource>(s =>
         {

@@ -96,7 +96,7 @@ public static class MenuScene
             n.Pages = [mainPage.GetComponent<NavigablePage>(), settingsPage.GetComponent<NavigablePage>(), garagePage.GetComponent<NavigablePage>(),
                 levelPage.GetComponent<NavigablePage>(), trial.UnlockWatcObj[0]!.GetComponent<NavigablePage>(), namePage.GetComponent<NavigablePage>(),
                 quitPage.GetComponent<NavigablePage>()];
-            n.Blockers = [menu.Fadeobj, garage.Loadingset];
+            n.Blockers = [menu.Fadeobj, garage.Loadingset, settingsPage.GetComponent<Settingspage>()!.Panel!.Listenobj];
             n.Highlight = frame;
         });
         LevelSelectionPage.FollowFocus(levels, navigator);
@@ -128,7 +128,7 @@ public static class MenuScene
     }
 
     /// <summary>Four gold bars round the focused control; they let the pointer through.</summary>
-    private static RectTransform FocusFrame(SceneObject canvas)
+    internal static RectTransform FocusFrame(SceneObject canvas)
     {
         RectTransform frame = canvas.UiObject("Focusframe", Anchors.BottomLeft, Vector2.Zero, new Vector2(100f, 100f));
         Color gold = PageStyle.Gold;

@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.menus;
+using Wallburst.Game.settings;
 using Wallburst.Game.uimotion;
 
 namespace Wallburst.Game.content.ui;
@@ -59,22 +60,29 @@ public static class MenuPages
         SceneObject wallet = Wallet(page, out Text cash);
         settings.Cashtext = cash;
 
-        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, -10f), new Vector2(640f, 330f), Glass, 24).SceneObject;
-        card.Label("SoundCaption", "SOUND", Anchors.Center, new Vector2(-130f, 70f), new Vector2(280f, 60f), 34f, TextAlignment.MiddleLeft, bold: true);
-        SceneObject sw = card.UiObject("Soundswitch", Anchors.Center, new Vector2(130f, 70f), new Vector2(240f, 72f)).SceneObject;
-        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(240f, 72f), settings.Soundoffclicked, PageStyle.Good);
-        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(240f, 72f), settings.Soundonclicked, Color.FromBytes(120, 128, 150));
+        // Centred between the title and the back control.
+        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, 22f), new Vector2(1140f, 400f), Glass, 24).SceneObject;
+        SettingsPanel panel = card.AddComponent<SettingsPanel>(p => p.Changed = settings.ShowMusiclevel);
+        const float top = -16f;
+        SceneObject sound = SettingsPanels.Build(card, panel, top, soundRowsBefore: 1);
+        float switchRow = SettingsPanels.SoundRow(top, 0);
+        SettingsPanels.Caption(sound, "SoundCaption", "SOUND", switchRow);
+        SceneObject sw = sound.UiObject("Soundswitch", Anchors.Top, new Vector2(150f, switchRow), new Vector2(248f, 40f)).SceneObject;
+        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundoffclicked, PageStyle.Good);
+        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundonclicked, SettingsPanels.Off);
         off.SceneObject.SetActive(false);
         on.SceneObject.SetActive(false);
         settings.soundoff = off.SceneObject;
         settings.soundon = on.SceneObject;
 
-        card.Label("MusicCaption", "MUSIC LEVEL", Anchors.Center, new Vector2(-130f, -40f), new Vector2(280f, 60f), 34f, TextAlignment.MiddleLeft, bold: true);
-        settings.Musiclevel = card.Label("Musiclevel", "100%", Anchors.Center, new Vector2(130f, -40f), new Vector2(240f, 60f), 36f, color: PageStyle.Gold, bold: true);
-        card.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(600f, 34f), 20f, color: PageStyle.Muted);
+        float levelRow = SettingsPanels.SoundRow(top, 4);
+        SettingsPanels.Caption(sound, "MusicCaption", "MUSIC LEVEL NOW", levelRow);
+        settings.Musiclevel = sound.Label("Musiclevel", "100%", Anchors.Top, new Vector2(150f, levelRow), new Vector2(240f, 40f), 28f, color: PageStyle.Gold, bold: true);
+        sound.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(700f, 34f), 20f, color: PageStyle.Muted);
+        settings.Panel = panel;
 
         Button back = BottomButton(page, "Back", "BACK", 0f, settings.ShowMenupage, PageStyle.Blue);
-        SceneObject footer = Footer(page, "Enter: switch     Esc: back");
+        SceneObject footer = Footer(page, "Arrows: move     Enter: choose or change     Esc: back");
         page.AddComponent<Trackstweener>(t =>
         {
             t.movefrom_obj = [title];
