@@ -17,14 +17,43 @@ public sealed class DesktopHost
     private readonly Runtime _runtime;
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
+    private readonly FramePacer _pacer = new();
+    private int? _cap;
+    private int _refreshRate;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
         _runtime = runtime;
         _options = options;
+        _cap = options.FrameRateCap;
     }
 
     internal WindowRenderer? Renderer { get; private set; }
+
+    /// <summary>
+    /// Most frames per second, as <see cref="DesktopOptions.FrameRateCap"/> (null: the display's rate, or
+    /// 60 where it reports none; 0: unpaced). Can be changed between frames, e.g. from a settings page.
+    /// </summary>
+    public int? FrameRateCap
+    {
+        get => _cap;
+        set
+        {
+            _cap = value is < 0 ? 0 : value;
+            _pacer.Cap = EffectiveCap(_cap, _options.VSync, _refreshRate);
+        }
+    }
+
+    /// <summary>The frames per second the loop holds to: 0 for none.</summary>
+    public int EffectiveFrameRate => _pacer.Cap;
+
+    /// <summary>The cap a setting gives, with the display's refresh rate (0 when it reports none).</summary>
+    internal static int EffectiveCap(int? cap, bool vsync, int refreshRate) => cap switch
+    {
+        { } c => Math.Max(0, c),
+        null when !vsync => 0,
+        null => refreshRate > 0 ? refreshRate : DesktopOptions.DefaultFrameRate,
+    };
 
     /// <summary>Asks the loop to end after the current frame, as closing the window does (any thread).</summary>
     public void RequestClose() => _closeRequested = true;
@@ -41,9 +70,11 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        // A cap at the display's rate as well, for drivers that ignore the vsync request.
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(_options.VSync && refresh > 0 ? refresh : 0);
+        // Paced here rather than by Raylib (whose wait spins a core): at the display's rate as well, for
+        // drivers that ignore the vsync request, and at 60 where the display reports no rate at all.
+        Raylib.SetTargetFPS(0);
+        _refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        FrameRateCap = _cap;
         Raylib.SetWindowMinSize(320, 180);
         if (_options.Fullscreen) ToggleFullscreen();
         var fonts = new FontSet(_runtime.Log);
@@ -102,6 +133,7 @@ public sealed class DesktopHost
             _runtime.Frame(_options.FrameDelta ?? Raylib.GetFrameTime());
             audio.Update();
             if (last) return _options.ScreenshotPath == null || renderer.LastCaptureSaved ? 0 : 1;
+            _pacer.Wait();
         }
         return 0;
     }

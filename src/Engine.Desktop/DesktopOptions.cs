@@ -13,6 +13,16 @@ public sealed class DesktopOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>
+    /// Most frames per second the loop draws: null holds to the display's refresh rate, or to
+    /// <see cref="DefaultFrameRate"/> where the display reports none (and runs unpaced without
+    /// <see cref="VSync"/>); 0 runs unpaced. <see cref="DesktopHost.FrameRateCap"/> changes it while running.
+    /// </summary>
+    public int? FrameRateCap { get; init; }
+
+    /// <summary>The cap where the display reports no refresh rate.</summary>
+    public const int DefaultFrameRate = 60;
+
     /// <summary>Save the window's picture here after Frames frames, then close.</summary>
     public string? ScreenshotPath { get; init; }
 

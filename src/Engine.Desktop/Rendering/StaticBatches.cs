@@ -130,10 +130,10 @@ internal sealed unsafe class StaticBatches : IDisposable
             (int layer, bool casts, bool receives, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
             bool wanted = casters.HasValue ? casts && casters.Value.MayCast(center, radius) : view.MaySee(center, radius);
             if (!camera.SeesLayer(layer) || !wanted) continue;
-            Matrix4x4 identity = receives ? receiving : notReceiving;
+            SingleDraw.SetInstance(receives ? receiving : notReceiving);
             for (int c = 0; c < mesh.Chunks.Count; c++)
             {
-                Raylib.DrawMeshInstanced(mesh.Chunks[c], material, &identity, 1);
+                SingleDraw.Draw(mesh.Chunks[c], material);
                 DrawCalls++;
             }
         }
