@@ -29,6 +29,25 @@ public sealed class LevelStartTests : PlayTest
         Assert.NotNull(Runtime.Find("Hud"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(13)]
+    [InlineData(20)]
+    public void Only_the_played_level_is_built_and_the_other_slots_stay_empty_in_level_order(int played)
+    {
+        Open(played);
+        Host.RunSeconds(1.1f);
+
+        List<SceneObject> all = LevelContainer.mee!.AllLevels;
+        Assert.Equal(20, all.Count);
+        for (int n = 1; n <= 20; n++)
+        {
+            Assert.Equal($"Level{n}", all[n - 1].Name);
+            Assert.Equal(n == played, all[n - 1].Transform.ChildCount > 0);
+        }
+        Assert.NotNull(Level(played).Transform.FindDeep("Vehiclespawn"));
+    }
+
     [Fact]
     public void The_vehicle_is_spawned_at_the_spawn_pose_at_the_top_of_the_gameplay_scene()
     {
