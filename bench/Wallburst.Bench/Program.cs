@@ -20,6 +20,8 @@ internal static class Program
                 return RenderBench.Run();
             case "physics":
                 return PhysicsBench.Run();
+            case "levelopen":
+                return LevelOpenBench.Run(rest);
             case "level1":
                 return Level1Bench.Run(rest);
             case "vehicles":
@@ -35,7 +37,7 @@ internal static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, vehicles, level-limits, threads, decode, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, vehicles, level-limits, threads, decode, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

@@ -132,6 +132,7 @@ public sealed class DesktopHost
             if (last && _options.ScreenshotPath != null) renderer.CapturePath = _options.ScreenshotPath;
             _runtime.Frame(_options.FrameDelta ?? Raylib.GetFrameTime());
             audio.Update();
+            _options.FrameShown?.Invoke(frame);
             if (last) return _options.ScreenshotPath == null || renderer.LastCaptureSaved ? 0 : 1;
             _pacer.Wait();
         }

@@ -35,6 +35,9 @@ public sealed class DesktopOptions
     /// </summary>
     public float? FrameDelta { get; init; }
 
+    /// <summary>Called after every frame has been shown, with its number (benchmarks time frames by it).</summary>
+    public Action<int>? FrameShown { get; init; }
+
     /// <summary>Scripted left clicks: window point and frame number (window tests).</summary>
     public IReadOnlyList<(int Frame, System.Numerics.Vector2 At)> Clicks { get; init; } = [];
 }

@@ -1,3 +1,4 @@
+using Wallburst.Engine.Physics;
 using System.Globalization;
 using Wallburst.Engine.Animation;
 using Wallburst.Engine.Audio;
@@ -147,7 +148,12 @@ public partial class UIcontrols : Behaviour
 
     protected override void Awake() => Obj = this;
 
-    protected override void Start() => Invoke(nameof(EnableLevel), 1f);
+    protected override void Start()
+    {
+        // While the loading cover is up, so the level's first steps do not find the physics code cold.
+        PhysicsWarmUp.Start();
+        Invoke(nameof(EnableLevel), 1f);
+    }
 
     /// <summary>Every frame, with the developer keys on: key L completes the level, key F fails it.</summary>
     protected override void Update()
