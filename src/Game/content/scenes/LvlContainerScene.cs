@@ -23,6 +23,8 @@ public static class LvlContainerScene
         var levels = new List<SceneObject>(catalog.Count);
         for (int n = 1; n <= catalog.Count; n++)
             levels.Add(n == played && catalog.Find(n) is { } level ? LevelBuilder.Build(runtime, level) : Empty(runtime, n));
+        // The level is switched on a second from now, behind the loading cover: its geometry can be readied meanwhile.
+        if (played >= 1 && played <= levels.Count) runtime.Rendering.PrepareStatic(levels[played - 1]);
         container.AddComponent<LevelContainer>(c => c.AllLevels = levels);
     }
 
