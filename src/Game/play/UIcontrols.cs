@@ -174,7 +174,7 @@ public partial class UIcontrols : Behaviour
     /// <summary>Opens the chosen level 1 s after the scene started.</summary>
     private void EnableLevel()
     {
-        LoadingObj?.SetActive(false);
+        StartRoutine(LiftCoverOnceShown(Time.FixedStepCount));
         if (Levelselection.Currentlevel != PlayedLevel(Levelselection.Currentlevel))
         {
             // 21 once every level is complete: play the last level, and complete it as the last level.
@@ -201,6 +201,25 @@ public partial class UIcontrols : Behaviour
         PlayercontrolUI.Obj!.StartGame();
         _levelOpened = true;
     }
+
+    /// <summary>
+    /// The loading cover stays up until the level has had its first physics step and been drawn once, so the
+    /// frames that switch it on are hidden; a few frames at the most (no steps run while paused).
+    /// </summary>
+    private System.Collections.IEnumerator LiftCoverOnceShown(long stepsAtOpen)
+    {
+        int frames = 0;
+        do
+        {
+            yield return null;
+            frames++;
+        }
+        while (Time.FixedStepCount <= stepsAtOpen && frames < CoverHoldFrames);
+        LoadingObj?.SetActive(false);
+    }
+
+    /// <summary>Frames the loading cover may stay up after the level opened.</summary>
+    private const int CoverHoldFrames = 4;
 
     private void Showhelp()
     {

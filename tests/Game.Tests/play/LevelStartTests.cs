@@ -29,6 +29,34 @@ public sealed class LevelStartTests : PlayTest
         Assert.NotNull(Runtime.Find("Hud"));
     }
 
+    [Fact]
+    public void The_loading_cover_lifts_only_once_the_opened_level_had_a_physics_step_and_was_drawn()
+    {
+        Open(4);
+        Host.RunUntil(() => LevelContainer.mee is { } c && c.AllLevels[3].ActiveSelf, 2f);
+        long steps = Runtime.Time.FixedStepCount;
+
+        Assert.True(Flow.LoadingObj!.ActiveSelf);
+        while (Runtime.Time.FixedStepCount == steps)
+        {
+            Host.RunFrame();
+            Assert.Equal(Runtime.Time.FixedStepCount == steps, Flow.LoadingObj.ActiveSelf);
+        }
+        Assert.False(Flow.LoadingObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_time_stopped_as_the_level_opens_the_loading_cover_still_lifts_within_a_few_frames()
+    {
+        Open(4);
+        Host.RunUntil(() => LevelContainer.mee is { } c && c.AllLevels[3].ActiveSelf, 2f);
+        Runtime.Time.TimeScale = 0f;
+
+        Host.RunFrames(4);
+
+        Assert.False(Flow.LoadingObj!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(13)]
