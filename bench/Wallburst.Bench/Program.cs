@@ -22,6 +22,10 @@ internal static class Program
                 return PhysicsBench.Run();
             case "levelopen":
                 return LevelOpenBench.Run(rest);
+            case "startup":
+                return StartupBench.Run(rest);
+            case "startup-bare":
+                return StartupBench.Bare();
             case "level1":
                 return Level1Bench.Run(rest);
             case "vehicles":

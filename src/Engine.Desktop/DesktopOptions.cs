@@ -1,3 +1,5 @@
+using Wallburst.Engine.Core;
+
 namespace Wallburst.Engine.Desktop;
 
 /// <summary>How the window opens and, for scripted runs, when it closes.</summary>
@@ -34,6 +36,13 @@ public sealed class DesktopOptions
     /// machine cannot change what frame N shows); null follows the real clock.
     /// </summary>
     public float? FrameDelta { get; init; }
+
+    /// <summary>
+    /// Work that needs no window (putting the first scene into the runtime), run on a worker thread while the
+    /// window opens; the first frame waits for it. It returns null when all is set, or a message: the
+    /// message is logged as an error, the window closes and Run returns <see cref="DesktopHost.PrepareFailedExitCode"/>.
+    /// </summary>
+    public Func<Runtime, string?>? Prepare { get; init; }
 
     /// <summary>Called after every frame has been shown, with its number (benchmarks time frames by it).</summary>
     public Action<int>? FrameShown { get; init; }
