@@ -46,7 +46,7 @@ public sealed class DesktopHost
         _cap = options.FrameRateCap;
     }
 
-    private Runtime _runtime => _given ?? _made!;
+    private Runtime CurrentRuntime => _given ?? _made!;
 
     internal WindowRenderer? Renderer { get; private set; }
 
@@ -104,7 +104,7 @@ public sealed class DesktopHost
         Task<string?> prepared = Task.Run(() =>
         {
             if (_given == null) _made = _make!();
-            return _options.Prepare?.Invoke(_runtime);
+            return _options.Prepare?.Invoke(CurrentRuntime);
         });
         Task<(string?, string?)> fontFiles = Task.Run(() => (FontFinder.FindRegular(), FontFinder.FindBold()));
         if (!WindowOpener.TryOpen(_options.Width, _options.Height, _options.Title, flags, out string? error, _log))
@@ -137,9 +137,9 @@ public sealed class DesktopHost
         var injector = new PointerInjector();
         foreach ((int frame, System.Numerics.Vector2 at) in _options.Clicks) injector.AddClick(frame, at);
         Renderer = renderer;
-        _runtime.Renderer = renderer;
-        _runtime.InputBackend = input;
-        _runtime.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+        CurrentRuntime.Renderer = renderer;
+        CurrentRuntime.InputBackend = input;
+        CurrentRuntime.Ui.TextMeasurer = new FontTextMeasurer(fonts);
         int code = 0;
         try
         {
@@ -147,9 +147,9 @@ public sealed class DesktopHost
         }
         finally
         {
-            _runtime.Store.Flush();
-            _runtime.Renderer = null;
-            _runtime.InputBackend = null;
+            CurrentRuntime.Store.Flush();
+            CurrentRuntime.Renderer = null;
+            CurrentRuntime.InputBackend = null;
             _audio?.Dispose();
             _audio = null;
             renderer.Dispose();
@@ -169,7 +169,7 @@ public sealed class DesktopHost
             double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
             if (frame > 0)
             {
-                _runtime.Log.Info($"window closed after {frame} frames: {frame / Math.Max(seconds, 1e-9):0.0} frames per second, " +
+                CurrentRuntime.Log.Info($"window closed after {frame} frames: {frame / Math.Max(seconds, 1e-9):0.0} frames per second, " +
                     $"drawing {renderer.DrawSeconds * 1000.0 / frame:0.0} ms a frame, {renderer.GeometryDrawCalls} geometry draw calls in the last");
             }
         }
@@ -177,19 +177,19 @@ public sealed class DesktopHost
 
     private int Frames(WindowRenderer renderer, PointerInjector injector, ref int frame)
     {
-        while (!_closeRequested && !_runtime.QuitRequested && !Raylib.WindowShouldClose())
+        while (!_closeRequested && !CurrentRuntime.QuitRequested && !Raylib.WindowShouldClose())
         {
             frame++;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             injector.Apply(frame);
             bool last = _options.Frames > 0 && frame >= _options.Frames && !injector.HasPending(frame);
             if (last && _options.ScreenshotPath != null) renderer.CapturePath = _options.ScreenshotPath;
-            _runtime.Frame(_options.FrameDelta ?? Raylib.GetFrameTime());
+            CurrentRuntime.Frame(_options.FrameDelta ?? Raylib.GetFrameTime());
             _options.FrameShown?.Invoke(frame);
             if (frame == 1) LogFirstFrame();
             // The sound device opens once the first frame is up (probing it takes a while); what the first
             // frame started plays from here.
-            _audio ??= new WindowAudio(_runtime);
+            _audio ??= new WindowAudio(CurrentRuntime);
             _audio.Update();
             if (last) return _options.ScreenshotPath == null || renderer.LastCaptureSaved ? 0 : 1;
             _pacer.Wait();
@@ -200,7 +200,7 @@ public sealed class DesktopHost
     private void LogFirstFrame()
     {
         double ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        _runtime.Log.Info($"{FirstFrameMark} {ms:0} ms after the program started");
+        CurrentRuntime.Log.Info($"{FirstFrameMark} {ms:0} ms after the program started");
     }
 
     private static void ToggleFullscreen()

@@ -1,9 +1,9 @@
-using Wallburst.Engine.Physics;
 using System.Globalization;
 using Wallburst.Engine.Animation;
 using Wallburst.Engine.Audio;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.aibike;
