@@ -20,6 +20,12 @@ internal static class Program
                 return RenderBench.Run();
             case "physics":
                 return PhysicsBench.Run();
+            case "levelopen":
+                return LevelOpenBench.Run(rest);
+            case "startup":
+                return StartupBench.Run(rest);
+            case "startup-bare":
+                return StartupBench.Bare();
             case "level1":
                 return Level1Bench.Run(rest);
             case "vehicles":
@@ -39,7 +45,7 @@ internal static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, levels, vehicles, level-limits, threads, decode, aibike, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, vehicles, level-limits, threads, decode, aibike, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

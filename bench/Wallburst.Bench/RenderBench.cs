@@ -15,33 +15,15 @@ using ECamera = Wallburst.Engine.Rendering.Camera;
 namespace Wallburst.Bench;
 
 /// <summary>
-/// Frame cost of the window renderer: 2,000 moving box renderers and 50 UI elements through the engine,
-/// against the same 2,000 boxes drawn by a bare Raylib loop (one lit DrawMesh per box), in one window at
-/// 1280 x 720 without vsync. Rounds alternate so both see the same machine state; medians are printed.
+/// Frame cost of the window renderer: 2,000 moving box renderers and 50 UI elements through the engine
+/// (sky, sun shadows, lit boxes, canvas), against a bare Raylib loop drawing the same passes
+/// (<see cref="RenderBenchBare"/>), in one window at 1280 x 720 without vsync. Rounds alternate so both see the same machine state; medians are printed.
 /// </summary>
 internal static unsafe class RenderBench
 {
     private const int Boxes = 2000;
     private const int Rounds = 7;
     private const int FramesPerRound = 90;
-
-    private const string BareVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        void main() { fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string BareFragment = """
-        #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main() { float d = max(dot(normalize(fragNormal), normalize(vec3(0.3, 1.0, 0.4))), 0.0); finalColor = vec4(colDiffuse.rgb * (0.45 + 0.55 * d), 1.0); }
-        """;
 
     public static int Run()
     {
@@ -62,7 +44,7 @@ internal static unsafe class RenderBench
         BuildScene(runtime);
         RenderBenchUi.Build(runtime);
         runtime.Ui.TextMeasurer = new FontTextMeasurer(fonts);
-        using var bare = new BareScene();
+        using var bare = new RenderBenchBare(Boxes, SunDirection);
 
         for (int i = 0; i < 30; i++) { runtime.Frame(1f / 60f); bare.Frame(); }
         var engineFps = new List<double>();
@@ -101,6 +83,11 @@ internal static unsafe class RenderBench
         return values[values.Count / 2];
     }
 
+    private static Quaternion SunRotation => Rotation.Euler(50f, -30f, 0f);
+
+    /// <summary>Where the sun shines (engine space).</summary>
+    internal static Vector3 SunDirection => Vector3.Transform(Vector3.UnitZ, SunRotation);
+
     /// <summary>Box i's place in a 50 x 40 grid in front of the camera (engine space).</summary>
     internal static Vector3 BoxPosition(int i) => new((i % 50 - 24.5f) * 1.6f, 0.5f + (i / 50 % 4) * 1.2f, 8f + i / 200 * 2.4f);
 
@@ -111,7 +98,7 @@ internal static unsafe class RenderBench
         runtime.Build(() =>
         {
             SceneObject sun = runtime.CreateObject("Sun");
-            sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
+            sun.Transform.Rotation = SunRotation;
             sun.AddComponent<Light>();
             SceneObject cam = runtime.CreateObject("Camera");
             cam.Transform.Position = new Vector3(0f, 14f, -26f);
@@ -133,49 +120,5 @@ internal static unsafe class RenderBench
     private sealed class Spin : Behaviour
     {
         protected internal override void Update() => Transform.Rotate(new Vector3(0f, 40f * Time.DeltaTime, 0f));
-    }
-
-    /// <summary>The same boxes the plain way: one DrawMesh per box with a simple lit shader.</summary>
-    private sealed class BareScene : IDisposable
-    {
-        private readonly Raylib_cs.Mesh _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        private readonly Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
-        private readonly Shader _shader = Raylib.LoadShaderFromMemory(BareVertex, BareFragment);
-        private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[Boxes];
-        private float _angle;
-
-        public BareScene()
-        {
-            _material.Shader = _shader;
-            for (int i = 0; i < Boxes; i++)
-            {
-                EColor c = BoxColor(i);
-                _colors[i] = new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)255);
-            }
-        }
-
-        public void Frame()
-        {
-            _angle += 40f / 60f * MathF.PI / 180f;
-            var cam = new Camera3D(new Vector3(0f, 14f, 26f), new Vector3(0f, 0f, -20f), Vector3.UnitY, 60f, CameraProjection.Perspective);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(200, 225, 245, 255));
-            Raylib.BeginMode3D(cam);
-            for (int i = 0; i < Boxes; i++)
-            {
-                Vector3 p = BoxPosition(i);
-                Matrix4x4 m = Raymath.MatrixMultiply(Raymath.MatrixRotateY(_angle), Raymath.MatrixTranslate(p.X, p.Y, -p.Z));
-                _material.Maps[0].Color = _colors[i];
-                Raylib.DrawMesh(_cube, _material, m);
-            }
-            Raylib.EndMode3D();
-            Raylib.EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            Raylib.UnloadShader(_shader);
-            Raylib.UnloadMesh(_cube);
-        }
     }
 }

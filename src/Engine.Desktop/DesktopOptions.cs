@@ -1,3 +1,5 @@
+using Wallburst.Engine.Core;
+
 namespace Wallburst.Engine.Desktop;
 
 /// <summary>How the window opens and, for scripted runs, when it closes.</summary>
@@ -13,6 +15,16 @@ public sealed class DesktopOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>
+    /// Most frames per second the loop draws: null holds to the display's refresh rate, or to
+    /// <see cref="DefaultFrameRate"/> where the display reports none (and runs unpaced without
+    /// <see cref="VSync"/>); 0 runs unpaced. <see cref="DesktopHost.FrameRateCap"/> changes it while running.
+    /// </summary>
+    public int? FrameRateCap { get; init; }
+
+    /// <summary>The cap where the display reports no refresh rate.</summary>
+    public const int DefaultFrameRate = 60;
+
     /// <summary>Save the window's picture here after Frames frames, then close.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -24,6 +36,16 @@ public sealed class DesktopOptions
     /// machine cannot change what frame N shows); null follows the real clock.
     /// </summary>
     public float? FrameDelta { get; init; }
+
+    /// <summary>
+    /// Work that needs no window (putting the first scene into the runtime), run on a worker thread while the
+    /// window opens; the first frame waits for it. It returns null when all is set, or a message: the
+    /// message is logged as an error, the window closes and Run returns <see cref="DesktopHost.PrepareFailedExitCode"/>.
+    /// </summary>
+    public Func<Runtime, string?>? Prepare { get; init; }
+
+    /// <summary>Called after every frame has been shown, with its number (benchmarks time frames by it).</summary>
+    public Action<int>? FrameShown { get; init; }
 
     /// <summary>Scripted left clicks: window point and frame number (window tests).</summary>
     public IReadOnlyList<(int Frame, System.Numerics.Vector2 At)> Clicks { get; init; } = [];

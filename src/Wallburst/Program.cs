@@ -1,6 +1,7 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Desktop;
 using Wallburst.Engine.Hosting;
+using Wallburst.Engine.Logging;
 using Wallburst.Engine.Storage;
 
 namespace Wallburst;
@@ -21,27 +22,33 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = options.DataDir ?? DataFolder.Default() });
+        if (!options.Headless) return RunWindow(options);
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = DataDirectory(options) });
+        return RunHeadless(runtime, options);
+    }
+
+    private static string DataDirectory(CommandLine options) => options.DataDir ?? DataFolder.Default();
+
+    private static int RunHeadless(Runtime runtime, CommandLine options)
+    {
         string? installError = GameInstaller.Install(runtime, options);
         if (installError != null)
         {
             runtime.Log.Error(installError);
             return 2;
         }
-        return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
-    }
-
-    private static int RunHeadless(Runtime runtime, CommandLine options)
-    {
         using var host = new HeadlessHost(runtime);
         host.RunFrames(options.Frames);
         runtime.Log.Info($"ran {options.Frames} frames headless");
         return 0;
     }
 
-    private static int RunWindow(Runtime runtime, CommandLine options)
+    private static int RunWindow(CommandLine options)
     {
-        var host = new DesktopHost(runtime, new DesktopOptions
+        // The runtime (save file, log file, physics world) is made while the window opens.
+        var log = new Log();
+        string data = DataDirectory(options);
+        var host = new DesktopHost(log, () => new Runtime(new RuntimeOptions { Log = log, DataDirectory = data }), new DesktopOptions
         {
             Width = options.Width,
             Height = options.Height,
@@ -50,6 +57,8 @@ internal static class Program
             Frames = options.Frames,
             Clicks = options.Clicks,
             FrameDelta = options.FrameTime,
+            // The game is installed while the window opens; a refusal (say, a level whose file was refused) exits with 2.
+            Prepare = runtime => GameInstaller.Install(runtime, options),
             // A fixed step needs no pacing: scripted runs go as fast as the machine draws.
             VSync = options.FrameTime == null,
         });

@@ -18,6 +18,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public IReadOnlyList<Mesh> Chunks => _chunks;
 
+    /// <summary>Meshes uploaded so far in this process (benchmarks tell upload frames from others by it).</summary>
+    public static int Uploads { get; private set; }
+
     private GpuMesh(int sourceVersion) => SourceVersion = sourceVersion;
 
     /// <summary>Uploads an engine mesh as it is (colours white unless the mesh has its own; all lit).</summary>
@@ -31,6 +34,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private static GpuMesh Build(int version, Vector3[] vertices, Vector3[] normals, EColor[]? colors, int[] indices, bool keepAlpha)
     {
         var gpu = new GpuMesh(version);
+        Uploads++;
         int[] map = new int[vertices.Length];
         Array.Fill(map, -1);
         var used = new List<int>();

@@ -36,7 +36,12 @@ internal static class Shaders
             fragWorld = world.xyz;
             // Orthographic light: no divide needed, so this interpolates exactly.
             fragLight = (lightVP * world).xyz * 0.5 + 0.5;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+            // The cofactor matrix is the inverse transpose up to a scale (the fragment normalises), and
+            // costs three cross products instead of an inverse per vertex. Static batches carry world
+            // normals already and an identity here. A mirroring matrix (negative determinant) flips it back.
+            mat3 b = mat3(m);
+            mat3 cof = mat3(cross(b[1], b[2]), cross(b[2], b[0]), cross(b[0], b[1]));
+            fragNormal = cof * vertexNormal * sign(dot(b[0], cof[0]));
             fragColor = tint * vertexColor.rgb;
             fragGlow = max(glow, 1.0 - vertexColor.a);
             gl_Position = mvp * world;
@@ -110,12 +115,19 @@ internal static class Shaders
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>A full-screen pass: the sky gradient seen along each pixel's view ray, with a sun glow.</summary>
+    /// <summary>
+    /// The sky's screen quad (corners in window pixels) put at the far plane, so with a less-or-equal depth
+    /// test it only lands where no geometry was drawn.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform vec2 screenSize;
+        void main()
+        {
+            vec2 ndc = vec2(vertexPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - vertexPosition.y / screenSize.y * 2.0);
+            gl_Position = vec4(ndc, 1.0, 1.0);
+        }
         """;
 
     public const string SkyFragment = """

@@ -4,7 +4,10 @@ using Wallburst.Engine.Rendering;
 
 namespace Wallburst.Engine.Desktop.Rendering;
 
-/// <summary>Paints the sky gradient behind a camera with one full-screen quad.</summary>
+/// <summary>
+/// Paints the sky gradient behind a camera with one screen quad at the far plane, drawn after the opaque
+/// geometry: the depth test keeps it to the pixels nothing covered, so no pixel is shaded twice.
+/// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
     private readonly Shader _shader;
@@ -25,7 +28,10 @@ internal sealed unsafe class SkyPass : IDisposable
         _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
     }
 
-    /// <summary>Draws the sky as seen by the camera (engine-space vectors: the sky does not care about handedness).</summary>
+    /// <summary>
+    /// Draws the sky as seen by the camera (engine-space vectors: the sky does not care about handedness),
+    /// inside the camera's 3D mode after its opaque geometry.
+    /// </summary>
     public void Draw(Camera camera, RenderSettings settings, Light? sun, int width, int height)
     {
         Objects.Transform t = camera.Transform;
@@ -40,9 +46,13 @@ internal sealed unsafe class SkyPass : IDisposable
         Set3(_bottom, LitShader.Rgb(settings.SkyBottom));
         Set3(_sunDir, sun != null ? sun.Direction : Vector3.UnitY);
         Set3(_sunColor, sun != null ? LitShader.Rgb(sun.Color) * MathF.Min(1f, sun.Intensity) : Vector3.Zero);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_shader);
         Raylib.DrawRectangle(0, 0, width, height, Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     private void Set2(int loc, Vector2 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec2);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Wallburst.Engine.Rendering;
 using Material = Raylib_cs.Material;
@@ -10,7 +11,8 @@ namespace Wallburst.Engine.Desktop.Rendering;
 /// All static renderers merged into one set of meshes per layer and ground cell, in world space with each material's
 /// colour and glow baked into the vertex colours: level geometry costs a handful of draw calls, and
 /// cells out of view cost none. Rebuilt
-/// when the set of static renderers, their meshes or materials, or their poses change.
+/// when the set of static renderers, their meshes or materials, or their poses change; a cell whose content
+/// is unchanged keeps its mesh, and geometry announced as coming is built ahead, one cell a frame.
 /// </summary>
 internal sealed unsafe class StaticBatches : IDisposable
 {
@@ -19,9 +21,26 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     private readonly List<Batch> _batches = new();
 
-    private sealed record Batch(int Layer, bool Casts, bool Receives, GpuMesh Mesh, Vector3 Center, float Radius);
+    /// <summary>Built batches by cell and content: the ones drawn now, and ones built ahead for announced geometry.</summary>
+    private readonly Dictionary<(CellKey Cell, long Content), Batch> _built = new();
+
+    /// <summary>Cells of announced geometry still to build, one per frame.</summary>
+    private readonly List<(CellKey Cell, long Content, List<MeshRenderer> Group)> _ahead = new();
+
+    private readonly record struct CellKey(int Layer, bool Casts, bool Receives, int X, int Z);
+
+    private sealed record Batch(CellKey Cell, GpuMesh Mesh, Vector3 Center, float Radius)
+    {
+        /// <summary>Rebuilds of the drawn set this batch was not part of.</summary>
+        public int Unused;
+    }
+
+    /// <summary>Rebuilds a batch built ahead survives without being drawn before it is freed.</summary>
+    private const int KeptUnused = 3;
+
     private int _builtVersion = -1;
     private long _builtPoseHash;
+    private int _upcomingVersion = -1;
     private int _frames;
     private int _recentRebuilds;
     private bool _warned;
@@ -31,46 +50,126 @@ internal sealed unsafe class StaticBatches : IDisposable
     /// <summary>Draw calls the last draw issued.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Checks the static set and rebuilds when it changed (once per frame, before drawing).</summary>
+    /// <summary>
+    /// Checks the static set and rebuilds when it changed (once per frame, before drawing): cells whose
+    /// content was built before, or ahead of time, are reused as they are. Then builds one cell of the
+    /// geometry announced as coming (RenderWorld.PrepareStatic), if any is left.
+    /// </summary>
     public void Refresh(RenderWorld world, Logging.Log log)
     {
         if (++_frames % 120 == 0) _recentRebuilds = 0;
         ReadOnlySpan<MeshRenderer> list = world.StaticRenderers.AsSpan();
         long hash = list.Length;
-        for (int i = 0; i < list.Length; i++)
+        for (int i = 0; i < list.Length; i++) hash = hash * 31 + Hash(list[i]);
+        if (world.StaticVersion != _builtVersion || hash != _builtPoseHash)
         {
-            MeshRenderer r = list[i];
-            hash = hash * 31 + r.Transform.Version + (r.Mesh?.Version ?? 0) * 7 + r.Material.Version * 13 + r.SceneObject.Layer * 17
-                + (r.CastShadows ? 19 : 0) + (r.ReceiveShadows ? 23 : 0);
+            _builtVersion = world.StaticVersion;
+            _builtPoseHash = hash;
+            Rebuild(list);
+            if (++_recentRebuilds > 30 && !_warned)
+            {
+                _warned = true;
+                log.Warning("static geometry is rebuilt nearly every frame: something flagged static moves or changes; clear its Static flag");
+            }
         }
-        if (world.StaticVersion == _builtVersion && hash == _builtPoseHash) return;
-        _builtVersion = world.StaticVersion;
-        _builtPoseHash = hash;
-        Rebuild(list);
-        if (++_recentRebuilds > 30 && !_warned)
+        if (world.UpcomingVersion != _upcomingVersion)
         {
-            _warned = true;
-            log.Warning("static geometry is rebuilt nearly every frame: something flagged static moves or changes; clear its Static flag");
+            _upcomingVersion = world.UpcomingVersion;
+            PlanAhead(list, world.UpcomingStatic);
         }
+        BuildOneAhead();
     }
+
+    private static long Hash(MeshRenderer r) =>
+        r.Transform.Version + (r.Mesh?.Version ?? 0) * 7 + r.Material.Version * 13 + r.SceneObject.Layer * 17
+        + (r.CastShadows ? 19 : 0) + (r.ReceiveShadows ? 23 : 0);
 
     private void Rebuild(ReadOnlySpan<MeshRenderer> list)
     {
-        Clear();
-        var cells = new Dictionary<(int Layer, bool Casts, bool Receives, int X, int Z), List<MeshRenderer>>();
-        foreach (MeshRenderer r in list)
+        foreach (Batch b in _built.Values) b.Unused++;
+        _batches.Clear();
+        foreach ((CellKey cell, List<MeshRenderer> group) in Group(list, ReadOnlySpan<MeshRenderer>.Empty))
         {
-            if (r.Mesh == null || r.Mesh.VertexCount == 0 || TransparentPass.IsTransparent(r)) continue;
-            Vector3 c = Vector3.Transform((r.Mesh.BoundsMin + r.Mesh.BoundsMax) * 0.5f, r.Transform.LocalToWorld);
-            var key = (r.SceneObject.Layer, r.CastShadows && !IsFlat(r.Mesh), r.ReceiveShadows, (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
-            if (!cells.TryGetValue(key, out List<MeshRenderer>? group)) cells[key] = group = new List<MeshRenderer>();
-            group.Add(r);
+            long content = Content(group);
+            if (!_built.TryGetValue((cell, content), out Batch? batch)) _built[(cell, content)] = batch = Build(cell, group);
+            batch.Unused = 0;
+            _batches.Add(batch);
         }
-        foreach (((int layer, bool casts, bool receives, _, _), List<MeshRenderer> group) in cells)
+        FreeUnused();
+    }
+
+    /// <summary>The cells the static set will have once the announced renderers are on, less those built already.</summary>
+    private void PlanAhead(ReadOnlySpan<MeshRenderer> current, IReadOnlyList<MeshRenderer> upcoming)
+    {
+        _ahead.Clear();
+        if (upcoming.Count == 0) return;
+        var coming = new List<MeshRenderer>(upcoming.Count);
+        foreach (MeshRenderer r in upcoming) if (r.StaticSlot < 0 && !r.IsDestroyed) coming.Add(r);
+        foreach ((CellKey cell, List<MeshRenderer> group) in Group(current, coming.ToArray()))
         {
-            GpuMesh mesh = Merge(group, out Vector3 min, out Vector3 max);
-            _batches.Add(new Batch(layer, casts, receives, mesh, (min + max) * 0.5f, (max - min).Length() * 0.5f));
+            long content = Content(group);
+            if (!_built.ContainsKey((cell, content))) _ahead.Add((cell, content, group));
         }
+    }
+
+    private void BuildOneAhead()
+    {
+        if (_ahead.Count == 0) return;
+        (CellKey cell, long content, List<MeshRenderer> group) = _ahead[^1];
+        _ahead.RemoveAt(_ahead.Count - 1);
+        foreach (MeshRenderer r in group) if (r.IsDestroyed) return;
+        if (!_built.ContainsKey((cell, content))) _built[(cell, content)] = Build(cell, group);
+    }
+
+    private void FreeUnused()
+    {
+        List<(CellKey, long)>? gone = null;
+        foreach (((CellKey, long) key, Batch b) in _built)
+            if (b.Unused > KeptUnused) (gone ??= new()).Add(key);
+        if (gone == null) return;
+        foreach ((CellKey, long) key in gone)
+        {
+            _built[key].Mesh.Dispose();
+            _built.Remove(key);
+        }
+    }
+
+    /// <summary>Static renderers by layer, shadow flags and ground cell (merge order follows the lists).</summary>
+    private static Dictionary<CellKey, List<MeshRenderer>> Group(ReadOnlySpan<MeshRenderer> list, ReadOnlySpan<MeshRenderer> more)
+    {
+        var cells = new Dictionary<CellKey, List<MeshRenderer>>();
+        foreach (MeshRenderer r in list) Add(cells, r);
+        foreach (MeshRenderer r in more) Add(cells, r);
+        return cells;
+    }
+
+    private static void Add(Dictionary<CellKey, List<MeshRenderer>> cells, MeshRenderer r)
+    {
+        if (r.Mesh == null || r.Mesh.VertexCount == 0 || TransparentPass.IsTransparent(r)) return;
+        Vector3 c = Vector3.Transform((r.Mesh.BoundsMin + r.Mesh.BoundsMax) * 0.5f, r.Transform.LocalToWorld);
+        var key = new CellKey(r.SceneObject.Layer, r.CastShadows && !IsFlat(r.Mesh), r.ReceiveShadows,
+            (int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+        if (!cells.TryGetValue(key, out List<MeshRenderer>? group)) cells[key] = group = new List<MeshRenderer>();
+        group.Add(r);
+    }
+
+    /// <summary>What a cell holds, whatever order its renderers came in: the same renderers in the same state give the same value.</summary>
+    private static long Content(List<MeshRenderer> group)
+    {
+        long sum = group.Count, mix = 0;
+        foreach (MeshRenderer r in group)
+        {
+            long h = unchecked(RuntimeHelpers.GetHashCode(r) * (long)0x9E3779B97F4A7C15UL ^ Hash(r) * 0x632BE59BD9B4E019L);
+            sum += h;
+            mix ^= h * 31 + (h >> 17);
+        }
+        return unchecked(sum * 1000003 ^ mix);
+    }
+
+    private static Batch Build(CellKey cell, List<MeshRenderer> group)
+    {
+        GpuMesh mesh = Merge(group, out Vector3 min, out Vector3 max);
+        return new Batch(cell, mesh, (min + max) * 0.5f, (max - min).Length() * 0.5f);
     }
 
     /// <summary>
@@ -127,13 +226,14 @@ internal sealed unsafe class StaticBatches : IDisposable
         var view = new ViewCone(camera);
         for (int b = 0; b < _batches.Count; b++)
         {
-            (int layer, bool casts, bool receives, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
+            (CellKey cell, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
+            (int layer, bool casts, bool receives) = (cell.Layer, cell.Casts, cell.Receives);
             bool wanted = casters.HasValue ? casts && casters.Value.MayCast(center, radius) : view.MaySee(center, radius);
             if (!camera.SeesLayer(layer) || !wanted) continue;
-            Matrix4x4 identity = receives ? receiving : notReceiving;
+            SingleDraw.SetInstance(receives ? receiving : notReceiving);
             for (int c = 0; c < mesh.Chunks.Count; c++)
             {
-                Raylib.DrawMeshInstanced(mesh.Chunks[c], material, &identity, 1);
+                SingleDraw.Draw(mesh.Chunks[c], material);
                 DrawCalls++;
             }
         }
@@ -141,8 +241,10 @@ internal sealed unsafe class StaticBatches : IDisposable
 
     private void Clear()
     {
-        foreach (Batch b in _batches) b.Mesh.Dispose();
+        foreach (Batch b in _built.Values) b.Mesh.Dispose();
+        _built.Clear();
         _batches.Clear();
+        _ahead.Clear();
     }
 
     public void Dispose() => Clear();

@@ -50,9 +50,10 @@ internal sealed unsafe class TransparentPass : IDisposable
             Engine.Mathematics.Color c = r.Material.Color;
             Matrix4x4 instance = Handedness.ToGlInstance(r.Transform.LocalToWorld, new Vector3(c.R, c.G, c.B), r.Material.EffectiveEmission, r.ReceiveShadows);
             lit.SetOpacity(c.A);
+            SingleDraw.SetInstance(instance);
             for (int k = 0; k < gpu.Chunks.Count; k++)
             {
-                Raylib.DrawMeshInstanced(gpu.Chunks[k], lit.Material, &instance, 1);
+                SingleDraw.Draw(gpu.Chunks[k], lit.Material);
                 DrawCalls++;
             }
         }

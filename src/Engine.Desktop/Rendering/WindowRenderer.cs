@@ -51,6 +51,9 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     /// <summary>Seconds spent drawing, summed over every frame so far (the close report).</summary>
     public double DrawSeconds { get; private set; }
 
+    /// <summary>Seconds the last frame's drawing took, buffer swap included.</summary>
+    public double LastDrawSeconds { get; private set; }
+
     public void Render(Runtime runtime)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -70,9 +73,12 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _dynamic.EndFrame();
         _canvases.Draw(runtime);
         if (CapturePath != null) Capture(runtime);
-        // Measured before the swap: what follows is waiting for the display, not drawing.
-        DrawSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
         Raylib.EndDrawing();
+        // Taken after the swap: the GL work queued above (software GL in particular) finishes there. The
+        // host paces frames itself, after this, so no waiting for the frame-rate cap is counted.
+        double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastDrawSeconds = seconds;
+        DrawSeconds += seconds;
     }
 
     private void DrawCamera(RenderWorld world, ECamera camera, int w, int h, bool firstCamera)
@@ -91,11 +97,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
             _scene.Resume();
             GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
         }
-        switch (camera.ClearMode)
-        {
-            case CameraClearMode.Sky: _sky.Draw(camera, world.Settings, sun, w, h); break;
-            case CameraClearMode.SolidColor: Raylib.DrawRectangle(0, 0, w, h, Convert.ToRaylib(camera.BackgroundColor)); break;
-        }
+        if (camera.ClearMode == CameraClearMode.SolidColor) Raylib.DrawRectangle(0, 0, w, h, Convert.ToRaylib(camera.BackgroundColor));
         // Every camera after the first starts with fresh depth so it draws over what came before.
         if (!firstCamera) DepthClear.Clear();
         Objects.Transform t = camera.Transform;
@@ -113,6 +115,8 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _lit.SetShadows(shadows ? _shadows : null);
         _static.Draw(camera, _lit.Material);
         _dynamic.Draw(_lit.Material);
+        // The sky fills what the opaque geometry left, before anything see-through blends over it.
+        if (camera.ClearMode == CameraClearMode.Sky) _sky.Draw(camera, world.Settings, sun, w, h);
         _transparent.Draw(world, camera, _lit);
         GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls + _transparent.DrawCalls;
         _effects.Draw(world, camera, _now);

@@ -18,11 +18,14 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private byte[] _utf8 = new byte[256];
 
-    public FontSet(Log log)
+    public FontSet(Log log) : this(log, FontFinder.FindRegular(), FontFinder.FindBold()) { }
+
+    /// <summary>The fonts in the given files (found beforehand, e.g. while the window opened); null for Raylib's own.</summary>
+    public FontSet(Log log, string? regularFile, string? boldFile)
     {
         int[] codepoints = Codepoints();
-        (Regular, _ownsRegular) = Load(FontFinder.FindRegular(), codepoints, log, warn: true);
-        (Bold, _ownsBold) = Load(FontFinder.FindBold(), codepoints, log, warn: false);
+        (Regular, _ownsRegular) = Load(regularFile, codepoints, log, warn: true);
+        (Bold, _ownsBold) = Load(boldFile, codepoints, log, warn: false);
         if (!_ownsBold && _ownsRegular) Bold = Regular;
     }
 

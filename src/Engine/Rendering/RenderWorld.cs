@@ -1,3 +1,5 @@
+using Wallburst.Engine.Objects;
+
 namespace Wallburst.Engine.Rendering;
 
 /// <summary>
@@ -80,4 +82,45 @@ public sealed class RenderWorld
     }
 
     internal void StaticChanged() => StaticVersion++;
+
+    /// <summary>Static renderers announced by <see cref="PrepareStatic"/>, not yet switched on.</summary>
+    public IReadOnlyList<MeshRenderer> UpcomingStatic => _upcoming;
+
+    /// <summary>Changes whenever <see cref="PrepareStatic"/> announces renderers.</summary>
+    public int UpcomingVersion { get; private set; }
+
+    private readonly List<MeshRenderer> _upcoming = new();
+
+    /// <summary>
+    /// Announces that the object, switched off now, will be switched on soon: a renderer may use the wait
+    /// to build and upload its static geometry a piece per frame, so the frame it appears in does not pay
+    /// for all of it. One object at a time: a new call replaces the last. Only what will show when the object alone is switched on counts: renderers that are
+    /// static and enabled, on objects that are active themselves.
+    /// </summary>
+    public void PrepareStatic(SceneObject root)
+    {
+        _upcoming.Clear();
+        Collect(root);
+        UpcomingVersion++;
+    }
+
+    /// <summary>Forgets what <see cref="PrepareStatic"/> announced (once it is on screen).</summary>
+    public void ClearUpcoming()
+    {
+        if (_upcoming.Count == 0) return;
+        _upcoming.Clear();
+        UpcomingVersion++;
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        foreach (Component c in obj.Components)
+            if (c is MeshRenderer { Static: true, Enabled: true } r) _upcoming.Add(r);
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            SceneObject child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf) Collect(child);
+        }
+    }
 }

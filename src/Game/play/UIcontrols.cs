@@ -3,6 +3,7 @@ using Wallburst.Engine.Animation;
 using Wallburst.Engine.Audio;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.aibike;
@@ -150,7 +151,12 @@ public partial class UIcontrols : Behaviour
 
     protected override void Awake() => Obj = this;
 
-    protected override void Start() => Invoke(nameof(EnableLevel), 1f);
+    protected override void Start()
+    {
+        // While the loading cover is up, so the level's first steps do not find the physics code cold.
+        PhysicsWarmUp.Start();
+        Invoke(nameof(EnableLevel), 1f);
+    }
 
     /// <summary>Every frame, with the developer keys on: key L completes the level, key F fails it.</summary>
     protected override void Update()
@@ -171,7 +177,7 @@ public partial class UIcontrols : Behaviour
     /// <summary>Opens the chosen level 1 s after the scene started.</summary>
     private void EnableLevel()
     {
-        LoadingObj?.SetActive(false);
+        StartRoutine(LiftCoverOnceShown(Time.FixedStepCount));
         if (Levelselection.Currentlevel != PlayedLevel(Levelselection.Currentlevel))
         {
             // 21 once every level is complete: play the last level, and complete it as the last level.
@@ -198,6 +204,25 @@ public partial class UIcontrols : Behaviour
         PlayercontrolUI.Obj!.StartGame();
         _levelOpened = true;
     }
+
+    /// <summary>
+    /// The loading cover stays up until the level has had its first physics step and been drawn once, so the
+    /// frames that switch it on are hidden; a few frames at the most (no steps run while paused).
+    /// </summary>
+    private System.Collections.IEnumerator LiftCoverOnceShown(long stepsAtOpen)
+    {
+        int frames = 0;
+        do
+        {
+            yield return null;
+            frames++;
+        }
+        while (Time.FixedStepCount <= stepsAtOpen && frames < CoverHoldFrames);
+        LoadingObj?.SetActive(false);
+    }
+
+    /// <summary>Frames the loading cover may stay up after the level opened.</summary>
+    private const int CoverHoldFrames = 4;
 
     private void Showhelp()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Desktop.Rendering;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Rendering;
@@ -74,6 +75,35 @@ public sealed class RendererWindowTests
         box.SceneObject.AddComponent<Drifter>();
         w.Render(40);
         Assert.Contains(rt.Log.Recent, l => l.Contains("static geometry is rebuilt", StringComparison.Ordinal));
+    }
+
+    // A level switched on behind a loading cover: its static geometry is built while it is still off, a
+    // cell a frame, shows nowhere before it is switched on, and costs no upload in the frame it appears.
+    [DisplayFact]
+    public void Static_geometry_announced_ahead_is_built_while_off_and_appears_with_no_upload_when_switched_on()
+    {
+        using var w = new RenderWindow();
+        Runtime rt = w.Runtime;
+        rt.Rendering.Settings.FogEnabled = false;
+        Camera cam = CameraAt(rt, Vector3.Zero, new Vector3(0f, 0f, 10f));
+        Sun(rt, new Vector3(50f, 30f, 0f));
+        Box(rt, new Vector3(-3f, 0f, 10f), Vector3.One, Color.Blue, isStatic: true);
+        SceneObject level = rt.CreateObject("level");
+        level.SetActive(false);
+        // Two ground cells apart, so the level is more than one piece to build.
+        foreach (float x in new[] { 3f, 3f + StaticBatches.CellSize })
+            Box(rt, new Vector3(x, 0f, 10f), Vector3.One, Color.Red, isStatic: true).Transform.SetParent(level.Transform, worldPositionStays: true);
+        Vector2 p = new(cam.WorldToScreenPoint(new Vector3(3f, 0f, 10f)).X, cam.WorldToScreenPoint(new Vector3(3f, 0f, 10f)).Y);
+
+        rt.Rendering.PrepareStatic(level);
+        RenderWindow.Picture before = w.Render(4);
+        int uploads = GpuMesh.Uploads;
+        level.SetActive(true);
+        RenderWindow.Picture after = w.Render(1);
+
+        Assert.False(IsRed(before.At(p)));
+        Assert.True(IsRed(after.At(p)));
+        Assert.Equal(uploads, GpuMesh.Uploads);
     }
 
     private sealed class Drifter : Behaviour

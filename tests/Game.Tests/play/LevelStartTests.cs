@@ -30,6 +30,53 @@ public sealed class LevelStartTests : PlayTest
     }
 
     [Fact]
+    public void The_loading_cover_lifts_only_once_the_opened_level_had_a_physics_step_and_was_drawn()
+    {
+        Open(4);
+        Host.RunUntil(() => LevelContainer.mee is { } c && c.AllLevels[3].ActiveSelf, 2f);
+        long steps = Runtime.Time.FixedStepCount;
+
+        Assert.True(Flow.LoadingObj!.ActiveSelf);
+        while (Runtime.Time.FixedStepCount == steps)
+        {
+            Host.RunFrame();
+            Assert.Equal(Runtime.Time.FixedStepCount == steps, Flow.LoadingObj.ActiveSelf);
+        }
+        Assert.False(Flow.LoadingObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_time_stopped_as_the_level_opens_the_loading_cover_still_lifts_within_a_few_frames()
+    {
+        Open(4);
+        Host.RunUntil(() => LevelContainer.mee is { } c && c.AllLevels[3].ActiveSelf, 2f);
+        Runtime.Time.TimeScale = 0f;
+
+        Host.RunFrames(4);
+
+        Assert.False(Flow.LoadingObj!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(13)]
+    [InlineData(20)]
+    public void Only_the_played_level_is_built_and_the_other_slots_stay_empty_in_level_order(int played)
+    {
+        Open(played);
+        Host.RunSeconds(1.1f);
+
+        List<SceneObject> all = LevelContainer.mee!.AllLevels;
+        Assert.Equal(20, all.Count);
+        for (int n = 1; n <= 20; n++)
+        {
+            Assert.Equal($"Level{n}", all[n - 1].Name);
+            Assert.Equal(n == played, all[n - 1].Transform.ChildCount > 0);
+        }
+        Assert.NotNull(Level(played).Transform.FindDeep("Vehiclespawn"));
+    }
+
+    [Fact]
     public void The_vehicle_is_spawned_at_the_spawn_pose_at_the_top_of_the_gameplay_scene()
     {
         OpenAndStart(2);
