@@ -147,7 +147,7 @@ public partial class UIcontrols : Behaviour
 
     protected override void Awake() => Obj = this;
 
-    protected override void Start() => Invoke(nameof(EnableLevel), 1f);
+    protected override void Start() => Invoke(nameof(EnableLevel), OpenDelay());
 
     /// <summary>Every frame, with the developer keys on: key L completes the level, key F fails it.</summary>
     protected override void Update()
@@ -228,6 +228,7 @@ public partial class UIcontrols : Behaviour
         Time.TimeScale = 1f;
         HideRideOverlays();
         Levelcompleteobj?.SetActive(true);
+        GetComponent<Timetrial>()?.Levelcompleted();
         SetText(Levelrewadtext, Levelselection.Levelreward);
         Menupage.Addcash(Levelselection.Levelreward);
         int balance = Menupage.Getcash();

@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.menus;
+using Wallburst.Game.play;
 using Wallburst.Game.uimotion;
 
 namespace Wallburst.Game.content.ui;
@@ -135,6 +136,8 @@ public static class MenuPages
         reward.Image("Coin", page.Runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(130f, 0f), new Vector2(36f, 36f), PageStyle.Gold).RaycastTarget = false;
         levels.Rewardtext = reward.Label("Rewardtext", "0", Anchors.Left, new Vector2(176f, 0f), new Vector2(130f, 44f), 30f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
         levels.Messagetext = card.Label("Messagetext", "", Anchors.Center, new Vector2(0f, -96f), new Vector2(560f, 40f), 24f, color: Color.FromBytes(255, 120, 110), bold: true);
+        Text medal = card.Label("Medaltext", "", Anchors.Top, new Vector2(0f, -8f), new Vector2(300f, 30f), 20f, bold: true);
+        card.AddComponent<Medallabel>(m => m.Label = medal);
         Arrow(card, "Previous", false, levels.Previouslevel);
         Arrow(card, "Next", true, levels.Nextlevel);
 
