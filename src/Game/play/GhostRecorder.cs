@@ -25,8 +25,15 @@ public sealed class GhostRecorder : Behaviour
     {
         if (UIcontrols.Obj is not { LevelOpened: true } || Clock is { Stopped: true }) return;
         if (Track == null && !Begin()) return;
+        Sample();
+    }
+
+    /// <summary>Packs the vehicle's pose now as the next step of the track (the bench times it alone).</summary>
+    public void Sample()
+    {
+        if (Track == null || _body == null) return;
         GhostPose pose = default;
-        pose.Position = _body!.Position;
+        pose.Position = _body.Position;
         pose.Rotation = _body.Rotation;
         for (int w = 0; w < _wheels.Length; w++)
         {
@@ -37,7 +44,7 @@ public sealed class GhostRecorder : Behaviour
             }
             else pose.Wheels[w] = (pose.Position, pose.Rotation);
         }
-        Track!.Add(pose);
+        Track.Add(pose);
     }
 
     private bool Begin()
