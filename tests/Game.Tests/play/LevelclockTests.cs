@@ -51,6 +51,7 @@ public sealed class LevelclockTests : PlayTest
     public void The_timer_stops_on_the_physics_step_the_vehicle_crosses_the_finish()
     {
         OpenAndStart(2);
+        Flow.Targetcount = 0;
         Host.RunSeconds(1.5f);
         var finish = LevelContainer.mee!.AllLevels[1].Transform.FindDeep("Finishcam")!;
         Body.GetComponent<RigidBody>()!.IsKinematic = true;
@@ -61,7 +62,7 @@ public sealed class LevelclockTests : PlayTest
         Assert.True(Clock.Stopped);
         float stopped = Clock.Seconds;
         Assert.InRange(stopped, (stepsBefore) * 0.02f - 1e-4f, (stepsBefore + 2) * 0.02f + 1e-4f);
-        Host.RunUntil(() => Flow.Levelcompleteobj!.ActiveSelf, 30f);
+        Assert.True(Host.RunUntil(() => Flow.Levelcompleteobj!.ActiveSelf, 30f));
         Host.RunSeconds(1f);
 
         Assert.Equal(stopped, Clock.Seconds);
