@@ -56,7 +56,7 @@ public sealed class Replayview : Behaviour
     public void Startreplay()
     {
         if (Playing || Trial?.Finishedrun is not { } run || UIcontrols.Obj is not { } flow || PlayercontrolUI._CheckVehilceref is not { } rig) return;
-        _look = GhostLook.Build(rig, "Replay", null, out _parts);
+        _look = GhostLook.Build(rig, "Replayvehicle", null, out _parts);
         _rider = _look.AddComponent<GhostRider>(g => { g.Run = run; g.Parts = _parts; });
         _look.SetActive(true);
         _vehicle = rig.SceneObject;
