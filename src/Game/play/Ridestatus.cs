@@ -51,7 +51,7 @@ public sealed class Ridestatus : Behaviour
 
     private void ShowTime(float time)
     {
-        int hundredths = (int)MathF.Floor(MathF.Max(0f, time) * 100f + 0.0001f);
+        int hundredths = (int)MathF.Floor(MathF.Max(0f, time) * 100f + 0.005f);
         if (hundredths % 100 != _shownHundredths && Hundredthstext != null)
         {
             _shownHundredths = hundredths % 100;

@@ -113,7 +113,7 @@ public sealed class Timetrial : Behaviour
     /// <summary>A time as the HUD and pages show it: minutes, seconds and hundredths ("1:07.45").</summary>
     public static string Format(float seconds)
     {
-        int hundredths = (int)MathF.Floor(Math.Max(0f, seconds) * 100f + 0.0001f);
+        int hundredths = (int)MathF.Floor(Math.Max(0f, seconds) * 100f + 0.005f);
         return (hundredths / 6000).ToString(CultureInfo.InvariantCulture) + ":" + (hundredths / 100 % 60).ToString("00", CultureInfo.InvariantCulture)
             + "." + (hundredths % 100).ToString("00", CultureInfo.InvariantCulture);
     }

@@ -1,4 +1,5 @@
 using Wallburst.Engine.Objects;
+using Wallburst.Game.menus;
 
 namespace Wallburst.Game.play;
 
@@ -10,6 +11,9 @@ public partial class UIcontrols
     /// <summary>Carried from an instant restart to the scene it loads: open the level without the usual wait.</summary>
     public static bool Restarting;
 
+    // When the restart was asked for, to log how long the new scene took to build.
+    private static long _restartAsked;
+
     /// <summary>The level has opened (the vehicle stands in it); stays true after the outcome.</summary>
     public bool LevelOpened => _levelOpened;
 
@@ -18,6 +22,7 @@ public partial class UIcontrols
     {
         bool restart = Restarting;
         Restarting = false;
+        if (restart) Log.Info($"level {Levelselection.Currentlevel} restarted: scene built in {System.Diagnostics.Stopwatch.GetElapsedTime(_restartAsked).TotalMilliseconds:0} ms, opening in {RestartOpenSeconds} s");
         return restart ? RestartOpenSeconds : 1f;
     }
 
@@ -32,6 +37,7 @@ public partial class UIcontrols
     public void Restartlevel()
     {
         Restarting = true;
+        _restartAsked = System.Diagnostics.Stopwatch.GetTimestamp();
         Retrylevel();
     }
 }
