@@ -26,7 +26,8 @@ public sealed class ReplayviewTests : PlayTest
         Assert.True(replay.Playing);
         Assert.True(Flow.CurrentLevelObject!.ActiveSelf);
         Assert.False(Flow.Levelcompleteobj!.ActiveSelf);
-        Assert.True(replay.Replayobj!.ActiveSelf);
+        Assert.True(replay.Replayobj!.ActiveInHierarchy);
+        Assert.True(replay.Replayobj.GetComponentInParent<Wallburst.Engine.UI.Canvas>()!.IsActiveAndEnabled);
         Assert.False(Rig.SceneObject.ActiveSelf);
         Assert.Single(Runtime.AllRoots().SelectMany(r => r.Transform.Root.SceneObject.Components).OfType<CheckVehilcestatusnow>());
         Assert.InRange(replay.Step, 47, 53);

@@ -91,8 +91,8 @@ public static class LevelPages
         if (flow.GetComponent<Replayview>() is not { } replay) return;
         SceneObject bar = canvas.Panel("Replayobj", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(760f, 86f), PageStyle.Backdrop, 18).SceneObject;
         bar.Label("Caption", "REPLAY", Anchors.Left, new Vector2(20f, 0f), new Vector2(140f, 60f), 30f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
-        replay.Cameratext = Caption(bar.Button("Camera", "CHASE CAM", Anchors.Center, new Vector2(-40f, 0f), new Vector2(200f, 62f), replay.Switchcamera, PageStyle.Blue, Key.C));
-        replay.Speedtext = Caption(bar.Button("Speed", "NORMAL", Anchors.Center, new Vector2(170f, 0f), new Vector2(180f, 62f), replay.Switchspeed, PageStyle.Blue, Key.Space));
+        replay.Cameratext = Caption(bar.Button("Camera", "CHASE CAM", Anchors.Center, new Vector2(-90f, 0f), new Vector2(200f, 62f), replay.Switchcamera, PageStyle.Blue, Key.C));
+        replay.Speedtext = Caption(bar.Button("Speed", "NORMAL", Anchors.Center, new Vector2(110f, 0f), new Vector2(180f, 62f), replay.Switchspeed, PageStyle.Blue, Key.Space));
         bar.Button("Back", "BACK", Anchors.Right, new Vector2(-20f, 0f), new Vector2(120f, 62f), replay.Endreplay, PageStyle.Good, Key.Escape);
         bar.SetActive(false);
         replay.Replayobj = bar;
