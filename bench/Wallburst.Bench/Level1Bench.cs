@@ -20,7 +20,8 @@ namespace Wallburst.Bench;
 /// boxes, targets, the wall burst, both swoops and the finish judgement. One ride warms the code up; the
 /// second is measured from the moment the vehicle stands in the level to the level-complete page. Prints
 /// the median and 99th percentile wall time of a frame and the median bytes allocated per frame; the last
-/// line is the figure to compare. Options: --vehicle NAME (default Bike1), --threads one|several|auto (physics
+/// line is the figure to compare. The warm-up ride leaves its ghost, so the measured ride records and rides
+/// against one; ghost_ms is what recording and playing it add to a frame (the goal: at most 0.05 ms). Options: --vehicle NAME (default Bike1), --threads one|several|auto (physics
 /// solver threads; auto, the default, is the engine's choice by awake body count).
 /// </summary>
 internal static class Level1Bench
@@ -68,6 +69,8 @@ internal static class Level1Bench
         int frames = 0;
         bool finished = Ride(host, level, ticks, bytes, n => frames = n);
         int gcs = GC.CollectionCount(0) - gcBefore;
+        bool ghostRode = UIcontrols.Obj?.GetComponent<Timetrial>()?.Rider != null;
+        double ghostMs = GhostMs(host, frames);
 
         long[] t = ticks[..frames], b = bytes[..frames];
         double ms = Ms(Percentile(t, 0.5)), p99 = Ms(Percentile(t, 0.99)), max = Ms(Percentile(t, 1.0));
@@ -80,7 +83,7 @@ internal static class Level1Bench
         long[] many = t.Where((_, i) => awake[i] >= PhysicsWorld.DefaultParallelAwakeBodies).ToArray();
         Console.WriteLine($"frame_ms_p99 few_awake={Ms(Percentile(few, 0.99)):0.000} many_awake={Ms(Percentile(many, 0.99)):0.000} "
                           + $"median few_awake={Ms(Percentile(few, 0.5)):0.000} many_awake={Ms(Percentile(many, 0.5)):0.000}");
-        Console.WriteLine($"level1 frame_ms={ms:0.000} frame_ms_p99={p99:0.000} alloc_bytes_per_frame={Percentile(b, 0.5)} finished={Lower(finished)}");
+        Console.WriteLine($"level1 frame_ms={ms:0.000} frame_ms_p99={p99:0.000} alloc_bytes_per_frame={Percentile(b, 0.5)} finished={Lower(finished)} ghost_rode={Lower(ghostRode)} ghost_ms={ghostMs:0.0000}");
         return 0;
     }
 
@@ -104,6 +107,32 @@ internal static class Level1Bench
         }
         count?.Invoke(Math.Min(i, ticks?.Length ?? 0));
         return AutopilotRide.Completed;
+    }
+
+    /// <summary>
+    /// What the ghost adds to a frame of the ride just measured, timed on its own in the finished scene: the
+    /// recorder's packing of the vehicle's pose on every physics step (50 a second) and the ghost's
+    /// placement on every frame (60 a second), over as many frames as the ride had, per frame.
+    /// </summary>
+    private static double GhostMs(HeadlessHost host, int frames)
+    {
+        if (UIcontrols.Obj is not { } flow || flow.GetComponent<GhostRecorder>() is not { Track: not null } recorder
+            || flow.GetComponent<GhostRider>() is not { Run: { } run } rider || frames == 0) return double.NaN;
+        float stepsPerFrame = host.FrameDelta / host.Runtime.Time.FixedDeltaTime;
+        var times = new long[frames];
+        double steps = 0;
+        for (int round = 0; round < 2; round++) // the first round warms up
+        {
+            recorder.Track.Clear();
+            for (int f = 0; f < frames; f++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                for (steps += stepsPerFrame; steps >= 1; steps--) recorder.Sample();
+                rider.ShowAt(f * stepsPerFrame % run.Track.Count);
+                times[f] = Stopwatch.GetTimestamp() - start;
+            }
+        }
+        return times.Sum() * 1000.0 / Stopwatch.Frequency / frames;
     }
 
     /// <summary>Bodies awake after each measured frame.</summary>

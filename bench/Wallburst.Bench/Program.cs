@@ -30,6 +30,8 @@ internal static class Program
                 return Level1Bench.Run(rest);
             case "vehicles":
                 return VehiclesBench.Run(rest);
+            case "medals":
+                return MedalsBench.Run(rest);
             case "levels":
                 return LevelsBench.Run(rest);
             case "level-limits":
@@ -45,7 +47,7 @@ internal static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, vehicles, level-limits, threads, decode, aibike, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, aibike, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

@@ -192,43 +192,26 @@ public sealed partial class KeyValueStore : IDisposable
     private void WriteFile()
     {
         if (FilePath == null || _keepOffTheFile) return;
-        string folder = Path.GetDirectoryName(FilePath)!;
-        string temp = $"{FilePath}.{Environment.ProcessId}.{Random.Shared.NextInt64():x16}.tmp";
+        bool folderFlushed;
         try
         {
-            _files.CreateDirectory(folder);
-            byte[] bytes = StoreFileFormat.Write(_values);
-            using (Stream fs = _files.CreateNew(temp))
-            {
-                fs.Write(bytes);
-                if (fs is FileStream file) file.Flush(flushToDisk: true);
-                else fs.Flush();
-            }
-            _files.Move(temp, FilePath, overwrite: true);
+            folderFlushed = AtomicFile.Write(_files, FilePath, StoreFileFormat.Write(_values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             WriteFailed(e);
             return;
         }
-        FlushFolder(folder);
+        if (!folderFlushed) FolderFlushFailed(Path.GetDirectoryName(FilePath)!);
         WriteSucceeded();
     }
 
     // The rename is on disk once the folder is; failing that is reported once and play goes on.
-    private void FlushFolder(string folder)
+    private void FolderFlushFailed(string folder)
     {
-        try
-        {
-            _files.FlushFolder(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            if (_folderFlushReported) return;
-            _folderFlushReported = true;
-            _log.Warning($"folder {folder} cannot be flushed to disk ({e.Message}); saves are written, but a power loss just after one may undo it");
-        }
+        if (_folderFlushReported) return;
+        _folderFlushReported = true;
+        _log.Warning($"folder {folder} cannot be flushed to disk; saves are written, but a power loss just after one may undo it");
     }
 
     private void TryDelete(string path)

@@ -83,6 +83,7 @@ public sealed class CheckTrigger : Behaviour
         }
         if (UIcontrols.Obj is { } flow)
         {
+            flow.Finishpassed();
             if (flow.RccCanvas != null) flow.RccCanvas.Enabled = false;
             if (flow.BikercontrolCanvas != null) flow.BikercontrolCanvas.Enabled = false;
         }

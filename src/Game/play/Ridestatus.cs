@@ -5,13 +5,21 @@ using Wallburst.Engine.UI;
 namespace Wallburst.Game.play;
 
 /// <summary>
-/// The HUD's ride read-outs: the riding time since the level opened, the save points passed out of the
-/// level's save points, and the motorbike's boost reserve (hidden on a car). Texts change only when
-/// their whole values do, so a frame of steady riding writes nothing.
+/// The HUD's ride read-outs: the level timer (game time since the level opened, to the hundredth, stopped
+/// at the finish), the save points passed out of the level's save points, and the motorbike's boost
+/// reserve (hidden on a car). Texts change only when their values do; the hundredths come from a table
+/// of their hundred texts, so a frame of steady riding allocates nothing.
 /// </summary>
 public sealed class Ridestatus : Behaviour
 {
+    /// <summary>Minutes and seconds of the level timer ("1:07").</summary>
     public Text? Timetext;
+
+    /// <summary>Hundredths of the level timer (".45").</summary>
+    public Text? Hundredthstext;
+
+    /// <summary>The level timer on the flow object.</summary>
+    public Levelclock? Clock;
 
     public Text? Savestext;
 
@@ -24,24 +32,32 @@ public sealed class Ridestatus : Behaviour
     /// <summary>Save points of this level.</summary>
     public int Savepoints;
 
-    private double _startTime = -1;
+    private static readonly string[] Hundredths = Enumerable.Range(0, 100).Select(h => "." + h.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+
     private int _shownSeconds = -1;
+    private int _shownHundredths = -1;
     private int _shownSaves = -1;
 
     protected override void Update()
     {
         UIcontrols? flow = UIcontrols.Obj;
         if (flow == null) return;
-        // The clock starts when the level opens and the ride begins.
-        if (_startTime < 0 && flow.IsRiding) _startTime = Time.GameTime;
-        if (_startTime < 0) return;
-        if (!flow.LevelEnded) ShowTime((int)(Time.GameTime - _startTime));
+        Clock ??= flow.GetComponent<Levelclock>();
+        if (Clock is not { Started: true } clock) return;
+        ShowTime(clock.ShownSeconds);
         ShowSaves(flow.Savepointspassed);
         ShowBoost();
     }
 
-    private void ShowTime(int seconds)
+    private void ShowTime(float time)
     {
+        int hundredths = (int)MathF.Floor(MathF.Max(0f, time) * 100f + 0.005f);
+        if (hundredths % 100 != _shownHundredths && Hundredthstext != null)
+        {
+            _shownHundredths = hundredths % 100;
+            Hundredthstext.Value = Hundredths[_shownHundredths];
+        }
+        int seconds = hundredths / 100;
         if (seconds == _shownSeconds || Timetext == null) return;
         _shownSeconds = seconds;
         Timetext.Value = (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);

@@ -155,7 +155,7 @@ public partial class UIcontrols : Behaviour
     {
         // While the loading cover is up, so the level's first steps do not find the physics code cold.
         PhysicsWarmUp.Start();
-        Invoke(nameof(EnableLevel), 1f);
+        Invoke(nameof(EnableLevel), OpenDelay());
     }
 
     /// <summary>Every frame, with the developer keys on: key L completes the level, key F fails it.</summary>
@@ -256,6 +256,7 @@ public partial class UIcontrols : Behaviour
         Time.TimeScale = 1f;
         HideRideOverlays();
         Levelcompleteobj?.SetActive(true);
+        GetComponent<Timetrial>()?.Levelcompleted();
         SetText(Levelrewadtext, Levelselection.Levelreward);
         Menupage.Addcash(Levelselection.Levelreward);
         int balance = Menupage.Getcash();

@@ -20,5 +20,7 @@ public static class CarriedValues
         Menupage.Isfromlevelcomplete = false;
         Settingspage.Ismute = false;
         FPSHUD.Showlabel = false;
+        Timetrial.Ghost = true;
+        UIcontrols.Restarting = false;
     }
 }

@@ -48,6 +48,7 @@ public static class FinalScene
             u.Targetcount = level.Targetcount;
             u.DevKeys = settings.DevKeys;
         });
+        Timetrial.AddTo(flowObj);
         if (settings.DevPage != null) flowObj.AddComponent<DevPage>(d => { d.Page = settings.DevPage; d.Frame = settings.DevPageFrame; });
 
         Canvas car = ControlCanvases.BuildCar(runtime);

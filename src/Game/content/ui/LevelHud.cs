@@ -52,14 +52,15 @@ public static class LevelHud
     private static void Readouts(SceneObject hud, LevelData level)
     {
         Ridestatus status = hud.AddComponent<Ridestatus>(r => r.Savepoints = level.Triggers.Count(t => t.Tag == TriggerTags.Savepoint));
-        SceneObject time = hud.Panel("Time", Anchors.TopLeft, new Vector2(16f, -92f), new Vector2(150f, 44f), PageStyle.Backdrop, 12).SceneObject;
+        SceneObject time = hud.Panel("Time", Anchors.TopLeft, new Vector2(16f, -92f), new Vector2(190f, 44f), PageStyle.Backdrop, 12).SceneObject;
         time.Label("Caption", "TIME", Anchors.Left, new Vector2(12f, 0f), new Vector2(60f, 40f), 18f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);
-        status.Timetext = time.Label("Timetext", "0:00", Anchors.Right, new Vector2(-12f, 0f), new Vector2(80f, 40f), 26f, TextAlignment.MiddleRight, bold: true);
-        SceneObject saves = hud.Panel("Saves", Anchors.TopLeft, new Vector2(176f, -92f), new Vector2(150f, 44f), PageStyle.Backdrop, 12).SceneObject;
+        status.Timetext = time.Label("Timetext", "0:00", Anchors.Right, new Vector2(-50f, 0f), new Vector2(80f, 40f), 26f, TextAlignment.MiddleRight, bold: true);
+        status.Hundredthstext = time.Label("Hundredthstext", ".00", Anchors.Right, new Vector2(-10f, 0f), new Vector2(40f, 40f), 20f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
+        SceneObject saves = hud.Panel("Saves", Anchors.TopLeft, new Vector2(216f, -92f), new Vector2(150f, 44f), PageStyle.Backdrop, 12).SceneObject;
         saves.Label("Caption", "SAVES", Anchors.Left, new Vector2(12f, 0f), new Vector2(70f, 40f), 18f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);
         status.Savestext = saves.Label("Savestext", "0/0", Anchors.Right, new Vector2(-12f, 0f), new Vector2(70f, 40f), 26f, TextAlignment.MiddleRight, PageStyle.Blue, bold: true);
 
-        SceneObject boost = hud.Panel("Boostmeter", Anchors.TopLeft, new Vector2(16f, -144f), new Vector2(310f, 36f), PageStyle.Backdrop, 12).SceneObject;
+        SceneObject boost = hud.Panel("Boostmeter", Anchors.TopLeft, new Vector2(16f, -144f), new Vector2(350f, 36f), PageStyle.Backdrop, 12).SceneObject;
         boost.Label("Caption", "BOOST", Anchors.Left, new Vector2(12f, 0f), new Vector2(80f, 32f), 18f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);
         boost.Panel("Track", Anchors.Right, new Vector2(-12f, 0f), new Vector2(200f, 14f), new Color(1f, 1f, 1f, 0.15f), 6);
         Image fill = boost.Image("Boostfill", null, Anchors.Right, new Vector2(-12f, 0f), new Vector2(200f, 14f), Color.FromBytes(255, 190, 50));

@@ -26,6 +26,7 @@ public static class LevelPages
         Pause(canvas, flow);
         Settings(canvas, flow);
         Complete(canvas, flow, starSlots);
+        Replay(canvas, flow);
         Fail(canvas, flow);
         Resume(canvas, flow);
         Lives(canvas, flow);
@@ -92,7 +93,7 @@ public static class LevelPages
 
     private static void Complete(SceneObject canvas, UIcontrols flow, int starSlots)
     {
-        flow.Levelcompleteobj = PageStyle.Page(canvas, "Levelcompleteobj", new Vector2(620f, 560f), out SceneObject card);
+        flow.Levelcompleteobj = PageStyle.Page(canvas, "Levelcompleteobj", new Vector2(620f, 650f), out SceneObject card);
         flow.Levelcompleteobj.AddComponent<sounds.CashCountup>();
         PageStyle.Title(card, "LEVEL COMPLETE!", PageStyle.Gold);
         // The wallet sits inside the card under its title, clear of the HUD's level name above the card.
@@ -101,13 +102,46 @@ public static class LevelPages
         flow.Text_Totalcoins = wallet.Label("Text_Totalcoins", "0", Anchors.Left, new Vector2(60f, 0f), new Vector2(150f, 44f), 28f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
         SceneObject stars = card.UiObject("Stars", Anchors.Top, new Vector2(0f, -156f), new Vector2(starSlots * 78f, 72f)).SceneObject;
         flow.Levelcompletestars = PageStyle.StarRow(stars, "Completestar", starSlots, Anchors.Center, Vector2.Zero, 68f, 10f);
-        flow.Levelrewadtext = PageStyle.ValueLine(card, "Levelrewadtext", "Reward", 22f, PageStyle.Gold);
-        flow.Totalavailablerewardtext = PageStyle.ValueLine(card, "Totalavailablerewardtext", "Balance", -20f, Color.White);
-        flow.Watch500Btn = card.Button("Watch500Btn", "WATCH VIDEO  +5000", Anchors.Center, new Vector2(0f, -92f), new Vector2(380f, 64f), flow.WatchVideo5000, Color.FromBytes(150, 80, 220));
-        Button next = card.Button("Next", "NEXT", Anchors.Bottom, new Vector2(110f, 36f), new Vector2(200f, 70f), flow.Nextbuttonclicked, PageStyle.Good, Key.Enter);
+        Times(card, flow);
+        flow.Levelrewadtext = PageStyle.ValueLine(card, "Levelrewadtext", "Reward", -70f, PageStyle.Gold);
+        flow.Totalavailablerewardtext = PageStyle.ValueLine(card, "Totalavailablerewardtext", "Balance", -104f, Color.White);
+        flow.Watch500Btn = card.Button("Watch500Btn", "WATCH VIDEO  +5000", Anchors.Center, new Vector2(0f, -166f), new Vector2(380f, 60f), flow.WatchVideo5000, Color.FromBytes(150, 80, 220));
+        Button next = card.Button("Next", "NEXT", Anchors.Bottom, new Vector2(200f, 36f), new Vector2(180f, 70f), flow.Nextbuttonclicked, PageStyle.Good, Key.Enter);
         Navigable(flow.Levelcompleteobj, next);
-        card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(-110f, 36f), new Vector2(200f, 70f), flow.ShowMenu, PageStyle.Blue);
+        card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(-200f, 36f), new Vector2(180f, 70f), flow.ShowMenu, PageStyle.Blue);
+        if (flow.GetComponent<Replayview>() is { } replay)
+            card.Button("Replay", "REPLAY", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(180f, 70f), replay.Startreplay, Color.FromBytes(230, 140, 40), Key.Tab);
     }
+
+    /// <summary>The ride's time, the best time (with a badge when this ride set it), the medal won and the next one.</summary>
+    private static void Times(SceneObject card, UIcontrols flow)
+    {
+        if (flow.GetComponent<Timetrial>() is not { } trial) return;
+        trial.Runtimetext = PageStyle.ValueLine(card, "Runtimetext", "Time", 70f, Color.White);
+        trial.Besttimetext = PageStyle.ValueLine(card, "Besttimetext", "Best", 36f, PageStyle.Gold);
+        Image badge = card.Panel("Newbestobj", Anchors.Center, new Vector2(220f, 36f), new Vector2(130f, 30f), PageStyle.Bad, 10);
+        badge.SceneObject.Label("Text", "NEW BEST!", Anchors.Center, Vector2.Zero, new Vector2(130f, 30f), 18f, bold: true);
+        badge.RaycastTarget = false;
+        badge.SceneObject.SetActive(false);
+        trial.Newbestobj = badge.SceneObject;
+        trial.Medaltext = card.Label("Medaltext", "", Anchors.Center, new Vector2(0f, 0f), new Vector2(560f, 36f), 30f, color: PageStyle.Gold, bold: true);
+        trial.Nextmedaltext = card.Label("Nextmedaltext", "", Anchors.Center, new Vector2(0f, -32f), new Vector2(560f, 30f), 22f, color: PageStyle.Muted);
+    }
+
+    /// <summary>The replay's bar along the bottom of the screen: camera, speed and back.</summary>
+    private static void Replay(SceneObject canvas, UIcontrols flow)
+    {
+        if (flow.GetComponent<Replayview>() is not { } replay) return;
+        SceneObject bar = canvas.Panel("Replayobj", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(760f, 86f), PageStyle.Backdrop, 18).SceneObject;
+        bar.Label("Caption", "REPLAY", Anchors.Left, new Vector2(20f, 0f), new Vector2(140f, 60f), 30f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
+        replay.Cameratext = Caption(bar.Button("Camera", "CHASE CAM", Anchors.Center, new Vector2(-90f, 0f), new Vector2(200f, 62f), replay.Switchcamera, PageStyle.Blue, Key.C));
+        replay.Speedtext = Caption(bar.Button("Speed", "NORMAL", Anchors.Center, new Vector2(110f, 0f), new Vector2(180f, 62f), replay.Switchspeed, PageStyle.Blue, Key.Space));
+        bar.Button("Back", "BACK", Anchors.Right, new Vector2(-20f, 0f), new Vector2(120f, 62f), replay.Endreplay, PageStyle.Good, Key.Escape);
+        bar.SetActive(false);
+        replay.Replayobj = bar;
+    }
+
+    private static Text? Caption(Button button) => button.SceneObject.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
 
     private static void Fail(SceneObject canvas, UIcontrols flow)
     {

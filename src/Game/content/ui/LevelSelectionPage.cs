@@ -5,6 +5,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
+using Wallburst.Game.play;
 using Wallburst.Game.uimotion;
 using static Wallburst.Game.content.ui.MenuPages;
 
@@ -124,6 +125,9 @@ public static class LevelSelectionPage
         Image track = card.Image("Trackimage", levels.Alllevelimgs[0], Anchors.Left, new Vector2(110f, 0f), new Vector2(448f, 252f), Color.White);
         track.SceneObject.AddComponent<Button>(b => b.OnClick.AddListener(levels.PlayGame));
         levels.Trackimage = track;
+        // The best medal won on the level shown, along the top of its picture.
+        Text medal = track.SceneObject.Label("Medaltext", "", Anchors.Top, new Vector2(0f, -8f), new Vector2(300f, 30f), 20f, bold: true);
+        track.SceneObject.AddComponent<Medallabel>(m => m.Label = medal);
         Image lockImage = track.SceneObject.Panel("Lockimage", Anchors.Center, Vector2.Zero, new Vector2(448f, 252f), Cover, 8);
         lockImage.RaycastTarget = false;
         lockImage.SceneObject.Image("Lock", sprites.Lock(), Anchors.Center, Vector2.Zero, new Vector2(110f, 110f), Color.White).RaycastTarget = false;

@@ -1,0 +1,43 @@
+using Wallburst.Engine.Objects;
+using Wallburst.Game.menus;
+
+namespace Wallburst.Game.play;
+
+public partial class UIcontrols
+{
+    /// <summary>Seconds from the scene's start to the level's opening after an instant restart (the container loads first).</summary>
+    public const float RestartOpenSeconds = 0.1f;
+
+    /// <summary>Carried from an instant restart to the scene it loads: open the level without the usual wait.</summary>
+    public static bool Restarting;
+
+    // When the restart was asked for, to log how long the new scene took to build.
+    private static long _restartAsked;
+
+    /// <summary>The level has opened (the vehicle stands in it); stays true after the outcome.</summary>
+    public bool LevelOpened => _levelOpened;
+
+    /// <summary>Seconds from the scene's start to the level's opening: 1, or a tenth after an instant restart.</summary>
+    private float OpenDelay()
+    {
+        bool restart = Restarting;
+        Restarting = false;
+        if (restart) Log.Info($"level {Levelselection.Currentlevel} restarted: scene built in {System.Diagnostics.Stopwatch.GetElapsedTime(_restartAsked).TotalMilliseconds:0} ms, opening in {RestartOpenSeconds} s");
+        return restart ? RestartOpenSeconds : 1f;
+    }
+
+    /// <summary>Called by the vehicle's trigger handler on the physics step it crosses the finish: the timer stops.</summary>
+    public void Finishpassed() => GetComponent<Levelclock>()?.Stop();
+
+    /// <summary>
+    /// Instant restart (Backspace or the pad's select button, from anywhere in the level): the same level
+    /// with the same vehicle from its start at once, through the fail page's retry; it counts as neither
+    /// complete nor fail and pays nothing.
+    /// </summary>
+    public void Restartlevel()
+    {
+        Restarting = true;
+        _restartAsked = System.Diagnostics.Stopwatch.GetTimestamp();
+        Retrylevel();
+    }
+}
