@@ -34,6 +34,9 @@ public sealed class PlayerSettings : IDisposable
     public bool Fullscreen;
     public bool ShowFps;
 
+    /// <summary>The see-through ghost of the best run rides along in later rides.</summary>
+    public bool Ghost = true;
+
     /// <summary>Chase camera distance as a factor of the vehicle's own camera points.</summary>
     public float CameraDistance = 1f;
     public float FieldOfView = DefaultFieldOfView;
@@ -119,6 +122,7 @@ public sealed class PlayerSettings : IDisposable
         display.FrameRateCap = FrameRateCap;
         display.Fullscreen = Fullscreen;
         FPSHUD.Showlabel = ShowFps;
+        Timetrial.Ghost = Ghost;
         Version++;
     }
 
@@ -140,6 +144,7 @@ public sealed class PlayerSettings : IDisposable
         _store.SetInt(nameof(FrameRateCap), FrameRateCap);
         _store.SetInt(nameof(Fullscreen), Fullscreen ? 1 : 0);
         _store.SetInt(nameof(ShowFps), ShowFps ? 1 : 0);
+        _store.SetInt(nameof(Ghost), Ghost ? 1 : 0);
         _store.SetFloat(nameof(CameraDistance), CameraDistance);
         _store.SetFloat(nameof(FieldOfView), FieldOfView);
         for (int i = 0; i < _bindings.Length; i++) _store.SetString(BindingKey((ControlAction)i), _bindings[i].Format());
@@ -159,6 +164,7 @@ public sealed class PlayerSettings : IDisposable
         FrameRateCap = read.Int(nameof(FrameRateCap), FrameRateCap, 0, 1000);
         Fullscreen = read.Switch(nameof(Fullscreen), Fullscreen);
         ShowFps = read.Switch(nameof(ShowFps), ShowFps);
+        Ghost = read.Switch(nameof(Ghost), Ghost);
         CameraDistance = read.Float(nameof(CameraDistance), CameraDistance, SettingsSteps.CameraDistances[0], SettingsSteps.CameraDistances[^1]);
         FieldOfView = read.Float(nameof(FieldOfView), FieldOfView, SettingsSteps.FieldsOfView[0], SettingsSteps.FieldsOfView[^1]);
         for (int i = 0; i < _bindings.Length; i++) _bindings[i] = read.Binding(BindingKey((ControlAction)i), _bindings[i]);

@@ -25,7 +25,7 @@ public sealed class SettingsPanel : Behaviour
     public SceneObject?[] Tabs = [];
 
     public Text? Mastervalue, Musicvalue, Effectsvalue;
-    public Text? Shadowsvalue, Scalevalue, Vsyncvalue, Capvalue, Fullscreenvalue, Fpsvalue;
+    public Text? Shadowsvalue, Scalevalue, Vsyncvalue, Capvalue, Fullscreenvalue, Fpsvalue, Ghostvalue;
     public Text? Distancevalue, Fovvalue;
 
     /// <summary>The rows of the driving actions and of the menu actions (one group shows at a time).</summary>
@@ -113,6 +113,8 @@ public sealed class SettingsPanel : Behaviour
 
     public void ToggleFps() => Change(s => s.ShowFps = !s.ShowFps);
 
+    public void ToggleGhost() => Change(s => s.Ghost = !s.Ghost);
+
     public void Distance(int by) => Change(s => s.CameraDistance = SettingsSteps.Step(SettingsSteps.CameraDistances, s.CameraDistance, by));
 
     public void Fov(int by) => Change(s => s.FieldOfView = SettingsSteps.Step(SettingsSteps.FieldsOfView, s.FieldOfView, by));
@@ -199,6 +201,7 @@ public sealed class SettingsPanel : Behaviour
         Set(Capvalue, s.FrameRateCap == 0 ? "NONE" : s.FrameRateCap.ToString(CultureInfo.InvariantCulture));
         Switch(Fullscreenvalue, s.Fullscreen);
         Switch(Fpsvalue, s.ShowFps);
+        Switch(Ghostvalue, s.Ghost);
         Set(Distancevalue, Percent(s.CameraDistance));
         Set(Fovvalue, s.FieldOfView.ToString("0", CultureInfo.InvariantCulture) + "°");
         Drivingrows?.SetActive(!ShowingMenuActions);

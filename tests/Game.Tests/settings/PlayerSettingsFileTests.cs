@@ -39,6 +39,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
         s.VSync = false;
         s.FrameRateCap = 60;
         s.ShowFps = true;
+        s.Ghost = false;
         s.CameraDistance = 1.2f;
         s.FieldOfView = 75f;
         s.SetBinding(ControlAction.Gas, new ControlBinding(Key.G, Key.None, GamepadButton.RightShoulder, null));
@@ -53,6 +54,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
         { null, nameof(PlayerSettings.ResolutionScale), "0.6" },
         { null, nameof(PlayerSettings.FrameRateCap), "60" },
         { null, nameof(PlayerSettings.FieldOfView), "75" },
+        { null, nameof(PlayerSettings.Ghost), "False" },
         { null, "Bind.Gas", "G | RightShoulder" },
         // Out of range, the wrong kind, unknown names: that value only goes back to its default.
         { """{"format":1,"ints":{},"floats":{"MasterVolume":7,"MusicVolume":0.4},"strings":{}}""", nameof(PlayerSettings.MasterVolume), "1" },

@@ -59,12 +59,15 @@ public static class SettingsPanels
 
     private static void Graphics(SceneObject tab, SettingsPanel panel, float y)
     {
+        // Seven rows: a little closer together than the other tabs' so they fit the card.
+        const float step = RowStep * 0.92f;
         panel.Shadowsvalue = SwitchRow(tab, "Shadows", "SHADOWS", y, panel.ToggleShadows);
-        panel.Scalevalue = StepRow(tab, "Scale", "RESOLUTION SCALE", y - RowStep, panel.Scale);
-        panel.Vsyncvalue = SwitchRow(tab, "Vsync", "VSYNC", y - 2f * RowStep, panel.ToggleVsync);
-        panel.Capvalue = StepRow(tab, "Cap", "FRAME-RATE CAP", y - 3f * RowStep, panel.Cap);
-        panel.Fullscreenvalue = SwitchRow(tab, "Fullscreen", "FULL SCREEN  (F11)", y - 4f * RowStep, panel.ToggleFullscreen);
-        panel.Fpsvalue = SwitchRow(tab, "Fps", "FRAME RATE  (F3)", y - 5f * RowStep, panel.ToggleFps);
+        panel.Scalevalue = StepRow(tab, "Scale", "RESOLUTION SCALE", y - step, panel.Scale);
+        panel.Vsyncvalue = SwitchRow(tab, "Vsync", "VSYNC", y - 2f * step, panel.ToggleVsync);
+        panel.Capvalue = StepRow(tab, "Cap", "FRAME-RATE CAP", y - 3f * step, panel.Cap);
+        panel.Fullscreenvalue = SwitchRow(tab, "Fullscreen", "FULL SCREEN  (F11)", y - 4f * step, panel.ToggleFullscreen);
+        panel.Fpsvalue = SwitchRow(tab, "Fps", "FRAME RATE  (F3)", y - 5f * step, panel.ToggleFps);
+        panel.Ghostvalue = SwitchRow(tab, "Ghost", "GHOST OF YOUR BEST", y - 6f * step, panel.ToggleGhost);
     }
 
     private static void Controls(SceneObject tab, SettingsPanel panel, float y)
