@@ -60,8 +60,8 @@ public sealed partial class Charactercontrol
         flow.savepointobj?.SetActive(true);
         flow.Savepointreached = true;
         flow.Savepointpassed(marker.SceneObject);
-        // On foot the save point is where a resume puts the character back.
-        if (!PlayerInsidevehicle) Footsave = marker.Transform.Position;
+        // On foot, where the character stood as it passed the save point is where a resume puts it back.
+        if (!PlayerInsidevehicle) Footsave = Transform.Position;
     }
 
     private static void TakeStar(Collider star)

@@ -16,7 +16,7 @@ namespace Wallburst.Game.Tests.character;
 /// </summary>
 public abstract class CharacterTest : CourseTest
 {
-    /// <summary>Top of the yard, 40 m square, centred at (300, YardTop, 300).</summary>
+    /// <summary>Top of the yard, 80 m square, centred at (300, YardTop, 300).</summary>
     protected const float YardTop = 100f;
 
     protected static readonly Vector3 Yard = new(300f, YardTop, 300f);
@@ -33,7 +33,7 @@ public abstract class CharacterTest : CourseTest
         OpenLevel(vehicle);
         Flow.RccCanvas?.SceneObject.SetActive(false);
         Flow.BikercontrolCanvas?.SceneObject.SetActive(false);
-        Block("Yard", Yard - new Vector3(0f, 0.5f, 0f), new Vector3(40f, 1f, 40f));
+        Block("Yard", Yard - new Vector3(0f, 0.5f, 0f), new Vector3(80f, 1f, 80f));
         Walker = CharacterTemplate.Build(Flow.CurrentLevelObject!, at, Quaternion.Identity);
         Host.RunFrames(2);
         Panel.StartGame();

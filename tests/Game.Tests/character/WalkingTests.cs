@@ -95,8 +95,8 @@ public sealed class WalkingTests : CharacterTest
     public void Walking_off_a_ledge_plays_the_fall_only_with_no_ground_within_reach(float drop, bool falls)
     {
         OpenInYard();
-        Block("Below", Yard + new Vector3(0f, -drop - 0.5f, 30f), new Vector3(40f, 1f, 20f));
-        Walker.Transform.Position = Yard + new Vector3(0f, 0.02f, 18f);
+        Block("Below", Yard + new Vector3(0f, -drop - 0.5f, 50f), new Vector3(40f, 1f, 20f));
+        Walker.Transform.Position = Yard + new Vector3(0f, 0.02f, 38f);
         int fallTriggers = 0;
         Walker._Thisanim!.TriggerSet += t => { if (t == "Falltrigger") fallTriggers++; };
         Hold(0f, 1f);
