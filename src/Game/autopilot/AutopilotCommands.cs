@@ -38,6 +38,17 @@ internal sealed class AutopilotCommands
         }
     }
 
+    /// <summary>Lets go of the vehicle: the next bind sends every command afresh (after boarding another one).</summary>
+    public void Forget()
+    {
+        if (_rig == null) return;
+        if (_car != null) _car.GasHeld = _car.LeftHeld = _car.RightHeld = _car.HandBrakeHeld = false;
+        _rig = null;
+        _car = null;
+        _brake = false;
+        _throttle = _steer = float.NaN;
+    }
+
     /// <summary>Throttle on or off, steering -1..1, hand brake on or off (it stops the vehicle, never reverses it).</summary>
     public void Send(bool throttle, float steer, bool brake)
     {

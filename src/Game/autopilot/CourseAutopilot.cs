@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.cameras;
+using Wallburst.Game.character;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.autopilot;
@@ -40,6 +41,7 @@ public sealed class CourseAutopilot : Behaviour
     public bool HandsOff;
 
     private readonly AutopilotCommands _commands = new();
+    private readonly FootAutopilot _foot = new();
     private bool _detourDone;
     private bool _frozen;
     private Vector3 _lastPosition;
@@ -64,6 +66,7 @@ public sealed class CourseAutopilot : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (OnFoot()) return;
         if (PlayercontrolUI._CheckVehilceref is not { IsDestroyed: false } rig) return;
         _commands.Bind(rig);
         if (_commands.Vehicle is not { } vehicle || vehicle.GetComponent<RigidBody>() is not { } body) return;
@@ -91,8 +94,30 @@ public sealed class CourseAutopilot : Behaviour
             Plan(0f, false, speed > 0.5f);
             return;
         }
+        if (_foot.AtWalkingRoute(pos))
+        {
+            // The walking route starts here: stop, and step out once nearly still.
+            Plan(0f, false, true);
+            if (speed < 0.8f && !HandsOff) _foot.GetOut();
+            return;
+        }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
         Plan(SteerToward(vehicle.Transform, aim), speed < CruiseSpeed, false);
+    }
+
+    /// <summary>
+    /// With a walking character not (or no longer) in a vehicle, the walker's controls have the step:
+    /// walk to a vehicle and board it, or walk the rest of the line after leaving one.
+    /// </summary>
+    private bool OnFoot()
+    {
+        if (Charactercontrol.Obj is not { IsDestroyed: false } walker || walker.PlayerInsidevehicle) return false;
+        _placed = false;
+        _commands.Forget();
+        Finished |= Camfollow.Obj is { IsDestroyed: false, dontfollownow: true };
+        if (!HandsOff && !Finished) _foot.Walk(Runtime, walker, AimPoint);
+        else walker._Virtualjoystick?.Hold(System.Numerics.Vector2.Zero);
+        return true;
     }
 
     private void Plan(float steer, bool throttle, bool brake)
