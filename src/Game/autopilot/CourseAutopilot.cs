@@ -23,6 +23,9 @@ public sealed class CourseAutopilot : Behaviour
     /// <summary>How far ahead on the line the rider looks, m.</summary>
     public float LookAhead = 9f;
 
+    /// <summary>How far ahead on the line the walker looks, m (short, so it keeps to the line through gaps).</summary>
+    public float WalkLookAhead = 1.5f;
+
     /// <summary>Heading error (degrees) that asks for full lock.</summary>
     public float FullLockAngle = 20f;
 
@@ -42,6 +45,7 @@ public sealed class CourseAutopilot : Behaviour
 
     private readonly AutopilotCommands _commands = new();
     private readonly FootAutopilot _foot = new();
+    private Func<Vector3, Vector3>? _walkAim;
     private bool _detourDone;
     private bool _frozen;
     private Vector3 _lastPosition;
@@ -98,7 +102,7 @@ public sealed class CourseAutopilot : Behaviour
         {
             // The walking route starts here: stop, and step out once nearly still.
             Plan(0f, false, true);
-            if (speed < 0.8f && !HandsOff) _foot.GetOut();
+            if (speed < 0.8f && !HandsOff) _foot.GetOut(vehicle.Transform);
             return;
         }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
@@ -115,7 +119,7 @@ public sealed class CourseAutopilot : Behaviour
         _placed = false;
         _commands.Forget();
         Finished |= Camfollow.Obj is { IsDestroyed: false, dontfollownow: true };
-        if (!HandsOff && !Finished) _foot.Walk(Runtime, walker, AimPoint);
+        if (!HandsOff && !Finished) _foot.Walk(walker, _walkAim ??= p => AimPoint(p, WalkLookAhead));
         else walker._Virtualjoystick?.Hold(System.Numerics.Vector2.Zero);
         return true;
     }
@@ -129,7 +133,9 @@ public sealed class CourseAutopilot : Behaviour
     }
 
     /// <summary>A point LookAhead metres down the line from the vehicle's nearest segment.</summary>
-    private Vector3 AimPoint(Vector3 pos)
+    private Vector3 AimPoint(Vector3 pos) => AimPoint(pos, LookAhead);
+
+    private Vector3 AimPoint(Vector3 pos, float lookAhead)
     {
         if (Route.Count == 0) return pos + Vector3.UnitZ * LookAhead;
         int seg = NextWaypoint(pos);
@@ -138,7 +144,7 @@ public sealed class CourseAutopilot : Behaviour
         Vector3 ab = b - a;
         float len = ab.Length();
         float t = len > 0f ? Math.Clamp(Vector3.Dot(pos - a, ab) / (len * len), 0f, 1f) : 1f;
-        float along = t * len + LookAhead;
+        float along = t * len + lookAhead;
         for (int i = seg; i < Route.Count; i++)
         {
             Vector3 from = Route[i - 1], to = Route[i];

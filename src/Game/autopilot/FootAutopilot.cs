@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.UI;
@@ -22,7 +21,11 @@ internal sealed class FootAutopilot
 
     private readonly List<GetVehicle> _spots = new();
     private readonly List<BoxCollider> _markers = new();
+    /// <summary>How far past the left vehicle the walker goes straight on before following the line, m.</summary>
+    private const float ClearOfVehicle = 3.5f;
+
     private bool _found;
+    private Vector3 _leftAt, _leftHeading = Vector3.UnitZ;
     private GetVehicle? _taken;
 
     /// <summary>True once the character has ridden a vehicle and stepped out again.</summary>
@@ -32,9 +35,9 @@ internal sealed class FootAutopilot
     public static bool Seated(Charactercontrol walker) => walker.PlayerInsidevehicle;
 
     /// <summary>One physics step on foot (or boarding): walks, and presses get-in when it can.</summary>
-    public void Walk(Runtime runtime, Charactercontrol walker, Func<Vector3, Vector3> alongLine)
+    public void Walk(Charactercontrol walker, Func<Vector3, Vector3> alongLine)
     {
-        Find(runtime);
+        Find();
         Virtualjoystick? stick = walker._Virtualjoystick;
         if (stick == null) return;
         if (walker.Enterintovehicle)
@@ -45,7 +48,9 @@ internal sealed class FootAutopilot
         Vector3 feet = walker.Transform.Position;
         if (LeftVehicle)
         {
-            Toward(stick, walker, alongLine(feet), run: true);
+            // First clear the vehicle left behind, straight on, then keep to the line.
+            bool clear = Vector3.Dot(FlatOf(feet - _leftAt), _leftHeading) > ClearOfVehicle;
+            Toward(stick, walker, clear ? alongLine(feet) : feet + _leftHeading * 3f, run: true);
             return;
         }
         if (Charactercontrol._CheckVehilceref != null && Press(walker, "GetIn"))
@@ -71,9 +76,12 @@ internal sealed class FootAutopilot
     }
 
     /// <summary>Presses the HUD's get-out button (shown while seated).</summary>
-    public bool GetOut()
+    public bool GetOut(Transform vehicle)
     {
         if (UIcontrols.Obj?.Getoutofcar is not { ActiveInHierarchy: true } button || button.GetComponent<Button>() is not { } b) return false;
+        _leftAt = vehicle.Position;
+        Vector3 f = FlatOf(vehicle.Forward);
+        _leftHeading = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
         b.Click();
         LeftVehicle = true;
         return true;
@@ -91,9 +99,9 @@ internal sealed class FootAutopilot
                 if (spot.Vehilceobj is { ActiveSelf: true }) _taken = spot;
                 continue;
             }
-            // Stand beside the spot until its vehicle is ready, then step onto it.
+            // Wait beside the spot, on the side away from where its vehicle appears, then step onto it.
             Vector3 at = spot.Transform.Position;
-            return spot.Vehilceobj != null ? at : at - Vector3.Normalize(FlatOf(at - feet) + new Vector3(0f, 0f, 1e-3f)) * 3.5f;
+            return spot.Vehilceobj != null ? at : at - spot.Transform.Right * 3.5f;
         }
         if (_taken?.Vehilceobj is { ActiveSelf: true } v) return v.Transform.Position;
         return PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } rig ? rig.Transform.Position : feet;
@@ -129,13 +137,14 @@ internal sealed class FootAutopilot
         return walker.Enterintovehicle;
     }
 
-    private void Find(Runtime runtime)
+    /// <summary>The pickup spots and walking-route markers of the level being played (not of the others, which stay inactive).</summary>
+    private void Find()
     {
-        if (_found) return;
+        if (_found || UIcontrols.Obj?.CurrentLevelObject is not { } level) return;
         _found = true;
-        runtime.FindComponents(_spots, true);
+        level.GetComponentsInChildren(_spots, true);
         var boxes = new List<BoxCollider>();
-        runtime.FindComponents(boxes, true);
+        level.GetComponentsInChildren(boxes, true);
         foreach (BoxCollider b in boxes)
             if (b.IsTrigger && Array.IndexOf(TriggerTags.DirectionMarkers, b.Tag) >= 0) _markers.Add(b);
     }

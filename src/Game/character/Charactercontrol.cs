@@ -135,10 +135,13 @@ public sealed partial class Charactercontrol : Behaviour
     /// <summary>The animator back to its default state and parameters (bound to controls and animation events).</summary>
     public void Resetcharacternow() => _Thisanim?.Rebind();
 
-    /// <summary>Shows the vehicle of the pickup spot the character stands in, and takes the spot away.</summary>
+    /// <summary>
+    /// Shows the vehicle of the pickup spot the character stands in, and takes the spot away. A spot whose
+    /// vehicle is not prepared yet (its first 11 s) cannot be used: it stays, for the get-vehicle control.
+    /// </summary>
     public void GetVehicleNow()
     {
-        if (_Getvehicleref == null) return;
+        if (_Getvehicleref == null || _Getvehicleref.Vehilceobj == null) return;
         _Getvehicleref.Vehilceobj?.SetActive(true);
         _Getvehicleref.SceneObject.SetActive(false);
     }

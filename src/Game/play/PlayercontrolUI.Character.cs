@@ -49,7 +49,8 @@ public sealed partial class PlayercontrolUI
         return true;
     }
 
-    private static void Park(CheckVehilcestatusnow rig)
+    /// <summary>A vehicle waiting for the walker: controller off, a motorbike held where it stands; boarding releases it.</summary>
+    public static void Park(CheckVehilcestatusnow rig)
     {
         if (rig._RccController != null) rig._RccController.Enabled = false;
         if (rig._Bikecontrolref != null)
