@@ -139,7 +139,7 @@ public sealed class CourseAutopilot : Behaviour
     {
         if (Route.Count == 0) return pos + Vector3.UnitZ * LookAhead;
         int seg = NextWaypoint(pos);
-        if (seg == 0) return Route[0];
+        if (seg == 0) return OntoFirstLeg(pos, lookAhead);
         Vector3 a = Route[seg - 1], b = Route[seg];
         Vector3 ab = b - a;
         float len = ab.Length();
@@ -153,6 +153,22 @@ public sealed class CourseAutopilot : Behaviour
             along -= l;
         }
         return Route[^1];
+    }
+
+    /// <summary>
+    /// Before the line's first point (a vehicle fetched from beside the course): a point ahead of the
+    /// vehicle's place on the first leg, drawn back before the first point, so the vehicle merges onto the
+    /// line instead of crossing it at an angle.
+    /// </summary>
+    private Vector3 OntoFirstLeg(Vector3 pos, float lookAhead)
+    {
+        if (Route.Count < 2) return Route[0];
+        Vector3 a = Route[0], dir = Route[1] - Route[0];
+        float len = dir.Length();
+        if (len < 1e-3f) return a;
+        dir /= len;
+        float along = Vector3.Dot(pos - a, dir) + 2f * lookAhead;
+        return a + dir * MathF.Min(along, len);
     }
 
     /// <summary>The first waypoint still ahead of the vehicle along its own segment.</summary>
