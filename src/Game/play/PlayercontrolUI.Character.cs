@@ -49,9 +49,10 @@ public sealed partial class PlayercontrolUI
         return true;
     }
 
-    /// <summary>A vehicle waiting for the walker: controller off, a motorbike held where it stands; boarding releases it.</summary>
+    /// <summary>A vehicle waiting for the walker: controller off, a motorbike held where it stands with no rider on it; boarding releases it.</summary>
     public static void Park(CheckVehilcestatusnow rig)
     {
+        rig.Dummyplayerobj?.SetActive(false);
         if (rig._RccController != null) rig._RccController.Enabled = false;
         if (rig._Bikecontrolref != null)
         {

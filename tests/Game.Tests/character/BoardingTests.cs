@@ -15,6 +15,8 @@ public sealed class BoardingTests : CharacterTest
     public void Boarding_seats_the_character_after_its_fixed_delay_and_hands_over_controls_and_camera(string vehicle, float delay)
     {
         OpenBesideVehicle(vehicle);
+        Assert.False(Rig.Dummyplayerobj is { ActiveSelf: true }, "a parked vehicle shows a rider");
+        Assert.False(((Engine.Objects.Behaviour?)Rig._RccController ?? Rig._Bikecontrolref)!.Enabled);
         WalkIntoZone();
         Assert.Same(Rig, Charactercontrol._CheckVehilceref);
         Panel.GetInButtonfun();

@@ -38,7 +38,7 @@ public static class FootControls
         root.AddComponent<Footbuttons>(f => { f.Getin = getIn.SceneObject; f.Getvehicle = getVehicle.SceneObject; });
         getIn.SceneObject.SetActive(false);
         getVehicle.SceneObject.SetActive(false);
-        root.SetActive(false);
+        // Shown as the scene opens (under the loading cover); a level that starts in a vehicle switches it off.
         return canvas;
     }
 
