@@ -9,6 +9,7 @@ using Wallburst.Game.content.vehicles;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.menus;
 
@@ -39,7 +40,7 @@ internal static class Level1Bench
         if (threads == "several") rt.Physics.ParallelAwakeBodies = 0;
         GameStore.Bind(rt.Store);
         VehicleTemplates.Register(rt);
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, VehicleNames.Of(rt));
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         if (levels.Faults.Any())
         {
             foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);

@@ -24,10 +24,14 @@ internal static class Program
                 return Level1Bench.Run(rest);
             case "vehicles":
                 return VehiclesBench.Run(rest);
+            case "levels":
+                return LevelsBench.Run(rest);
             case "level-limits":
                 return LevelLimitsBench.Run();
             case "threads":
                 return ThreadsBench.Run(rest);
+            case "aibike":
+                return AiBikeBench.Run();
             case "decode":
                 return DecodeBench.Run(rest);
             case "bdn":
@@ -35,7 +39,7 @@ internal static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, physics, level1, vehicles, level-limits, threads, decode, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, physics, level1, levels, vehicles, level-limits, threads, decode, aibike, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

@@ -9,7 +9,7 @@ namespace Wallburst.Engine.Desktop;
 
 /// <summary>
 /// The desktop window around a runtime: opens it, plugs in drawing, input and sound, runs one engine frame
-/// per window frame with the real time that passed, toggles full screen on F11, and on close writes the
+/// per window frame with the real time that passed, applies the game's display settings, toggles full screen on F11, and on close writes the
 /// store out and frees the window. Everything runs on the calling thread.
 /// </summary>
 public sealed class DesktopHost
@@ -17,6 +17,7 @@ public sealed class DesktopHost
     private readonly Runtime _runtime;
     private readonly DesktopOptions _options;
     private volatile bool _closeRequested;
+    private DisplayApplier? _display;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -45,7 +46,8 @@ public sealed class DesktopHost
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(_options.VSync && refresh > 0 ? refresh : 0);
         Raylib.SetWindowMinSize(320, 180);
-        if (_options.Fullscreen) ToggleFullscreen();
+        if (_options.Fullscreen) _runtime.Rendering.Display.Fullscreen = true;
+        _display = new DisplayApplier(_options.VSync, _options.VSync && refresh > 0 ? refresh : 0);
         var fonts = new FontSet(_runtime.Log);
         var renderer = new WindowRenderer(fonts);
         var input = new WindowInput();
@@ -96,6 +98,7 @@ public sealed class DesktopHost
         {
             frame++;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            _display?.Apply(_runtime.Rendering.Display);
             injector.Apply(frame);
             bool last = _options.Frames > 0 && frame >= _options.Frames && !injector.HasPending(frame);
             if (last && _options.ScreenshotPath != null) renderer.CapturePath = _options.ScreenshotPath;
@@ -106,9 +109,10 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
-        // Borderless full screen keeps the desktop's resolution and switches back cleanly.
-        Raylib.ToggleBorderlessWindowed();
+        // Borderless full screen keeps the desktop's resolution and switches back cleanly (the display applier switches).
+        Engine.Rendering.DisplaySettings display = _runtime.Rendering.Display;
+        display.Fullscreen = !display.Fullscreen;
     }
 }

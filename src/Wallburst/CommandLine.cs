@@ -19,7 +19,9 @@ internal sealed class CommandLine
           --scene NAME        start in that scene instead of the game (e.g. showcase)
           --level N           go straight into level N (game)
           --vehicle NAME      with --level: the vehicle to play (game)
+          --level-file PATH   play your own level file, checked as the shipped ones are (game)
           --dev-keys          developer keys in a level: L completes it, F fails it (game)
+          --autopilot         with --level: the autopilot rides the level on its racing line (game)
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
           --page NAME[@F]     with --level: open a page of the level on frame F (default 60): level, complete,
                               fail, resume or savepoint, with the help and the adverts kept off it (tests)
@@ -37,6 +39,7 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public bool DevKeys { get; private set; }
+    public bool Autopilot { get; private set; }
     public List<(int Frame, Vector2 At)> Clicks { get; } = new();
 
     /// <summary>The level page to open (level, complete, fail, resume or savepoint) and on which frame; null for none.</summary>
@@ -72,6 +75,7 @@ internal sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--headless": c.Headless = true; break;
                 case "--dev-keys": c.DevKeys = true; break;
+                case "--autopilot": c.Autopilot = true; break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
                         return Fail(out error, $"--size needs WxH from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, e.g. 1280x720");
@@ -91,7 +95,7 @@ internal sealed class CommandLine
                     c.Scene = Value();
                     if (string.IsNullOrWhiteSpace(c.Scene)) return Fail(out error, "--scene needs a scene name");
                     break;
-                case "--level" or "--vehicle" or "--feed":
+                case "--level" or "--vehicle" or "--feed" or "--level-file":
                     string? v = Value();
                     if (v == null) return Fail(out error, $"{a} needs a value");
                     c.GameArgs.Add(a); c.GameArgs.Add(v); break;
@@ -121,6 +125,7 @@ internal sealed class CommandLine
     {
         error = null;
         if (Page != null && !GameArgs.Contains("--level")) error = "--page needs --level N";
+        if (Autopilot && !GameArgs.Contains("--level")) error ??= "--autopilot needs --level N";
         if (Frames == 0) return error == null;
         foreach ((int frame, Vector2 _) in Clicks)
         {

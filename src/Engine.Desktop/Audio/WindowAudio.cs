@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wallburst.Engine.Audio;
 using Wallburst.Engine.Core;
@@ -7,7 +9,9 @@ namespace Wallburst.Engine.Desktop.Audio;
 /// <summary>
 /// Plays the engine's audio state through Raylib once a frame: each source gets its own voice (an alias of
 /// its clip's sound) whose play, pause, stop, volume and pitch follow the source. Where no sound device
-/// opens it logs one warning and does nothing; the engine's state stays right regardless.
+/// opens it logs one warning and does nothing; the engine's state stays right regardless. Placed sources
+/// are panned toward their side of the listener, and a limiter on the whole output keeps peaks below
+/// the ceiling, so nothing clips however many sounds meet.
 /// </summary>
 internal sealed unsafe class WindowAudio : IDisposable
 {
@@ -25,12 +29,28 @@ internal sealed unsafe class WindowAudio : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
 
+    // The output limiter runs on the sound device's thread; only it touches this instance after start-up.
+    private static readonly PeakLimiter OutputLimiter = new();
+    private static int _outputRate = 48000;
+
     public WindowAudio(Runtime runtime)
     {
         _runtime = runtime;
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready) runtime.Log.Warning("no sound device could be opened; the game runs silent");
+        if (!_ready)
+        {
+            runtime.Log.Warning("no sound device could be opened; the game runs silent");
+            return;
+        }
+        Raylib.AttachAudioMixedProcessor(&LimitOutput);
+    }
+
+    /// <summary>Called by the device with every mixed block: float, two channels (raylib's output format).</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void LimitOutput(void* buffer, uint frames)
+    {
+        OutputLimiter.Process(new Span<float>(buffer, (int)frames * 2), 2, _outputRate);
     }
 
     public bool IsReady => _ready;
@@ -62,6 +82,8 @@ internal sealed unsafe class WindowAudio : IDisposable
             _voices[s] = v;
         }
         Raylib.SetSoundVolume(v.Sound, s.EffectiveVolume);
+        // Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+        Raylib.SetSoundPan(v.Sound, 0.5f - 0.5f * s.Pan);
         Raylib.SetSoundPitch(v.Sound, MathF.Max(0.01f, s.Pitch));
         bool hold = allPaused || s.IsPaused;
         if (s.IsPlaying && v.PlayCount != s.PlayCount)
@@ -111,6 +133,7 @@ internal sealed unsafe class WindowAudio : IDisposable
     public void Dispose()
     {
         if (!_ready) return;
+        Raylib.DetachAudioMixedProcessor(&LimitOutput);
         foreach (Voice v in _voices.Values) Raylib.UnloadSoundAlias(v.Sound);
         _voices.Clear();
         foreach (Sound s in _clips.Values) Raylib.UnloadSound(s);

@@ -22,6 +22,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     private readonly ShadowMap _shadows = new();
     private readonly EffectsPass _effects = new();
     private readonly TransparentPass _transparent = new();
+    private readonly SceneTarget _scene = new();
     private double _now;
     private readonly List<ECamera> _cameras = new();
 
@@ -61,7 +62,11 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _static.Refresh(world, runtime.Log);
         world.GetCamerasByDepth(_cameras);
         GeometryDrawCalls = 0;
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], w, h, i == 0);
+        _scene.Begin(world.Display.ResolutionScale, w, h, Convert.ToRaylib(world.Settings.SkyHorizon));
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], _scene.Width, _scene.Height, i == 0);
+        _scene.End(w, h);
+        // Labels are placed in window pixels, so over a scaled view they come after it.
+        if (_scene.Active) for (int i = 0; i < _cameras.Count; i++) LabelPass.Draw(world, _cameras[i], Fonts, h);
         _dynamic.EndFrame();
         _canvases.Draw(runtime);
         if (CapturePath != null) Capture(runtime);
@@ -83,6 +88,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
             _static.Draw(camera, _shadows.DepthMaterial, _shadows.Volume);
             _dynamic.Draw(_shadows.DepthMaterial, casters: true);
             _shadows.End();
+            _scene.Resume();
             GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
         }
         switch (camera.ClearMode)
@@ -111,7 +117,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls + _transparent.DrawCalls;
         _effects.Draw(world, camera, _now);
         Raylib.EndMode3D();
-        LabelPass.Draw(world, camera, Fonts, h);
+        if (!_scene.Active) LabelPass.Draw(world, camera, Fonts, h);
     }
 
     private void Capture(Runtime runtime)
@@ -134,6 +140,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         _canvases.Dispose();
+        _scene.Dispose();
         _dynamic.Dispose();
         _static.Dispose();
         _shadows.Dispose();

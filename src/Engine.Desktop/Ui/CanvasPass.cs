@@ -39,7 +39,8 @@ internal sealed class CanvasPass : IDisposable
         for (int c = 0; c < canvases.Count; c++)
         {
             runtime.Ui.CollectGraphics(canvases[c], _graphics);
-            for (int i = 0; i < _graphics.Count; i++) DrawGraphic(_graphics[i]);
+            float alpha = canvases[c].Alpha;
+            for (int i = 0; i < _graphics.Count; i++) DrawGraphic(_graphics[i], alpha);
             // The caret goes over the field's text, which is drawn after the field itself.
             InputField? field = runtime.Ui.FocusedField;
             if (field != null && field.CaretVisible && _graphics.Contains(field.TextComponent!)) DrawCaret(field);
@@ -50,9 +51,10 @@ internal sealed class CanvasPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawGraphic(Graphic g)
+    private void DrawGraphic(Graphic g, float alpha)
     {
         EColor color = g.DrawColor;
+        if (alpha < 1f) color = color.WithAlpha(color.A * alpha);
         bool clipped = g.TryGetClipRect(out UiRect clip);
         SetScissor(clipped, clip);
         if (clipped && (clip.Width <= 0f || clip.Height <= 0f)) return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 
@@ -12,6 +13,7 @@ public sealed class AudioSource : Behaviour
 {
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _spatialBlend;
     private AudioClip? _clip;
 
     public AudioClip? Clip
@@ -35,6 +37,25 @@ public sealed class AudioSource : Behaviour
     }
 
     public bool Loop { get; set; }
+
+    /// <summary>The mix group whose volume this source follows.</summary>
+    public AudioGroup Group { get; set; }
+
+    /// <summary>
+    /// 0: heard flat, as music and pages are; 1: placed at this object in the world, panned toward its
+    /// side of the listener and fading with distance. Between the two blends them.
+    /// </summary>
+    public float SpatialBlend
+    {
+        get => _spatialBlend;
+        set => _spatialBlend = MathUtil.Clamp01(float.IsNaN(value) ? 0f : value);
+    }
+
+    /// <summary>Metres within which a placed source is heard at full volume.</summary>
+    public float MinDistance { get; set; } = 8f;
+
+    /// <summary>Metres beyond which a placed source is silent.</summary>
+    public float MaxDistance { get; set; } = 150f;
 
     public bool PlayOnAwake { get; set; }
 
@@ -83,8 +104,47 @@ public sealed class AudioSource : Behaviour
         IsPlaying = true;
     }
 
-    /// <summary>The loudness the backend should use: volume, mute and the master volume.</summary>
-    public float EffectiveVolume => Mute ? 0f : _volume * Runtime.Audio.MasterVolume;
+    /// <summary>The loudness the backend should use: volume, mute, the group's and the master volume, and distance.</summary>
+    public float EffectiveVolume
+    {
+        get
+        {
+            AudioSystem audio = Runtime.Audio;
+            if (Mute || audio.MasterVolume <= 0f) return 0f;
+            float v = _volume * audio.MasterVolume * audio.GetGroupVolume(Group);
+            if (_spatialBlend <= 0f || ListenerTransform() is not { } listener) return v;
+            float d = Vector3.Distance(Transform.Position, listener.Position);
+            return v * MathUtil.Lerp(1f, DistanceGain(d, MinDistance, MaxDistance), _spatialBlend);
+        }
+    }
+
+    /// <summary>Left -1 to right 1 as the listener hears this source; 0 for flat sources.</summary>
+    public float Pan
+    {
+        get
+        {
+            if (_spatialBlend <= 0f || ListenerTransform() is not { } listener) return 0f;
+            Vector3 to = Transform.Position - listener.Position;
+            float d = to.Length();
+            if (d < 0.01f) return 0f;
+            // Never wholly in one ear: a sound off to one side still reaches the other.
+            return MathUtil.Clamp(Vector3.Dot(to / d, listener.Right), -1f, 1f) * 0.8f * _spatialBlend;
+        }
+    }
+
+    /// <summary>
+    /// Full volume within min metres, then falling as min / distance, and faded out over the last
+    /// quarter before max so a sound never stops with a step.
+    /// </summary>
+    public static float DistanceGain(float distance, float min, float max)
+    {
+        min = MathF.Max(0.01f, min);
+        float g = min / MathF.Max(distance, min);
+        float edge = MathF.Max(0.01f, max * 0.25f);
+        return g * MathUtil.Clamp01((max - distance) / edge);
+    }
+
+    private Transform? ListenerTransform() => Runtime.Audio.Listener ?? Runtime.Rendering.MainCamera?.Transform;
 
     protected internal override void Awake()
     {

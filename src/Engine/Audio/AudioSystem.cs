@@ -1,11 +1,16 @@
 using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Objects;
 
 namespace Wallburst.Engine.Audio;
 
-/// <summary>The runtime's sound state: the listener's master volume, a global pause and the live sources.</summary>
+/// <summary>
+/// The runtime's sound state: the listener's master volume, the volumes of the mix groups, the listener
+/// that placed sounds are heard from, a global pause and the live sources.
+/// </summary>
 public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sources = new();
+    private readonly float[] _groupVolumes = { 1f, 1f, 1f };
     private float _masterVolume = 1f;
 
     /// <summary>0..1, multiplies every source.</summary>
@@ -14,6 +19,18 @@ public sealed class AudioSystem
         get => _masterVolume;
         set => _masterVolume = MathUtil.Clamp01(float.IsNaN(value) ? 0f : value);
     }
+
+    /// <summary>The volume of one mix group, 0..1 (1 unless set); the master volume still multiplies it.</summary>
+    public float GetGroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume) =>
+        _groupVolumes[(int)group] = MathUtil.Clamp01(float.IsNaN(volume) ? 0f : volume);
+
+    /// <summary>
+    /// Where placed sounds are heard from; null hears them from the main camera (or, with none, as if
+    /// they were beside the listener).
+    /// </summary>
+    public Transform? Listener { get; set; }
 
     /// <summary>Holds every source where it is (the pause menu).</summary>
     public bool Paused { get; set; }

@@ -76,6 +76,67 @@ public static class Synth
     }
 
     /// <summary>
+    /// One layer of an <see cref="EngineNote"/>: a second of a motor firing at <paramref name="hz"/> (a whole
+    /// multiple of 4, so it loops seamlessly), band-limited harmonics with a firing pulse and exhaust rasp.
+    /// Brightness 0 is a soft idle burble, 1 an open, rasping top end.
+    /// </summary>
+    public static AudioClip EngineLayer(float hz, float brightness, float volume = 0.8f, int seed = 11, int sampleRate = DefaultRate)
+    {
+        int f = Math.Max(4, 4 * (int)MathF.Round(hz / 4f));
+        int n = sampleRate;
+        var s = new float[n];
+        brightness = Math.Clamp(brightness, 0f, 1f);
+        // Harmonics stay below a quarter of the rate, so pitching a layer up 2.4 times does not alias.
+        int harmonics = Math.Clamp((int)(sampleRate * 0.2f / f), 1, 40);
+        float tilt = 1.7f - 0.9f * brightness;
+        var random = new Random(seed);
+        var amp = new float[harmonics];
+        var phase = new float[harmonics];
+        for (int h = 0; h < harmonics; h++)
+        {
+            amp[h] = MathF.Pow(h + 1, -tilt) * (h % 2 == 1 ? 0.8f : 1f);
+            phase[h] = (float)random.NextDouble();
+        }
+        float[] rasp = LoopedNoise(n, 0.45f + 0.4f * brightness, random);
+        float peak = 1e-6f;
+        for (int i = 0; i < n; i++)
+        {
+            float t = (float)i / sampleRate;
+            float v = 0f;
+            for (int h = 0; h < harmonics; h++) v += amp[h] * MathF.Sin(MathF.Tau * ((h + 1) * f * t + phase[h]));
+            float cycle = f * t - MathF.Floor(f * t);
+            // Every other firing a little stronger: the uneven lope of a real motor.
+            float lope = 1f + 0.18f * MathF.Sin(MathF.Tau * (f / 2) * t);
+            float pulse = MathF.Exp(-7f * cycle);
+            s[i] = v * lope + rasp[i] * pulse * (0.5f + 1.2f * brightness);
+            peak = MathF.Max(peak, MathF.Abs(s[i]));
+        }
+        for (int i = 0; i < n; i++) s[i] *= volume / peak;
+        return new AudioClip($"engine layer {f} Hz", s, sampleRate);
+    }
+
+    /// <summary>Low-passed noise whose end runs on into its start (a cross-fade over the last 20 ms), for loops.</summary>
+    public static float[] LoopedNoise(int n, float smoothing, Random random)
+    {
+        int fade = Math.Min(n / 2, 441);
+        var raw = new float[n + fade];
+        float y = 0f, k = Math.Clamp(1f - smoothing, 0.01f, 1f);
+        for (int i = 0; i < raw.Length; i++)
+        {
+            y += ((float)(random.NextDouble() * 2.0 - 1.0) - y) * k;
+            raw[i] = y;
+        }
+        var s = new float[n];
+        Array.Copy(raw, s, n);
+        for (int i = 0; i < fade; i++)
+        {
+            float w = (float)i / fade;
+            s[i] = raw[i] * w + raw[n + i] * (1f - w);
+        }
+        return s;
+    }
+
+    /// <summary>
     /// A cheerful looping tune: bass, chords and a melody over bars of four beats at a tempo in beats per
     /// minute. Notes are MIDI numbers; the loop is exactly bars * 4 beats long.
     /// </summary>

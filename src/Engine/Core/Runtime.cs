@@ -28,6 +28,7 @@ public sealed partial class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? new Log();
+        DataDirectory = options.DataDirectory;
         if (options.DataDirectory != null) Log.AttachFile(DataFolder.LogPath(options.DataDirectory));
         Time = new EngineTime { FixedDeltaTime = options.FixedDeltaTime };
         Lifecycle = new Lifecycle(this);
@@ -49,6 +50,9 @@ public sealed partial class Runtime : IDisposable
     }
 
     public Log Log { get; }
+
+    /// <summary>The folder of the saved values and the log (null when they stay off the disk).</summary>
+    public string? DataDirectory { get; }
 
     public EngineTime Time { get; }
 

@@ -152,6 +152,14 @@ public sealed class HeadlessHost : IInputBackend, IDisposable
         _padStick = stick;
     }
 
+    /// <summary>Unplugs the game pad: its buttons and stick let go.</summary>
+    public void DisconnectPad()
+    {
+        _padConnected = false;
+        _padStick = Vector2.Zero;
+        Array.Clear(_padButtons);
+    }
+
     public void SetPadButton(GamepadButton button, bool down)
     {
         _padConnected = true;

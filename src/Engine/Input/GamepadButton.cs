@@ -7,5 +7,8 @@ public enum GamepadButton
     LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
     Select, Start, LeftStick, RightStick,
     DpadUp, DpadDown, DpadLeft, DpadRight,
+
+    // Held while the left stick leans that way past half: a stick direction works like a button.
+    LeftStickLeft, LeftStickRight, LeftStickUp, LeftStickDown,
     Count,
 }

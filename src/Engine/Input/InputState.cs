@@ -13,6 +13,7 @@ public sealed class InputState
     private const float KeyAxisSpeed = 3f;
     private const float KeyDeadZone = 0.001f;
     private const float PadDeadZone = 0.19f;
+    private const float StickButtonThreshold = 0.5f;
 
     private readonly InputSample _sample = new();
     private readonly bool[] _down = new bool[(int)Key.Count];
@@ -77,6 +78,9 @@ public sealed class InputState
 
     public bool PadConnected => _sample.PadConnected;
 
+    /// <summary>A key or pad button went down this frame, or the pad's stick is out of its dead zone: the player drives with devices, not the pointer.</summary>
+    public bool DeviceUsed { get; private set; }
+
     /// <summary>"Horizontal", "Vertical" or "Mouse ScrollWheel"; unknown names read 0.</summary>
     public float GetAxis(string name) => name switch
     {
@@ -120,9 +124,11 @@ public sealed class InputState
     /// <summary>Applies the sample as it stands (headless scripts that set the sample themselves).</summary>
     private void ApplySample(float dt)
     {
+        bool used = false;
         for (int i = 0; i < _down.Length; i++)
         {
             bool now = _sample.Keys[i];
+            used |= now && !_down[i];
             _wentDown[i] = now && !_down[i];
             _wentUp[i] = !now && _down[i];
             if (_wentDown[i]) _downSinceStep[i] = true;
@@ -131,11 +137,13 @@ public sealed class InputState
         }
         for (int i = 0; i < _padDown.Length; i++)
         {
-            bool now = _sample.PadConnected && _sample.PadButtons[i];
+            bool now = _sample.PadConnected && (i < (int)GamepadButton.LeftStickLeft ? _sample.PadButtons[i] : StickLeans((GamepadButton)i));
             _padWentDown[i] = now && !_padDown[i];
+            used |= _padWentDown[i];
             if (_padWentDown[i]) _padDownSinceStep[i] = true;
             _padDown[i] = now;
         }
+        DeviceUsed = used || (_sample.PadConnected && _sample.PadLeftStick.Length() >= PadDeadZone);
         // A tap counts only from up to up; while held, the down edge and the up edge come on their own.
         bool tapped = _sample.PointerTapped && !_sample.PointerDown && !_pointerWasDown;
         MouseButtonDown = (_sample.PointerDown && !_pointerWasDown) || tapped;
@@ -145,6 +153,19 @@ public sealed class InputState
         _pointerWasDown = _sample.PointerDown;
         _keyHorizontal = SmoothKeyAxis(_keyHorizontal, KeyTarget(Key.Left, Key.A, Key.Right, Key.D), dt);
         _keyVertical = SmoothKeyAxis(_keyVertical, KeyTarget(Key.Down, Key.S, Key.Up, Key.W), dt);
+    }
+
+    private bool StickLeans(GamepadButton direction)
+    {
+        Vector2 s = _sample.PadLeftStick;
+        return direction switch
+        {
+            GamepadButton.LeftStickLeft => s.X <= -StickButtonThreshold,
+            GamepadButton.LeftStickRight => s.X >= StickButtonThreshold,
+            GamepadButton.LeftStickUp => s.Y >= StickButtonThreshold,
+            GamepadButton.LeftStickDown => s.Y <= -StickButtonThreshold,
+            _ => false,
+        };
     }
 
     internal void BeginFixedStep() => _inFixedStep = true;

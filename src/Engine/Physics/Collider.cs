@@ -45,6 +45,8 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Runtime.Physics.RemoveCollider(this);
 
+    protected internal override void OnDestroy() => Runtime.Physics.ForgetIgnoredPairs(this);
+
     /// <summary>
     /// Adds this collider's geometry in its own object's frame: positions already scaled by the object's world
     /// scale (given as absolute values), shapes sized in metres.

@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
     // Bit b of _collides[a]: layer a touches layer b.
     private readonly uint[] _collides = new uint[32];
 
+    // Collider pairs that pass through each other, stored both ways round.
+    private readonly HashSet<(Collider, Collider)> _ignoredPairs = new();
+
     // The filter context of the query being run (queries run one at a time on the main thread).
     private int _queryMask;
     private int _queryLayer = -1;
@@ -50,6 +53,37 @@ public sealed partial class PhysicsWorld
             _collides[layer2] |= 1u << layer1;
             WakeLayers(layer1, layer2);
         }
+    }
+
+    /// <summary>
+    /// Switches collisions between two colliders off (or back on), whatever their layers; a contact they
+    /// already have ends when they part. Kept until switched back or either collider is destroyed.
+    /// </summary>
+    public void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(collider1);
+        ArgumentNullException.ThrowIfNull(collider2);
+        if (ignore)
+        {
+            _ignoredPairs.Add((collider1, collider2));
+            _ignoredPairs.Add((collider2, collider1));
+        }
+        else
+        {
+            _ignoredPairs.Remove((collider1, collider2));
+            _ignoredPairs.Remove((collider2, collider1));
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider collider1, Collider collider2) => PairIgnored(collider1, collider2);
+
+    /// <summary>Read by the pair filter from the solver's threads; written only on the main thread between steps.</summary>
+    internal bool PairIgnored(Collider a, Collider b) => _ignoredPairs.Count > 0 && _ignoredPairs.Contains((a, b));
+
+    /// <summary>Drops the ignored pairs of a collider that is going away.</summary>
+    internal void ForgetIgnoredPairs(Collider c)
+    {
+        if (_ignoredPairs.Count > 0) _ignoredPairs.RemoveWhere(p => p.Item1 == c || p.Item2 == c);
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2)

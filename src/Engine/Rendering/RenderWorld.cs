@@ -9,6 +9,9 @@ public sealed class RenderWorld
 {
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Resolution scale, vsync, frame-rate cap and full screen, for the window to apply.</summary>
+    public DisplaySettings Display { get; } = new();
+
     /// <summary>Renderers that may move: drawn grouped by mesh.</summary>
     public RenderList<MeshRenderer> Renderers { get; } = new(static r => r.RenderSlot, static (r, i) => r.RenderSlot = i);
 

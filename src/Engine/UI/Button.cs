@@ -12,15 +12,14 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public UiEvent OnClick { get; }
 
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (IsUsable) OnClick.Invoke();
-    }
+    public void OnPointerClick(PointerEventData eventData) => Click();
 
     /// <summary>Clicks the button from code (does nothing unless it is usable).</summary>
     public void Click()
     {
-        if (IsUsable) OnClick.Invoke();
+        if (!IsUsable) return;
+        Runtime.Ui.RaiseButtonClicked(this);
+        OnClick.Invoke();
     }
 
     internal override void ProcessDevices(InputState input, bool keysBlocked, List<Selectable> clicks)

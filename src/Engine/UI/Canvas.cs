@@ -22,6 +22,15 @@ public sealed class Canvas : Component
         set { _sortOrder = value; if (IsRegistered) Runtime.Ui.CanvasOrderChanged(); }
     }
 
+    private float _alpha = 1f;
+
+    /// <summary>0..1, multiplies the opacity of everything the canvas draws (a fade); hit testing is unchanged.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>The rectangle of the canvas (added with the canvas when missing).</summary>
     public RectTransform RectTransform => _rect is { IsDestroyed: false } r ? r : _rect = RectTransform.Of(SceneObject);
 

@@ -26,6 +26,9 @@ public sealed class HoldButton : Selectable
     /// <summary>A game pad button that holds the control too (null for none).</summary>
     public GamepadButton? PadButton { get; set; }
 
+    /// <summary>A second game pad button that holds the control (null for none).</summary>
+    public GamepadButton? AltPadButton { get; set; }
+
     public bool IsHeld => _pointerHeld || _deviceHeld;
 
     protected override bool IsHeldByDevice => _deviceHeld;
@@ -48,7 +51,8 @@ public sealed class HoldButton : Selectable
         bool usable = IsUsable;
         if (!usable) SetHeld(ref _pointerHeld, false);
         bool held = usable
-            && ((!keysBlocked && KeyHeld(input)) || (PadButton is GamepadButton b && input.GetPadButton(b)));
+            && ((!keysBlocked && KeyHeld(input)) || (PadButton is GamepadButton b && input.GetPadButton(b))
+                || (AltPadButton is GamepadButton alt && input.GetPadButton(alt)));
         SetHeld(ref _deviceHeld, held);
     }
 

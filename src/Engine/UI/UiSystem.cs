@@ -24,6 +24,11 @@ namespace Wallburst.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
+    /// <summary>Raised for every button click, before its own handlers run (a click sound, say).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();

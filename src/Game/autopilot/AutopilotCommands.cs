@@ -16,7 +16,7 @@ internal sealed class AutopilotCommands
     private CheckVehilcestatusnow? _rig;
     private CarTouchControls? _car;
     private float _throttle = float.NaN, _steer = float.NaN;
-    private bool _brake;
+    private bool _brake, _slow;
 
     /// <summary>The object carrying the vehicle's rigid body (the controller's object).</summary>
     public SceneObject? Vehicle { get; private set; }
@@ -26,6 +26,7 @@ internal sealed class AutopilotCommands
         if (_rig == rig && Vehicle is { IsDestroyed: false }) return;
         _rig = rig;
         _throttle = _steer = float.NaN;
+        _slow = false;
         if (rig._RccController is { } car)
         {
             Vehicle = car.SceneObject;
@@ -42,19 +43,31 @@ internal sealed class AutopilotCommands
     public void Forget()
     {
         if (_rig == null) return;
-        if (_car != null) _car.GasHeld = _car.LeftHeld = _car.RightHeld = _car.HandBrakeHeld = false;
+        if (_car != null) _car.GasHeld = _car.LeftHeld = _car.RightHeld = _car.HandBrakeHeld = _car.BrakeHeld = false;
         _rig = null;
         _car = null;
-        _brake = false;
+        _brake = _slow = false;
         _throttle = _steer = float.NaN;
     }
 
-    /// <summary>Throttle on or off, steering -1..1, hand brake on or off (it stops the vehicle, never reverses it).</summary>
-    public void Send(bool throttle, float steer, bool brake)
+    /// <summary>
+    /// Throttle on or off, steering -1..1, hand brake on or off (it stops the vehicle, never reverses it),
+    /// and the foot brake for slowing into a bend (only asked for while rolling forward).
+    /// </summary>
+    public void Send(bool throttle, float steer, bool brake, bool slow = false)
     {
         SetBrake(brake);
+        SetSlow(slow && !throttle);
         SetThrottle(throttle ? 1f : 0f);
         SetSteer(steer);
+    }
+
+    private void SetSlow(bool value)
+    {
+        if (value == _slow) return;
+        _slow = value;
+        // The bike slows by easing off: its back brake at speed unsettles it in a bend.
+        if (_car != null) _car.BrakeHeld = value;
     }
 
     private void SetThrottle(float value)

@@ -38,6 +38,21 @@ public sealed class CourseAutopilot : Behaviour
     public Vector3 DetourPoint;
 
     /// <summary>
+    /// Crash runs at every save gate: just after each gate first passed the rider steers off the road until
+    /// it crashes, resumes there (by the resume page, left to the caller) and rides on.
+    /// </summary>
+    public bool CrashAtEverySavePoint;
+
+    /// <summary>Sideways grip the rider trusts in bends, m/s²: the speed it takes into a bend of radius r is √(a r).</summary>
+    public float CornerGrip = 4f;
+
+    /// <summary>Braking the rider counts on when slowing for a bend ahead, m/s².</summary>
+    public float BrakingRate = 3.5f;
+
+    /// <summary>How far ahead on the line the rider reads the bends, m.</summary>
+    public float ReadAhead = 45f;
+
+    /// <summary>
     /// Plans the ride without touching any control, so a script can press the player's keys instead
     /// (<see cref="Steer"/>, <see cref="WantsThrottle"/>, <see cref="WantsBrake"/>).
     /// </summary>
@@ -50,6 +65,11 @@ public sealed class CourseAutopilot : Behaviour
     private bool _frozen;
     private Vector3 _lastPosition;
     private bool _placed;
+    private readonly List<Vector3> _crashedAt = new();
+    private readonly List<Vector3> _crashPlaces = new();
+    private Vector3 _savedAt;
+    private float _swerveSince = -1f;
+    private int _next = -1;
 
     /// <summary>Crashes seen: the vehicle found frozen, or put back on a save point (counted once per crash).</summary>
     public int Crashes { get; private set; }
@@ -62,8 +82,17 @@ public sealed class CourseAutopilot : Behaviour
 
     public bool WantsThrottle { get; private set; }
 
+    /// <summary>Set while the rider brakes for a bend ahead.</summary>
+    public bool WantsSlowing { get; private set; }
+
     /// <summary>Set after the finish while the vehicle is still rolling.</summary>
     public bool WantsBrake { get; private set; }
+
+    /// <summary>Where each crash happened.</summary>
+    public IReadOnlyList<Vector3> CrashPlaces => _crashPlaces;
+
+    /// <summary>Save gates the rider has crashed after on purpose, in order.</summary>
+    public IReadOnlyList<Vector3> CrashedAt => _crashedAt;
 
     /// <summary>True once the level's vehicle has been found.</summary>
     public bool HasVehicle => PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } && _commands.Vehicle is { IsDestroyed: false };
@@ -77,13 +106,21 @@ public sealed class CourseAutopilot : Behaviour
         Vector3 pos = vehicle.Transform.Position;
         // A crash freezes the vehicle; a resume puts it back on a save point (a jump no ride can make).
         bool putBack = _placed && Vector3.Distance(pos, _lastPosition) > 5f;
+        if (putBack || !_placed) _next = -1;
         _lastPosition = pos;
+        if (!_placed && vehicle.GetComponent<CheckTrigger>() is { } first) _savedAt = first.Savepos;
         _placed = true;
         if (body.IsKinematic || putBack)
         {
-            if (!_frozen) Crashes++;
+            if (!_frozen)
+            {
+                Crashes++;
+                _crashPlaces.Add(pos);
+            }
             _frozen = body.IsKinematic;
             if (DetourAfterZ >= 0f) _detourDone = true;
+            // The crash ends a swerve: after the resume the rider rides on from the gate.
+            _swerveSince = -1f;
             if (body.IsKinematic)
             {
                 Plan(0f, false, false);
@@ -105,8 +142,14 @@ public sealed class CourseAutopilot : Behaviour
             if (speed < 0.8f && !HandsOff) _foot.GetOut(vehicle.Transform);
             return;
         }
+        if (CrashAtEverySavePoint && Swerving(vehicle))
+        {
+            Plan(1f, speed < 10f, false);
+            return;
+        }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
-        Plan(SteerToward(vehicle.Transform, aim), speed < CruiseSpeed, false);
+        float wanted = WantedSpeed(pos);
+        Plan(SteerToward(vehicle.Transform, aim), speed < wanted, false, speed > wanted + 1f);
     }
 
     /// <summary>
@@ -118,18 +161,76 @@ public sealed class CourseAutopilot : Behaviour
         if (Charactercontrol.Obj is not { IsDestroyed: false } walker || walker.PlayerInsidevehicle) return false;
         _placed = false;
         _commands.Forget();
+        // A resume on foot puts the walker back on a save point: find its place on the line again.
+        Vector3 feet = walker.Transform.Position;
+        if (Vector3.Distance(feet, _lastPosition) > 5f) _next = -1;
+        _lastPosition = feet;
         Finished |= Camfollow.Obj is { IsDestroyed: false, dontfollownow: true };
         if (!HandsOff && !Finished) _foot.Walk(walker, _walkAim ??= p => AimPoint(p, WalkLookAhead));
         else walker._Virtualjoystick?.Hold(System.Numerics.Vector2.Zero);
         return true;
     }
 
-    private void Plan(float steer, bool throttle, bool brake)
+    /// <summary>
+    /// True while the rider swerves off the road after a save gate it has not crashed after yet; a swerve
+    /// that finds no edge within a few seconds is given up.
+    /// </summary>
+    private bool Swerving(SceneObject vehicle)
+    {
+        if (vehicle.GetComponent<CheckTrigger>() is not { } trigger) return false;
+        if (trigger.Savepos != _savedAt)
+        {
+            _savedAt = trigger.Savepos;
+            if (_placed && !_crashedAt.Exists(g => Vector3.Distance(g, _savedAt) < 3f))
+            {
+                _crashedAt.Add(_savedAt);
+                _swerveSince = (float)Time.GameTime;
+            }
+        }
+        if (_swerveSince < 0f) return false;
+        // Ride a little past the gate first, then turn off the road.
+        float since = (float)Time.GameTime - _swerveSince;
+        if (since > 6f) _swerveSince = -1f;
+        return _swerveSince >= 0f && since > 0.4f;
+    }
+
+    /// <summary>
+    /// The speed to hold now: the cruise speed, less where a bend ahead needs it, allowing for the braking
+    /// distance to it.
+    /// </summary>
+    private float WantedSpeed(Vector3 pos)
+    {
+        if (Route.Count < 3) return CruiseSpeed;
+        int seg = NextWaypoint(pos);
+        float wanted = CruiseSpeed, along = Flat(Route[Math.Max(seg, 1)] - pos).Length();
+        for (int i = Math.Max(seg, 1); i + 1 < Route.Count && along < ReadAhead; i++)
+        {
+            Vector3 a = Flat(Route[i] - Route[i - 1]), b = Flat(Route[i + 1] - Route[i]);
+            float la = a.Length(), lb = b.Length();
+            if (la > 0.1f && lb > 0.1f)
+            {
+                float turn = MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f));
+                if (turn > 1e-3f)
+                {
+                    float radius = 0.5f * (la + lb) / turn;
+                    float corner = MathF.Sqrt(CornerGrip * radius);
+                    wanted = MathF.Min(wanted, MathF.Sqrt(corner * corner + 2f * BrakingRate * along));
+                }
+            }
+            along += lb;
+        }
+        return MathF.Max(wanted, 5f);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private void Plan(float steer, bool throttle, bool brake, bool slow = false)
     {
         Steer = steer;
         WantsThrottle = throttle;
         WantsBrake = brake;
-        if (!HandsOff) _commands.Send(throttle, steer, brake);
+        WantsSlowing = slow;
+        if (!HandsOff) _commands.Send(throttle, steer, brake, slow);
     }
 
     /// <summary>A point LookAhead metres down the line from the vehicle's nearest segment.</summary>
@@ -171,16 +272,29 @@ public sealed class CourseAutopilot : Behaviour
         return a + dir * MathF.Min(along, len);
     }
 
-    /// <summary>The first waypoint still ahead of the vehicle along its own segment.</summary>
+    /// <summary>
+    /// The next waypoint ahead of the vehicle. Progress only moves on along the line, so a course that
+    /// doubles back never sends the rider to a stretch it rode before; after the vehicle has been put
+    /// somewhere else (a resume) the nearest point is found again.
+    /// </summary>
     private int NextWaypoint(Vector3 pos)
     {
-        for (int i = 0; i < Route.Count; i++)
+        if (_next < 0)
         {
-            // The first point counts as passed once the vehicle is beyond it along the first leg.
-            Vector3 dir = i > 0 ? Route[i] - Route[i - 1] : Route.Count > 1 ? Route[1] - Route[0] : Route[0] - pos;
-            if (Vector3.Dot(Route[i] - pos, dir) > 0f) return i;
+            int nearest = 0;
+            for (int i = 1; i < Route.Count; i++)
+                if (Vector3.DistanceSquared(Flat(Route[i] - pos), Vector3.Zero) < Vector3.DistanceSquared(Flat(Route[nearest] - pos), Vector3.Zero)) nearest = i;
+            _next = nearest;
         }
-        return Route.Count - 1;
+        while (_next < Route.Count - 1 && Passed(_next, pos)) _next++;
+        return _next;
+    }
+
+    /// <summary>True once the vehicle is beyond waypoint i along the leg that ends there.</summary>
+    private bool Passed(int i, Vector3 pos)
+    {
+        Vector3 dir = i > 0 ? Route[i] - Route[i - 1] : Route.Count > 1 ? Route[1] - Route[0] : Vector3.UnitZ;
+        return Vector3.Dot(Flat(Route[i] - pos), Flat(dir)) <= 0f;
     }
 
     /// <summary>-1..1 from the heading error in the ground plane (positive turns right, toward +x from +z).</summary>

@@ -2,13 +2,16 @@ using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Engine.Rendering;
 using Wallburst.Game.play;
+using Wallburst.Game.content.sounds;
+using Wallburst.Game.settings;
 
 namespace Wallburst.Game.cameras;
 
 /// <summary>
 /// The chase camera on the gameplay scene's main camera. It follows the player's vehicle through the
-/// rig's camera points, switches between the default, long and top views, and parks ahead of the vehicle
+/// rig's camera points, switches between the default, long and top views (at the player's camera distance and field of view), and parks ahead of the vehicle
 /// for the two slow-motion swoops. Runs after all other frame work, so it sees the vehicle's final pose.
 /// </summary>
 public sealed class Camfollow : Behaviour
@@ -45,6 +48,9 @@ public sealed class Camfollow : Behaviour
     /// <summary>The rig's look point.</summary>
     public SceneObject? Lookobj;
 
+    private int _settingsVersion = -1;
+    private float _distance = 1f;
+
     protected override void Awake() => Obj = this;
 
     protected override void OnEnable() => Invoke(nameof(Dealy), 0.5f);
@@ -65,6 +71,7 @@ public sealed class Camfollow : Behaviour
     protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;
+        FollowSettings();
         UpdateFollowPoint(dt);
         if (Camview == 0) Place(dt);
         if (Camview == -1)
@@ -83,7 +90,8 @@ public sealed class Camfollow : Behaviour
             Targetobj = RigPoint(PlayercontrolUI._CheckVehilceref?.CamposTop);
             Place(dt);
         }
-        if (Camview == 2 && Targetobj != null) Transform.LookAt(Targetobj.Position);
+        // A parked swoop camera keeps the vehicle itself in view as it passes, not only its camera point.
+        if (Camview == 2 && (Lookobj ?? Targetobj?.SceneObject) is { } look) Transform.LookAt(look.Transform.Position);
     }
 
     /// <summary>
@@ -109,10 +117,28 @@ public sealed class Camfollow : Behaviour
         if (Targetobj == null) return;
         float bodySpeed = _Thisrigidobj?.Velocity.Length() ?? 0f;
         Speed = bodySpeed <= SlowVehicleSpeed ? CatchUpSpeed : 2f * bodySpeed;
-        if (!dontfollownow) Transform.Position = VectorUtil.MoveTowards(Transform.Position, Targetobj.Position, Speed * dt);
+        if (!dontfollownow) Transform.Position = VectorUtil.MoveTowards(Transform.Position, AtDistance(Targetobj.Position), Speed * dt);
         if (Lookobj == null) return;
         Quaternion wanted = Rotation.LookRotation(Lookobj.Transform.Position - Transform.Position, Vector3.UnitY);
         Transform.Rotation = Rotation.Lerp(Transform.Rotation, wanted, MathUtil.Clamp01(Speed * dt));
+    }
+
+    /// <summary>A camera point moved nearer to or farther from the vehicle by the player's camera distance.</summary>
+    private Vector3 AtDistance(Vector3 point)
+    {
+        if (_distance == 1f || Followobj == null || Followobj.IsDestroyed) return point;
+        Vector3 centre = Followobj.Transform.Position;
+        return centre + (point - centre) * _distance;
+    }
+
+    /// <summary>The player's camera distance and field of view, read again whenever the settings change.</summary>
+    private void FollowSettings()
+    {
+        PlayerSettings settings = PlayerSettings.Of(Runtime);
+        if (settings.Version == _settingsVersion) return;
+        _settingsVersion = settings.Version;
+        _distance = settings.CameraDistance;
+        if (GetComponent<Camera>() is { } camera) camera.FieldOfView = settings.FieldOfView;
     }
 
     /// <summary>Mid-course swoop: park ahead of the vehicle and slow the game for 0.75 s of game time.</summary>
@@ -129,6 +155,7 @@ public sealed class Camfollow : Behaviour
         Transform.Position = Cameraforwardpos.Transform.Position;
         Invoke(restore, SwoopSeconds);
         Time.TimeScale = SwoopTimeScale;
+        GameSounds.Play(Runtime, GameSounds.Swoop(Runtime), 0.7f, GameSounds.WorldPitch(Runtime));
     }
 
     private void MakeDefaultcam()

@@ -16,4 +16,7 @@ public sealed class GameSettings
     public string? DevPage { get; init; }
 
     public int DevPageFrame { get; init; } = 60;
+
+    /// <summary>With --level: the autopilot rides the level on its racing line (a demo, and for pictures of a course).</summary>
+    public bool Autopilot { get; init; }
 }

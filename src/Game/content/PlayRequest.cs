@@ -11,6 +11,7 @@ public sealed record PlayRequest(int Level, string Vehicle)
 {
     public const string LevelOption = "--level";
     public const string VehicleOption = "--vehicle";
+    public const string LevelFileOption = "--level-file";
 
     /// <summary>
     /// Reads the two options. Null request and null error when neither is given; an error message listing
@@ -38,6 +39,17 @@ public sealed record PlayRequest(int Level, string Vehicle)
             return null;
         }
         return new PlayRequest(level, vehicle);
+    }
+
+    /// <summary>The path given with --level-file, or null; an error when the option has no path.</summary>
+    public static string? LevelFile(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        int i = args.ToList().IndexOf(LevelFileOption);
+        if (i < 0) return null;
+        if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[i + 1];
+        error = $"{LevelFileOption} needs the path of a level file";
+        return null;
     }
 
     private static string? ValueOf(IReadOnlyList<string> args, string option, ref string? error)

@@ -1,18 +1,25 @@
 using System.Globalization;
+using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.ads;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.progress;
 
 namespace Wallburst.Game.menus;
 
 /// <summary>
-/// The level selection page: one level at a time, from 1 up to the highest unlocked; play starts it with
-/// the garage's vehicle. Its class-level members carry the chosen level into play.
+/// The level selection page: a strip of the 20 level tiles, scrolled so the highest unlocked level is in
+/// view, and a single-level view with the track picture, its lock and arrows. A start fixes the level and
+/// its reward and hands over to the garage's <see cref="Upgradepage.PlaYnow"/>. Its class-level members
+/// carry the chosen level into play.
 /// </summary>
 public class Levelselection : Behaviour
 {
     public const int LevelCount = 20;
+
+    /// <summary>The first level number that asks for an interstitial when started from its tile.</summary>
+    public const int FirstAdvertLevel = 3;
 
     /// <summary>The registered level selection page of the menu scene.</summary>
     public static Levelselection? Obj;
@@ -23,17 +30,41 @@ public class Levelselection : Behaviour
     /// <summary>Cash paid for completing the level being played.</summary>
     public static int Levelreward;
 
-    public Text? Leveltext;
+    /// <summary>The strip's content: its local x selects the tiles in view.</summary>
+    public SceneObject? MainScroller;
 
-    public Text? Levelname;
+    /// <summary>The 20 tiles; tile i is level i + 1, its child 0 the lock cover.</summary>
+    public SceneObject?[] All_levelObj = [];
 
-    public Text? Rewardtext;
+    /// <summary>The track picture of the single-level view, with its start button on the same object.</summary>
+    public Image? Trackimage;
+
+    public Image? Lockimage;
+
+    public Text? Levelnumber;
+
+    public Sprite?[] Alllevelimgs = [];
+
+    public int[] Levelrewards = [];
 
     public Text? Cashtext;
 
-    /// <summary>Says why a level cannot start (locked, or its file could not be read).</summary>
+    public Image? Prevbtn;
+
+    public Image? Nextbtn;
+
+    public Color col;
+
+    /// <summary>The reward of the shown level.</summary>
+    public Text? Rewardtext;
+
+    /// <summary>The shown level's name.</summary>
+    public Text? Levelname;
+
+    /// <summary>Says why the shown level cannot start (locked, or its file could not be read).</summary>
     public Text? Messagetext;
 
+    /// <summary>The start control beside the track picture; usable only while the shown level can start.</summary>
     public Button? Playbutton;
 
     protected override void Awake()
@@ -42,18 +73,114 @@ public class Levelselection : Behaviour
         SceneObject.SetActive(false);
     }
 
-    /// <summary>Opens on the highest unlocked level (the last one once all are complete).</summary>
+    /// <summary>Opens on the highest unlocked level; with every level complete, on the last one, all unlocked.</summary>
     public void ShowLevelselectionpagenow()
     {
         SceneObject.SetActive(true);
         Currentlevel = Math.Clamp(Unlocked, 1, LevelCount);
-        Refresh();
+        ShowLevel();
+        CheckLevelstatus();
+        Checkcash();
         Menupage.Obj?.PlayLevelselectionsound();
     }
 
     public void Hidepage() => SceneObject.SetActive(false);
 
-    /// <summary>To the garage.</summary>
+    /// <summary>Strip, tiles, lock, reward and arrows from the stored progress.</summary>
+    public void CheckLevelstatus()
+    {
+        int l = Unlocked;
+        if (MainScroller != null)
+        {
+            Transform strip = MainScroller.Transform;
+            strip.LocalPosition = new System.Numerics.Vector3(StripOffset(l), strip.LocalPosition.Y, 0f);
+        }
+        for (int i = 0; i < All_levelObj.Length && i < LevelCount; i++)
+        {
+            if (i < l && All_levelObj[i] is { } tile && tile.Transform.ChildCount > 0) tile.Transform.GetChild(0).SceneObject.SetActive(false);
+        }
+
+        bool locked = Currentlevel > l;
+        Lockimage?.SceneObject.SetActive(locked);
+        string? problem = Problem();
+        if (Trackimage?.SceneObject.GetComponent<Button>() is { } track) track.Enabled = !locked && problem == null;
+        Levelreward = RewardOf(Currentlevel);
+
+        if (Prevbtn != null)
+        {
+            Color c = Prevbtn.Color;
+            col = new Color(c.R, c.G, c.B, 1f);
+            Prevbtn.Color = col;
+            if (Nextbtn != null) Nextbtn.Color = col;
+            if (Currentlevel == 1) Prevbtn.Color = col with { A = 0.5f };
+            if (Currentlevel == LevelCount && Nextbtn != null) Nextbtn.Color = col with { A = 0.5f };
+        }
+
+        if (Rewardtext != null) Rewardtext.Value = Levelreward.ToString(CultureInfo.InvariantCulture);
+        if (Levelname != null) Levelname.Value = LevelCatalog.In(Runtime)?.Find(Currentlevel)?.Name ?? string.Empty;
+        if (Messagetext != null) Messagetext.Value = problem ?? string.Empty;
+        if (Playbutton != null) Playbutton.Interactable = problem == null;
+    }
+
+    /// <summary>The strip's local x for a highest unlocked level: the tiles are laid out for these steps.</summary>
+    public static float StripOffset(int unlocked) => unlocked switch
+    {
+        >= 17 => -4362f,
+        >= 14 => -3400f,
+        >= 11 => -2550f,
+        >= 8 => -1700f,
+        >= 5 => -850f,
+        _ => 0f,
+    };
+
+    public void Checkcash()
+    {
+        if (Cashtext != null) Cashtext.Value = Menupage.Getcash().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Prevclicked()
+    {
+        if (Currentlevel < 2) return;
+        Currentlevel--;
+        ShowLevel();
+        CheckLevelstatus();
+    }
+
+    public void Nextclicked()
+    {
+        if (Currentlevel >= LevelCount) return;
+        Currentlevel++;
+        ShowLevel();
+        CheckLevelstatus();
+    }
+
+    /// <summary>A tile's start: nothing while the level is locked; an interstitial from level 3 when the switch is on.</summary>
+    public void PlayGameLvl(int lvlNum)
+    {
+        if (Unlocked < lvlNum) return;
+        // A level whose file was refused is shown with the reason and does not start.
+        if (LevelProblem(lvlNum) != null)
+        {
+            Currentlevel = lvlNum;
+            ShowLevel();
+            CheckLevelstatus();
+            return;
+        }
+        AdManager? ads = AdManager.InstanceIn(Runtime);
+        if (lvlNum >= FirstAdvertLevel && ads != null && ads.Adsinpagesnum == "1") ads.ShowInterstitial();
+        Currentlevel = lvlNum;
+        Levelreward = RewardOf(lvlNum);
+        Upgradepage.Obj?.PlaYnow();
+    }
+
+    /// <summary>The single-level view's start: the level shown, when it can start.</summary>
+    public void PlayGame()
+    {
+        if (Problem() != null) return;
+        Upgradepage.Obj?.PlaYnow();
+    }
+
+    /// <summary>Back: the garage.</summary>
     public void ShowUpgradepagenow()
     {
         Invoke(nameof(Hidepage), Menupage.PageTransitionSeconds);
@@ -64,43 +191,21 @@ public class Levelselection : Behaviour
     /// <summary>Back: the garage, the step before this page.</summary>
     public void ShowMenupage() => ShowUpgradepagenow();
 
-    public void Previouslevel()
-    {
-        Currentlevel = Math.Max(1, Currentlevel - 1);
-        Refresh();
-    }
-
-    public void Nextlevel()
-    {
-        Currentlevel = Math.Min(LevelCount, Currentlevel + 1);
-        Refresh();
-    }
-
-    /// <summary>Starts the level shown, with the garage's vehicle, when it is unlocked and its file was read.</summary>
-    public void PlayGame()
-    {
-        if (Problem() != null || Upgradepage.Obj == null) return;
-        Levelreward = LevelCatalog.Of(Runtime).Get(Currentlevel).Reward;
-        Upgradepage.Obj.PlaYnow();
-    }
-
     private static int Unlocked => GameStore.Store.GetInt(Menupage.Levelsunlocked, 1);
 
-    // A locked level, or one whose file was refused (the catalogue says why, file, place and reason).
-    private string? Problem() =>
-        Currentlevel > Unlocked ? "Finish level " + (Currentlevel - 1).ToString(CultureInfo.InvariantCulture) + " to unlock this one."
-        : LevelCatalog.In(Runtime) is not { } levels ? "The level files could not be read."
-        : levels.Problem(Currentlevel);
+    private int RewardOf(int level) => level >= 1 && level <= Levelrewards.Length ? Levelrewards[level - 1] : 0;
 
-    private void Refresh()
+    /// <summary>The track picture and the "LEVEL " label of <see cref="Currentlevel"/>.</summary>
+    private void ShowLevel()
     {
-        if (Leveltext != null) Leveltext.Value = "LEVEL " + Currentlevel.ToString(CultureInfo.InvariantCulture);
-        LevelData? level = LevelCatalog.In(Runtime)?.Find(Currentlevel);
-        if (Levelname != null) Levelname.Value = level?.Name ?? string.Empty;
-        if (Rewardtext != null) Rewardtext.Value = level?.Reward.ToString(CultureInfo.InvariantCulture) ?? "-";
-        if (Cashtext != null) Cashtext.Value = Menupage.Getcash().ToString(CultureInfo.InvariantCulture);
-        string? problem = Problem();
-        if (Messagetext != null) Messagetext.Value = problem ?? string.Empty;
-        if (Playbutton != null) Playbutton.Interactable = problem == null;
+        if (Trackimage != null && Currentlevel >= 1 && Currentlevel <= Alllevelimgs.Length) Trackimage.Sprite = Alllevelimgs[Currentlevel - 1];
+        if (Levelnumber != null) Levelnumber.Value = "LEVEL " + Currentlevel.ToString(CultureInfo.InvariantCulture);
     }
+
+    private string? Problem() => Currentlevel > Unlocked
+        ? "Finish level " + (Currentlevel - 1).ToString(CultureInfo.InvariantCulture) + " to unlock this one."
+        : LevelProblem(Currentlevel);
+
+    // A level whose file was refused: the catalogue says why (file, place and reason).
+    private string? LevelProblem(int level) => LevelCatalog.In(Runtime) is not { } levels ? "The level files could not be read." : levels.Problem(level);
 }

@@ -2,11 +2,12 @@ using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.settings;
 
 namespace Wallburst.Game.menus;
 
 /// <summary>
-/// Keyboard and game pad use of the menu pages: arrows, the d-pad or the stick move a visible focus frame
+/// Keyboard and game pad use of the menu pages: arrows, the d-pad or the stick (or the player's own keys) move a visible focus frame
 /// to the nearest control that way, Tab and Shift+Tab go through the controls in order, Enter or A works
 /// the focused control, Escape or B takes the page's step back. The topmost page in view takes the input;
 /// while a blocker (the fade, the loading overlay) shows, input waits. The mouse moves the focus too.
@@ -70,8 +71,9 @@ public sealed class MenuNavigator : Behaviour
         InputState input = Input;
         bool typing = Runtime.Ui.FocusedField != null;
         Vector2 stick = input.PadConnected ? input.Script.PadLeftStick : Vector2.Zero;
-        bool confirm = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(GamepadButton.South);
-        bool back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(GamepadButton.East);
+        PlayerSettings keys = PlayerSettings.Of(Runtime);
+        bool confirm = keys.Binding(ControlAction.MenuConfirm).WentDown(input);
+        bool back = keys.Binding(ControlAction.MenuBack).WentDown(input);
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
 
         if (confirm)
@@ -90,13 +92,17 @@ public sealed class MenuNavigator : Behaviour
             }
         }
         else if (input.GetKeyDown(Key.Tab)) MoveInOrder(shift ? -1 : 1);
-        else if (input.GetKeyDown(Key.Up) || input.GetPadButtonDown(GamepadButton.DpadUp) || StickWent(stick.Y, _stickBefore.Y, 1)) MoveToward(new Vector2(0f, -1f));
-        else if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(GamepadButton.DpadDown) || StickWent(stick.Y, _stickBefore.Y, -1)) MoveToward(new Vector2(0f, 1f));
-        // Left and right move the caret while typing.
-        else if ((!typing && input.GetKeyDown(Key.Left)) || input.GetPadButtonDown(GamepadButton.DpadLeft) || StickWent(stick.X, _stickBefore.X, -1)) MoveToward(new Vector2(-1f, 0f));
-        else if ((!typing && input.GetKeyDown(Key.Right)) || input.GetPadButtonDown(GamepadButton.DpadRight) || StickWent(stick.X, _stickBefore.X, 1)) MoveToward(new Vector2(1f, 0f));
+        else if (keys.Binding(ControlAction.MenuUp).WentDown(input) || StickWent(stick.Y, _stickBefore.Y, 1)) MoveToward(new Vector2(0f, -1f));
+        else if (keys.Binding(ControlAction.MenuDown).WentDown(input) || StickWent(stick.Y, _stickBefore.Y, -1)) MoveToward(new Vector2(0f, 1f));
+        // Left and right keys move the caret while typing.
+        else if (Went(keys.Binding(ControlAction.MenuLeft), typing) || StickWent(stick.X, _stickBefore.X, -1)) MoveToward(new Vector2(-1f, 0f));
+        else if (Went(keys.Binding(ControlAction.MenuRight), typing) || StickWent(stick.X, _stickBefore.X, 1)) MoveToward(new Vector2(1f, 0f));
         _stickBefore = stick;
     }
+
+    /// <summary>Went down, counting only its pad buttons while a field takes the typing.</summary>
+    private bool Went(ControlBinding binding, bool typing) =>
+        typing ? (binding with { Key1 = Key.None, Key2 = Key.None }).WentDown(Input) : binding.WentDown(Input);
 
     private static bool StickWent(float now, float before, int sign) => now * sign >= StickThreshold && before * sign < StickThreshold;
 
@@ -104,11 +110,15 @@ public sealed class MenuNavigator : Behaviour
     {
         switch (control)
         {
-            case Button b: b.Click(); break;
+            // A button that answers to the confirm key itself has taken this press already.
+            case Button b when !OwnKeyWentDown(b): b.Click(); break;
             case InputField f: f.ActivateInputField(); break;
             case Toggle t: t.IsOn = !t.IsOn; break;
         }
     }
+
+    private bool OwnKeyWentDown(Selectable s) =>
+        (s.Key != Key.None && Input.GetKeyDown(s.Key)) || (s.AltKey != Key.None && Input.GetKeyDown(s.AltKey));
 
     private void MoveInOrder(int by)
     {

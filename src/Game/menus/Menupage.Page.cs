@@ -2,6 +2,7 @@ using Wallburst.Engine.Audio;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.progress;
+using Wallburst.Game.content.sounds;
 
 namespace Wallburst.Game.menus;
 
@@ -56,6 +57,7 @@ public partial class Menupage
     {
         SceneObject? fade = Obj?.Fadeobj;
         if (fade == null) return;
+        GameSounds.Play(fade.Runtime, GameSounds.PageTurn(fade.Runtime), 0.5f);
         FadeImage? f = fade.GetComponent<FadeImage>();
         if (fade.ActiveSelf && f != null) f.Restart();
         else fade.SetActive(true);

@@ -1,5 +1,6 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Game.progress;
+using Wallburst.Game.content.sounds;
 
 namespace Wallburst.Game.menus;
 
@@ -63,6 +64,7 @@ public partial class Menupage : Behaviour
     {
         GameStore.Store.SetInt(Totalcash, Saturated((long)Getcash() - cashtobeadded));
         Obj?.CheckCash();
+        if (cashtobeadded > 0 && Obj is { IsDestroyed: false } page) GameSounds.Play(page.Runtime, GameSounds.Purchase(page.Runtime), 0.8f);
     }
 
     // A sum past int.MaxValue stops there; one that would wrap below int.MinValue (only a damaged or

@@ -1,10 +1,12 @@
 using System.Globalization;
+using Wallburst.Engine.Audio;
 using Wallburst.Engine.Objects;
+using Wallburst.Game.settings;
 using Wallburst.Engine.UI;
 
 namespace Wallburst.Game.menus;
 
-/// <summary>The settings page: the wallet, the sound switch on the master volume and the music's loudness.</summary>
+/// <summary>The settings page: the wallet, the sound switch on the master volume, the music's loudness, and the player's settings tabs.</summary>
 public class Settingspage : Behaviour
 {
     /// <summary>The registered settings page of the menu scene.</summary>
@@ -23,6 +25,9 @@ public class Settingspage : Behaviour
 
     /// <summary>Shows how loud the menu music plays now.</summary>
     public Text? Musiclevel;
+
+    /// <summary>The player's volumes, graphics and controls, on the page's tabs.</summary>
+    public SettingsPanel? Panel;
 
     protected override void Awake()
     {
@@ -74,10 +79,12 @@ public class Settingspage : Behaviour
         ShowMusiclevel();
     }
 
-    private void ShowMusiclevel()
+    /// <summary>The music's loudness as it plays: its own volume under the sound switch and the volume settings.</summary>
+    public void ShowMusiclevel()
     {
         if (Musiclevel == null) return;
-        float volume = (Menupage.Obj?.Menuaudiosouce?.Volume ?? 1f) * Runtime.Audio.MasterVolume;
+        AudioSource? music = Menupage.Obj?.Menuaudiosouce;
+        float volume = music != null ? music.EffectiveVolume : Runtime.Audio.MasterVolume;
         Musiclevel.Value = volume <= 0f ? "OFF" : (volume * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 }

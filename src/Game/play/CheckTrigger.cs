@@ -3,6 +3,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.cameras;
 using Wallburst.Game.character;
+using Wallburst.Game.content.sounds;
 
 namespace Wallburst.Game.play;
 
@@ -87,12 +88,14 @@ public sealed class CheckTrigger : Behaviour
         }
         PlayercontrolUI.Obj?.Hidecontrols();
         Invoke(nameof(CheckLevelstatus), 3f);
+        GameSounds.Play(Runtime, GameSounds.Finish(Runtime), 0.8f);
         finish.SceneObject.SetActive(false);
     }
 
     private void Crash()
     {
         if (_body != null) _body.IsKinematic = true;
+        GameSounds.PlayAt(Runtime, GameSounds.Crash(Runtime), Transform.Position, 1f);
         PlayercontrolUI.Obj?.Hidecontrols();
         UIcontrols.Obj?.ShowResumepage();
     }
@@ -100,6 +103,7 @@ public sealed class CheckTrigger : Behaviour
     private void TakeStar(Collider star)
     {
         star.SceneObject.SetActive(false);
+        GameSounds.Play(Runtime, GameSounds.StarChime(Runtime), 0.6f);
         if (UIcontrols.Obj is not { } flow) return;
         if (flow.Starparticle != null)
         {
@@ -113,6 +117,7 @@ public sealed class CheckTrigger : Behaviour
     private void PassSavepoint(Collider marker)
     {
         SaveVehicleposition(marker.Transform);
+        GameSounds.Play(Runtime, GameSounds.Savepoint(Runtime), 0.7f);
         if (UIcontrols.Obj is not { } flow) return;
         flow.savepointobj?.SetActive(true);
         flow.Savepointreached = true;

@@ -1,5 +1,6 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Game.content.sounds;
 
 namespace Wallburst.Game.play;
 
@@ -8,6 +9,8 @@ public sealed class Parachute : Behaviour
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (GetComponent<RigidBody>() is { } body) body.UseGravity = true;
+        if (GetComponent<RigidBody>() is not { } body || body.UseGravity) return;
+        body.UseGravity = true;
+        GameSounds.PlayAt(Runtime, GameSounds.Parachute(Runtime), Transform.Position, 0.8f);
     }
 }

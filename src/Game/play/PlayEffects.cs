@@ -1,5 +1,6 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Game.content.sounds;
 
 namespace Wallburst.Game.play;
 
@@ -23,5 +24,6 @@ public sealed class PlayEffects : Behaviour
         for (int i = 0; i < _meshWood.Count; i++) _meshWood[i].SetActive(false);
         woodeneffect?.SetActive(true);
         if (GetComponent<Collider>() is { } own) own.Enabled = false;
+        GameSounds.PlayAt(Runtime, GameSounds.BoxBreak(Runtime), Transform.Position, 0.9f);
     }
 }

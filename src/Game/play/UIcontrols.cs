@@ -8,6 +8,9 @@ using Wallburst.Game.ads;
 using Wallburst.Game.aibike;
 using Wallburst.Game.progress;
 using Wallburst.Game.menus;
+using Wallburst.Game.content.sounds;
+
+using Wallburst.Game.settings;
 
 namespace Wallburst.Game.play;
 
@@ -158,11 +161,11 @@ public partial class UIcontrols : Behaviour
         if (Input.GetKeyDown(Key.F)) ShowLevelfail();
     }
 
-    /// <summary>Every physics step: the resume countdown, and key R puts the vehicle back on its saved pose.</summary>
+    /// <summary>Every physics step: the resume countdown, and the reset key (R) puts the vehicle back on its saved pose.</summary>
     protected override void FixedUpdate()
     {
         if (Showingresumepage) RunResumeCountdown();
-        if (Input.GetKeyDown(Key.R)) PlayercontrolUI.Obj?.Showcontrols();
+        if (PlayerSettings.Of(Runtime).Binding(ControlAction.Restart).WentDown(Input)) PlayercontrolUI.Obj?.Showcontrols();
     }
 
     /// <summary>Opens the chosen level 1 s after the scene started.</summary>
@@ -294,6 +297,7 @@ public partial class UIcontrols : Behaviour
         {
             _shownSeconds = seconds;
             SetText(Resumetimertext, seconds);
+            if (seconds > 0) GameSounds.Play(Runtime, GameSounds.Tick(Runtime), seconds <= 3 ? 0.8f : 0.55f, seconds <= 3 ? 1.2f : 1f);
         }
         if (timervalue > 0f) return;
         Showingresumepage = false;

@@ -1,5 +1,6 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Game.content.sounds;
 
 namespace Wallburst.Game.play;
 
@@ -9,9 +10,18 @@ public sealed class Wallsetup : Behaviour
     /// <summary>The wall's brick bodies, in build order.</summary>
     public List<RigidBody> Allbricks = new();
 
-    /// <summary>Called by the vehicle's wall trigger: every brick becomes dynamic, in list order, and stays so.</summary>
+    /// <summary>
+    /// Called by the vehicle's wall trigger: every brick becomes dynamic, in list order, and stays so. The
+    /// wall bursts with a sound as big as the number of bricks that moved, in the same frame.
+    /// </summary>
     public void Enableallbricks()
     {
-        for (int i = 0; i < Allbricks.Count; i++) Allbricks[i].IsKinematic = false;
+        int moved = 0;
+        for (int i = 0; i < Allbricks.Count; i++)
+        {
+            if (Allbricks[i].IsKinematic) moved++;
+            Allbricks[i].IsKinematic = false;
+        }
+        if (moved > 0) GameSounds.PlayAt(Runtime, GameSounds.Burst(Runtime, moved), Transform.Position, MathF.Min(1f, 0.55f + moved / 200f));
     }
 }

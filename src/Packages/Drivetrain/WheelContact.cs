@@ -39,4 +39,15 @@ public static class WheelContact
         float wanted = spin > allowed ? MathUtil.Clamp(1f - (spin - allowed) / allowed * 0.5f, 0.2f, 1f) : 1f;
         return MathUtil.MoveTowards(current, wanted, response * dt);
     }
+
+    /// <summary>
+    /// How hard the wheel slides, 0 (gripping or off the ground) to 1: sideways slip of half the rolling
+    /// speed or a full wheel spin or lock, once the contact moves faster than a crawl.
+    /// </summary>
+    public static float Slide(WheelCollider? wheel, float minSpeed = 1.5f)
+    {
+        if (wheel == null || !wheel.GetGroundHit(out WheelHit hit)) return 0f;
+        if (wheel.AttachedRigidBody is not { } body || body.GetPointVelocity(hit.Point).LengthSquared() < minSpeed * minSpeed) return 0f;
+        return MathUtil.Clamp01(MathF.Max(MathF.Abs(hit.SidewaysSlip) * 2f, MathF.Abs(hit.ForwardSlip)));
+    }
 }

@@ -62,6 +62,24 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void A_collider_pair_switched_off_passes_through_while_others_on_the_same_layer_still_stop()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        SceneObject floor = s.Box("floor", new Vector3(0f, 1f, 0f), new Vector3(6f, 0.2f, 6f), kinematic: true);
+        SceneObject ghost = s.Box("ghost", new Vector3(-1.5f, 3f, 0f), Vector3.One);
+        SceneObject solid = s.Box("solid", new Vector3(1.5f, 3f, 0f), Vector3.One);
+        Collider floorCollider = floor.GetComponent<Collider>()!, ghostCollider = ghost.GetComponent<Collider>()!;
+        s.World.IgnoreCollision(ghostCollider, floorCollider);
+        Assert.True(s.World.GetIgnoreCollision(floorCollider, ghostCollider));
+        s.Seconds(2f);
+        Assert.InRange(ghost.Transform.Position.Y, 0.45f, 0.55f);  // through the floor, onto the ground
+        Assert.InRange(solid.Transform.Position.Y, 1.55f, 1.65f);  // resting on the floor
+        s.World.IgnoreCollision(floorCollider, ghostCollider, false);
+        Assert.False(s.World.GetIgnoreCollision(ghostCollider, floorCollider));
+    }
+
+    [Fact]
     public void A_layer_pair_switched_off_lets_bodies_pass_and_switched_on_again_stops_them()
     {
         using var s = new PhysicsScene();

@@ -4,7 +4,7 @@ using Wallburst.Engine.UI;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
-using Wallburst.Game.content.vehicles;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.Support;
@@ -15,7 +15,7 @@ public abstract class MenuTest : GameTest
     protected MenuTest(RuntimeOptions? options = null) : base(options)
     {
         GameTemplates.Register(Runtime);
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, VehicleNames.Of(Runtime));
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         Assert.Empty(levels.Faults);
         levels.AttachTo(Runtime);
         GameScenes.Register(Runtime, new GameSettings());

@@ -11,6 +11,7 @@ using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.MotorbikePhysics;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.menus;
 
@@ -30,7 +31,7 @@ public abstract class PlayTest : GameTest
     {
         Runtime.Templates.Register("Vehicles/" + TestCar, root => BuildVehicle(root, car: true));
         Runtime.Templates.Register("Vehicles/" + TestBike, root => BuildVehicle(root, car: false));
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, VehicleNames.Of(Runtime));
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         Assert.Empty(levels.Faults);
         levels.AttachTo(Runtime);
         GameScenes.Register(Runtime, Settings);

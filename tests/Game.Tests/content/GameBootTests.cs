@@ -127,7 +127,7 @@ public sealed class GameBootTests : GameTest
         Host.RunSeconds(0.5f);
         Assert.Equal("Menu", Runtime.Scenes.ActiveScene.Name);
 
-        Levelselection.Obj.Previouslevel();
+        Levelselection.Obj.Prevclicked();
         Assert.Equal("", Levelselection.Obj.Messagetext.Value);
         Levelselection.Obj.PlayGame();
         Host.RunSeconds(2.5f);

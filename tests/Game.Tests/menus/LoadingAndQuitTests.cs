@@ -31,7 +31,7 @@ public sealed class LoadingAndQuitTests : MenuTest, IDisposable
 
         ButtonOf(LevelPage, "Play").Click();
 
-        LoadingPage hint = Upgradepage.Obj.Loadingobj!.GetComponent<LoadingPage>()!;
+        LoadingPage hint = Upgradepage.Obj.Loadingset!.GetComponent<LoadingPage>()!;
         Assert.True(hint.SceneObject.ActiveSelf);
         Assert.Contains(hint.Hint_txt!.Value, MenuScene.Hints);
         Assert.False(GaragePage.ActiveSelf);
@@ -44,7 +44,7 @@ public sealed class LoadingAndQuitTests : MenuTest, IDisposable
     public void The_hint_is_picked_afresh_each_time_the_overlay_shows()
     {
         OpenMenuNamed();
-        LoadingPage hint = Upgradepage.Obj!.Loadingobj!.GetComponent<LoadingPage>()!;
+        LoadingPage hint = Upgradepage.Obj!.Loadingset!.GetComponent<LoadingPage>()!;
         var seen = new HashSet<string>();
         for (int i = 0; i < 40; i++)
         {
@@ -61,7 +61,7 @@ public sealed class LoadingAndQuitTests : MenuTest, IDisposable
     {
         OpenMenuNamed();
         Levelselection.Obj!.ShowLevelselectionpagenow();
-        Levelselection.Obj.Nextlevel();
+        Levelselection.Obj.Nextclicked();
 
         Levelselection.Obj.PlayGame();
         Host.RunFrames(3);

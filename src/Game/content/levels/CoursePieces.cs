@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
 
@@ -20,6 +21,13 @@ public static class CoursePieces
         {
             case "ramp":
                 BuildRamp(obj, size, color);
+                break;
+            case "road":
+                Shaped(obj, RoadMeshes.Road(size.X, size.Y, size.Z, piece.Turn, piece.Rise, piece.Bank, color));
+                EdgeSkirts(obj, piece, size);
+                break;
+            case "halfpipe":
+                Shaped(obj, RoadMeshes.HalfPipe(size.X, size.Y, size.Z, color));
                 break;
             case "plane":
                 // A slab whose top face sits at the given position.
@@ -43,6 +51,42 @@ public static class CoursePieces
         obj.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
+    /// <summary>A piece drawn and collided with as one mesh in its own frame, its colours in the mesh.</summary>
+    private static void Shaped(SceneObject obj, Mesh mesh)
+    {
+        LevelBuilder.Look(obj, mesh, Color.White);
+        obj.AddComponent<MeshCollider>(c => c.SetMesh(mesh.Vertices, mesh.Indices));
+    }
+
+    /// <summary>
+    /// Unseen crash zones hanging below both edges of a road, in chunks that follow its bends: a vehicle
+    /// that slides off, or hangs over the edge on its belly, touches one and crashes, so it is never left
+    /// stuck where no wheel can reach the road.
+    /// </summary>
+    private static void EdgeSkirts(SceneObject obj, PieceData piece, Vector3 size)
+    {
+        int chunks = Math.Clamp((int)MathF.Ceiling(MathF.Max(size.Z / 8f, MathF.Abs(piece.Turn) / 12f)), 1, 100);
+        for (int i = 0; i < chunks; i++)
+        {
+            float t0 = i / (float)chunks, t1 = (i + 1) / (float)chunks, tm = (t0 + t1) * 0.5f;
+            Vector3 a = RoadPath.Point(size.Z, piece.Turn, piece.Rise, t0), b = RoadPath.Point(size.Z, piece.Turn, piece.Rise, t1);
+            Vector3 along = b - a;
+            float length = new Vector2(along.X, along.Z).Length() + 0.4f;
+            float heading = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
+            Vector3 mid = RoadPath.Point(size.Z, piece.Turn, piece.Rise, tm);
+            Vector3 across = RoadPath.Across(piece.Turn, piece.Bank, tm);
+            var flat = Vector3.Normalize(new Vector3(across.X, 0f, across.Z));
+            for (int side = -1; side <= 1; side += 2)
+            {
+                Vector3 edge = mid + across * (side * size.X * 0.5f);
+                SceneObject skirt = obj.CreateChild("Edge", edge + flat * (side * 0.9f) + new Vector3(0f, -2.1f, 0f));
+                skirt.Transform.LocalRotation = Rotation.Euler(0f, heading, 0f);
+                skirt.Tag = TriggerTags.Crash;
+                skirt.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 3f, length); c.IsTrigger = true; });
+            }
+        }
+    }
+
     /// <summary>A wedge rising along +z with its low edge at the piece's position.</summary>
     private static void BuildRamp(SceneObject obj, Vector3 size, Color color)
     {
@@ -58,6 +102,8 @@ public static class CoursePieces
         "plane" => Color.FromBytes(94, 140, 74),
         "ramp" => Color.FromBytes(217, 164, 65),
         "wall" => Color.FromBytes(176, 84, 62),
+        "road" => Color.FromBytes(70, 74, 82),
+        "halfpipe" => Color.FromBytes(120, 160, 200),
         _ => Color.FromBytes(150, 150, 160),
     };
 }

@@ -4,6 +4,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.character;
 using Wallburst.Game.play;
 
@@ -11,7 +12,7 @@ namespace Wallburst.Game.content.levels;
 
 /// <summary>
 /// Builds one level object from its checked file: the vehicle spawner at the spawn pose, the course
-/// pieces with their colliders, the trigger volumes with their tags and looks, and the props. The level
+/// pieces with their colliders, the trigger volumes with their tags and looks, the props and the AI bikes. The level
 /// object is made inactive; activating it spawns the vehicle.
 /// </summary>
 public static class LevelBuilder
@@ -33,6 +34,7 @@ public static class LevelBuilder
         foreach (PropData prop in level.Props) CourseProps.Build(props, prop);
         if (level.Character != null) CharacterStart(root, level.Character);
         foreach (PoseData pickup in level.Pickups) PickupSpot(root, pickup);
+        AiBikeBuilder.Build(root, level);
         return root;
     }
 

@@ -31,6 +31,13 @@ public sealed class LevelCatalog
         return new LevelCatalog(levels, faults);
     }
 
+    /// <summary>Plays a player's own level in the place of the shipped level of its number, for this run.</summary>
+    public void Replace(LevelData level)
+    {
+        _levels[level.Number - 1] = level;
+        _faults[level.Number - 1].Clear();
+    }
+
     /// <summary>Makes the catalogue the runtime's own, replacing any earlier one.</summary>
     public void AttachTo(Runtime runtime) => runtime.Services.GetOrAdd(static () => new Slot()).Catalog = this;
 

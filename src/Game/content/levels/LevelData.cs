@@ -21,6 +21,9 @@ public sealed class LevelData
     /// <summary>Sky colour "#RRGGBB"; empty keeps the default.</summary>
     public string Sky { get; init; } = "";
 
+    /// <summary>The level's haze; null keeps the default.</summary>
+    public FogData? Fog { get; init; }
+
     public PoseData Spawn { get; init; } = new();
 
     public List<PieceData> Pieces { get; init; } = new();

@@ -76,6 +76,34 @@ public static class LevelFiles
         }
     }
 
+    /// <summary>
+    /// Reads a player's own level file from anywhere, checked as the shipped files are; its number may be any
+    /// level's. Null with errors naming the file as given when it is missing or broken.
+    /// </summary>
+    public static LevelData? LoadPlayerFile(string path, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                errors.Add(new LevelFileError(path, "file", "is missing"));
+                return null;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                errors.Add(new LevelFileError(path, "file", $"is {info.Length} bytes; a level file may be at most {MaxFileBytes}"));
+                return null;
+            }
+            return Parse(File.ReadAllText(path), path, 0, vehicles, errors);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.Add(new LevelFileError(path, "file", "cannot be read: " + e.Message));
+            return null;
+        }
+    }
+
     private static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);

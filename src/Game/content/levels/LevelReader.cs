@@ -80,6 +80,15 @@ internal sealed class LevelReader(string file, List<LevelFileError> errors)
         return fallback;
     }
 
+    /// <summary>An optional number from -max to max (0 when absent).</summary>
+    public float Ranged(JsonElement obj, string name, string at, float max)
+    {
+        if (!Member(obj, name, at, false, out JsonElement v)) return 0f;
+        if (Number(v, out double d) && d >= -max && d <= max) return (float)d;
+        Fail(At(at, name), $"must be a finite number from {F(-max)} to {F(max)} (got {Got(v)})");
+        return 0f;
+    }
+
     /// <summary>A string of 1 to maxLength characters (empty allowed when said so).</summary>
     public string Text(JsonElement obj, string name, string at, int maxLength, string? fallback = null, bool allowEmpty = false)
     {

@@ -37,21 +37,40 @@ public static class LevelValidator
     public const int MaxNameLength = 80;
     public const int MaxTagLength = 64;
 
-    public static readonly IReadOnlyList<string> PieceKinds = ["plane", "box", "ramp", "wall"];
+    public static readonly IReadOnlyList<string> PieceKinds = ["plane", "box", "ramp", "wall", "road", "halfpipe"];
+
+    /// <summary>Largest turn of one road piece either way, degrees.</summary>
+    public const float MaxTurn = 270f;
+
+    /// <summary>Largest climb or drop of one road piece, metres.</summary>
+    public const float MaxRise = 200f;
+
+    /// <summary>Largest lean of a banked road, degrees.</summary>
+    public const float MaxBank = 45f;
+
+    private static readonly string[] RoadShapeFields = ["turn", "rise", "bank"];
 
     public static readonly IReadOnlyList<string> PropKinds = ["cone", "tree", "rock", "flag", "woodenbox", "target", "parachute", "brickwall"];
 
     private static readonly string[] LevelFields =
-        ["number", "name", "reward", "targetcount", "sky", "spawn", "pieces", "triggers", "props", "aiBikes", "character", "pickups", "route"];
-    private static readonly string[] PieceFields = ["kind", "position", "rotation", "size", "color", "tag"];
+        ["number", "name", "reward", "targetcount", "sky", "fog", "spawn", "pieces", "triggers", "props", "aiBikes", "character", "pickups", "route"];
+    private static readonly string[] PieceFields = ["kind", "position", "rotation", "size", "color", "tag", "turn", "rise", "bank"];
     private static readonly string[] TriggerFields = ["tag", "position", "rotation", "size"];
     private static readonly string[] PropFields = ["kind", "position", "rotation", "scale", "rows", "columns", "tag"];
+    private static readonly string[] FogFields = ["color", "start", "end"];
+
+    /// <summary>Farthest a level's haze may begin or end, metres.</summary>
+    public const float MaxFogDistance = 1000f;
+
     private static readonly string[] PoseFields = ["position", "rotation"];
-    private static readonly string[] AiBikeFields = ["start", "vehicle"];
+    private static readonly string[] AiBikeFields = ["start", "vehicle", "lane"];
+
+    /// <summary>Largest lane offset of an AI bike from the racing line, either side, in metres.</summary>
+    public const float MaxLane = 20f;
 
     /// <summary>
     /// The checked level of a parsed file, or null with the faults added to errors. Vehicles are the names
-    /// an AI bike may ride (the registered vehicle templates).
+    /// an AI bike may ride (the AI motorbike templates). An expected number of 0 accepts any level number.
     /// </summary>
     public static LevelData? Read(JsonElement root, string file, int expectedNumber, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
     {
@@ -59,7 +78,8 @@ public static class LevelValidator
         if (!r.Object(root, "", LevelFields)) return null;
 
         int number = r.Int(root, "number", "", 1, LevelCount);
-        if (number != 0 && number != expectedNumber)
+        // A player's own file (expected 0) may take any number; a shipped file must match its name.
+        if (number != 0 && expectedNumber != 0 && number != expectedNumber)
             r.Fail("number", $"must be {expectedNumber} to match the file name (got {number})");
         string name = r.Text(root, "name", "", MaxNameLength);
         int reward = r.Int(root, "reward", "", 0, MaxReward);
@@ -74,6 +94,7 @@ public static class LevelValidator
             Reward = reward,
             Targetcount = targetcount,
             Sky = sky,
+            Fog = Fog(r, root),
             Spawn = spawn,
             Pieces = List(r, root, "pieces", MaxPieces, required: true, Piece),
             Triggers = List(r, root, "triggers", MaxTriggers, required: true, Trigger),
@@ -112,6 +133,20 @@ public static class LevelValidator
             r.Fail(LevelReader.At(LevelReader.At("triggers", marker), "tag"), $"'{level.Triggers[marker].Tag}' marks a walking route, but the level has no \"character\"");
     }
 
+    /// <summary>The optional haze: a colour, and a start nearer than its end.</summary>
+    private static FogData? Fog(LevelReader r, JsonElement root)
+    {
+        if (!r.Member(root, "fog", "", required: false, out JsonElement e) || !r.Object(e, "fog", FogFields)) return null;
+        var fog = new FogData
+        {
+            Color = Colour(r, e, "color", "fog"),
+            Start = r.Positive(e, "start", "fog", MaxFogDistance, 60f),
+            End = r.Positive(e, "end", "fog", MaxFogDistance, 400f),
+        };
+        if (fog.End <= fog.Start) r.Fail("fog.end", $"must be beyond fog.start ({LevelReader.F(fog.Start)}) (got {LevelReader.F(fog.End)})");
+        return fog;
+    }
+
     private static int Targetcount(LevelReader r, JsonElement root)
     {
         if (root.TryGetProperty("targetcount", out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n > 0)
@@ -125,9 +160,19 @@ public static class LevelValidator
     private static PieceData? Piece(LevelReader r, JsonElement e, string at)
     {
         if (!r.Object(e, at, PieceFields)) return null;
+        string kind = Kind(r, e, at, PieceKinds);
+        bool road = kind == "road";
+        if (!road)
+        {
+            foreach (string shapeField in RoadShapeFields)
+                if (e.TryGetProperty(shapeField, out _)) r.Fail(LevelReader.At(at, shapeField), $"only a road has {shapeField} (this is a {kind})");
+        }
         return new PieceData
         {
-            Kind = Kind(r, e, at, PieceKinds),
+            Kind = kind,
+            Turn = road ? r.Ranged(e, "turn", at, MaxTurn) : 0f,
+            Rise = road ? r.Ranged(e, "rise", at, MaxRise) : 0f,
+            Bank = road ? r.Ranged(e, "bank", at, MaxBank) : 0f,
             Position = Position(r, e, at),
             Rotation = Rotation(r, e, at),
             Size = Size(r, e, at),
@@ -179,8 +224,17 @@ public static class LevelValidator
         PoseData start = Pose(r, e, "start", at) ?? new PoseData();
         string vehicle = r.Text(e, "vehicle", at, MaxTagLength);
         if (vehicle.Length > 0 && !vehicles.Contains(vehicle))
-            r.Fail(LevelReader.At(at, "vehicle"), $"unknown vehicle '{vehicle}' (known: {string.Join(", ", vehicles)})");
-        return new AiBikeData { Start = start, Vehicle = vehicle };
+            r.Fail(LevelReader.At(at, "vehicle"), $"unknown AI bike '{vehicle}' (known: {string.Join(", ", vehicles)})");
+        return new AiBikeData { Start = start, Vehicle = vehicle, Lane = Lane(r, e, at) };
+    }
+
+    /// <summary>An AI bike's optional lane: metres right of the racing line (negative: left); absent, it keeps the side it starts on.</summary>
+    private static float? Lane(LevelReader r, JsonElement e, string at)
+    {
+        if (!r.Member(e, "lane", at, required: false, out JsonElement v)) return null;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d) && Math.Abs(d) <= MaxLane) return (float)d;
+        r.Fail(LevelReader.At(at, "lane"), $"must be a number from -{LevelReader.F(MaxLane)} to {LevelReader.F(MaxLane)} (got {LevelReader.Got(v)})");
+        return null;
     }
 
     /// <summary>The walking character's start: absent or null when the level has none.</summary>

@@ -2,7 +2,9 @@ namespace Wallburst.Game.content.levels;
 
 /// <summary>
 /// A solid piece of the course: "plane" (ground slab, top face at the position), "box", "ramp" (a wedge
-/// rising along +z, its low edge at the position) or "wall". Size is width, height and length in metres.
+/// rising along +z, its low edge at the position), "wall", "road" (a strip starting at the position along
+/// +z that turns, climbs and banks: <see cref="RoadPath"/>) or "halfpipe" (a channel along +z: floor width,
+/// wall radius, length). Size is width, height (a road's slab thickness) and length in metres.
 /// </summary>
 public sealed class PieceData
 {
@@ -16,6 +18,15 @@ public sealed class PieceData
 
     /// <summary>Colour as "#RRGGBB"; empty picks the kind's own colour.</summary>
     public string Color { get; init; } = "";
+
+    /// <summary>A road's turn over its length, degrees, positive to the right (roads only).</summary>
+    public float Turn { get; init; }
+
+    /// <summary>A road's climb over its length, metres; negative drops (roads only).</summary>
+    public float Rise { get; init; }
+
+    /// <summary>How far a road leans into its turn at its middle, degrees (roads only).</summary>
+    public float Bank { get; init; }
 
     /// <summary>Tag of the piece's collider ("Untagged" by default).</summary>
     public string Tag { get; init; } = "Untagged";

@@ -66,6 +66,7 @@ public static class FinalScene
         Canvas pagesCanvas = runtime.CreateCanvas("Pages", 50);
         LevelTutorial.Build(pagesCanvas.SceneObject, flow, hud, bike, car);
         LevelPages.Build(pagesCanvas.SceneObject, flow, level, starSlots);
+        LevelPages.Navigation(runtime, flow);
         // A canvas switched off piece by piece (the finish does so to the controls) comes back whole when shown.
         foreach (Canvas c in new[] { car, bike, hudCanvas, pagesCanvas }) Canvashandler.On(c);
 
@@ -90,6 +91,12 @@ public static class FinalScene
             sky.SkyTop = top;
             sky.SkyHorizon = Color.Lerp(top, Color.White, 0.6f);
             sky.FogColor = sky.SkyHorizon;
+        }
+        if (level.Fog is { } fog)
+        {
+            if (fog.Color.Length > 0) sky.FogColor = Color.FromHex(fog.Color);
+            sky.FogStart = fog.Start;
+            sky.FogEnd = fog.End;
         }
         SceneObject sun = runtime.CreateObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
@@ -133,8 +140,10 @@ public static class FinalScene
         flow.Playbg = audio.CreateChild("Music").AddComponent<AudioSource>(s =>
         {
             s.Clip = GameSounds.Music(runtime, level.Number);
+            s.Group = AudioGroup.Music;
             s.Loop = true;
             s.Volume = 0.6f;
+            s.Group = AudioGroup.Music;
         });
         flow.Playbgambience = audio.CreateChild("Ambience").AddComponent<AudioSource>(s =>
         {

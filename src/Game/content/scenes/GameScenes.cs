@@ -1,4 +1,5 @@
 using Wallburst.Engine.Core;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.content.scenes;
@@ -9,6 +10,7 @@ public static class GameScenes
     public static void Register(Runtime runtime, GameSettings settings)
     {
         CourseProps.RegisterTemplates(runtime);
+        AiBikeTemplates.Register(runtime);
         runtime.Scenes.Register(StartScene.Name, 0, _ => StartScene.Build(runtime, settings.Start));
         runtime.Scenes.Register(MenuScene.Name, 1, _ => MenuScene.Build(runtime));
         runtime.Scenes.Register(FinalScene.Name, 2, _ => FinalScene.Build(runtime, settings));

@@ -19,7 +19,8 @@ internal static class MenuBackdrop
     private static readonly Color Yellow = Color.FromBytes(255, 214, 60);
     private static readonly Color White = Color.FromBytes(245, 245, 240);
 
-    public static void Build(Runtime runtime)
+    /// <summary>Builds the yard and returns its camera.</summary>
+    public static SceneObject Build(Runtime runtime)
     {
         SceneObject sun = runtime.CreateObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(48f, -30f, 0f);
@@ -60,6 +61,7 @@ internal static class MenuBackdrop
         camObj.Transform.Position = new Vector3(-2f, 3.6f, -3f);
         camObj.Transform.LookAt(new Vector3(1.5f, 1.6f, 16f));
         camObj.AddComponent<Camera>(c => c.ClearMode = CameraClearMode.Sky);
+        return camObj;
     }
 
     private static void Draw(SceneObject parent, Mesh mesh, Vector3 position, Vector3 scale, Color color)

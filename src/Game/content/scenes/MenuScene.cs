@@ -4,6 +4,8 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.cameras;
+using Wallburst.Game.content.levels;
 using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.ui;
 using Wallburst.Game.content.vehicles;
@@ -33,8 +35,9 @@ public static class MenuScene
 
     public static void Build(Runtime runtime)
     {
-        MenuBackdrop.Build(runtime);
-        AudioSource music = runtime.CreateObject("Menumusic").AddComponent<AudioSource>();
+        SceneObject camera = MenuBackdrop.Build(runtime);
+        GarageStage.Built stage = GarageStage.Build(runtime);
+        AudioSource music = runtime.CreateObject("Menumusic").AddComponent<AudioSource>(s => s.Group = AudioGroup.Music);
 
         Canvas canvas = runtime.CreateCanvas("MenuCanvas", 0);
         SceneObject root = canvas.SceneObject;
@@ -51,11 +54,27 @@ public static class MenuScene
         MenuPages.Settings(settingsPage, settingsPage.AddComponent<Settingspage>());
 
         SceneObject garagePage = root.Stretched("Upgradepage").SceneObject;
-        Upgradepage garage = garagePage.AddComponent<Upgradepage>(g => g.Vehiclenames = VehicleNames.Of(runtime).ToArray());
-        MenuPages.Garage(garagePage, garage);
+        Upgradepage garage = garagePage.AddComponent<Upgradepage>(g =>
+        {
+            g.Allvehicles = stage.Models;
+            g.Allanimators = stage.Animators;
+            g.Parentobj = stage.Row;
+        });
+        GaragePage.Build(garagePage, garage, VehicleTable.Of(runtime));
+        Orbitcam orbit = Orbitcam.AddTo(camera);
+        orbit.distanceMin = 4f;
+        orbit.distanceMax = 16f;
+        orbit.yMinLimit = 2f;
+        orbit.yMaxLimit = 60f;
+        garagePage.AddComponent<GarageCamera>(c => { c.Orbit = orbit; c.Focus = stage.Focus; c.Framing = stage.Framing; });
 
         SceneObject levelPage = root.Stretched("Levelselection").SceneObject;
-        MenuPages.LevelSelection(levelPage, levelPage.AddComponent<Levelselection>());
+        Levelselection levels = levelPage.AddComponent<Levelselection>();
+        LevelSelectionPage.Build(levelPage, levels, LevelCatalog.In(runtime));
+
+        // The trial popup goes over the garage and the level selection.
+        SceneObject trialPopup = root.Stretched("WatchVehicle").SceneObject;
+        WatchVehicle trial = GaragePage.Trial(trialPopup, garage);
 
         SceneObject quitPage = root.Stretched("Quitconfirm").SceneObject;
         SceneObject namePage = root.Stretched("EnterPlayerName").SceneObject;
@@ -68,17 +87,19 @@ public static class MenuScene
 
         Canvas overlays = runtime.CreateCanvas("OverlayCanvas", 20);
         menu.Fadeobj = Fade(overlays.SceneObject);
-        garage.Loadingobj = Loading(overlays.SceneObject);
+        garage.Loadingset = Loading(overlays.SceneObject);
 
         Canvas focus = runtime.CreateCanvas("FocusCanvas", 10);
         RectTransform frame = FocusFrame(focus.SceneObject);
-        runtime.CreateObject("Navigator").AddComponent<MenuNavigator>(n =>
+        MenuNavigator navigator = runtime.CreateObject("Navigator").AddComponent<MenuNavigator>(n =>
         {
             n.Pages = [mainPage.GetComponent<NavigablePage>(), settingsPage.GetComponent<NavigablePage>(), garagePage.GetComponent<NavigablePage>(),
-                levelPage.GetComponent<NavigablePage>(), namePage.GetComponent<NavigablePage>(), quitPage.GetComponent<NavigablePage>()];
-            n.Blockers = [menu.Fadeobj, garage.Loadingobj];
+                levelPage.GetComponent<NavigablePage>(), trial.UnlockWatcObj[0]!.GetComponent<NavigablePage>(), namePage.GetComponent<NavigablePage>(),
+                quitPage.GetComponent<NavigablePage>()];
+            n.Blockers = [menu.Fadeobj, garage.Loadingset, settingsPage.GetComponent<Settingspage>()!.Panel!.Listenobj];
             n.Highlight = frame;
         });
+        LevelSelectionPage.FollowFocus(levels, navigator);
     }
 
     private static SceneObject Fade(SceneObject canvas)
@@ -107,7 +128,7 @@ public static class MenuScene
     }
 
     /// <summary>Four gold bars round the focused control; they let the pointer through.</summary>
-    private static RectTransform FocusFrame(SceneObject canvas)
+    internal static RectTransform FocusFrame(SceneObject canvas)
     {
         RectTransform frame = canvas.UiObject("Focusframe", Anchors.BottomLeft, Vector2.Zero, new Vector2(100f, 100f));
         Color gold = PageStyle.Gold;

@@ -32,7 +32,7 @@ public static class LevelHud
         hud.Label("LevelName", $"Level {level.Number}: {level.Name}", Anchors.Top, new Vector2(0f, -18f), new Vector2(560f, 40f), 26f, bold: true)
             .Effect = TextEffect.Shadow;
 
-        Button pause = hud.Button("Pause", "", Anchors.TopRight, new Vector2(-16f, -16f), new Vector2(64f, 64f), flow.Showpausepopup, PageStyle.Backdrop, Key.P);
+        Button pause = hud.Button("Pause", "", Anchors.TopRight, new Vector2(-16f, -16f), new Vector2(64f, 64f), flow.Showpausepopup, PageStyle.Backdrop);
         pause.SceneObject.Image("Icon", sprites.Pause(), Anchors.Center, Vector2.Zero, new Vector2(36f, 36f)).RaycastTarget = false;
         hud.Button("Reset", "RESET", Anchors.TopRight, new Vector2(-92f, -16f), new Vector2(110f, 64f), flow.ResetCar, PageStyle.Backdrop);
         hud.Button("Lives", "LIVES", Anchors.TopRight, new Vector2(-214f, -16f), new Vector2(110f, 64f), flow.ShowLivesPage, PageStyle.Backdrop);

@@ -3,14 +3,18 @@ using Wallburst.Engine.Input;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Engine.Core;
+using Wallburst.Game.content.scenes;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
+using Wallburst.Game.settings;
 using Wallburst.Game.progress;
 using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.content.ui;
 
 /// <summary>
-/// The pages of a level play, wired to the level flow controller: the loading cover and overlay, pause,
+/// The pages of a level play, wired to the level flow controller: the loading cover and overlay, pause with the settings over it,
 /// level complete (reward, balance, stars, video bonus), level fail, the resume offer with its ring and
 /// seconds, the lives page and the help page. (The save-point notice is on the HUD, under every page.)
 /// </summary>
@@ -20,6 +24,7 @@ public static class LevelPages
     {
         Loading(canvas, flow, level);
         Pause(canvas, flow);
+        Settings(canvas, flow);
         Complete(canvas, flow, starSlots);
         Fail(canvas, flow);
         Resume(canvas, flow);
@@ -42,16 +47,53 @@ public static class LevelPages
 
     private static void Pause(SceneObject canvas, UIcontrols flow)
     {
-        flow.Pausepage = PageStyle.Page(canvas, "Pausepage", new Vector2(460f, 380f), out SceneObject card);
+        flow.Pausepage = PageStyle.Page(canvas, "Pausepage", new Vector2(460f, 460f), out SceneObject card);
         PageStyle.Title(card, "PAUSED", Color.White);
-        card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 30f), new Vector2(300f, 70f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
-        card.Button("Menu", "MENU", Anchors.Center, new Vector2(0f, -60f), new Vector2(300f, 70f), flow.ShowMenu, PageStyle.Blue);
-        card.Button("Giveup", "GIVE UP", Anchors.Center, new Vector2(0f, -145f), new Vector2(300f, 60f), flow.Showlevelfailnow, PageStyle.Bad);
+        Button resume = card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 70f), new Vector2(300f, 70f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
+        Navigable(flow.Pausepage, resume);
+        card.Button("Settings", "SETTINGS", Anchors.Center, new Vector2(0f, -10f), new Vector2(300f, 62f), flow.ShowSettings, MenuPages.Teal);
+        card.Button("Menu", "MENU", Anchors.Center, new Vector2(0f, -85f), new Vector2(300f, 62f), flow.ShowMenu, PageStyle.Blue);
+        card.Button("Giveup", "GIVE UP", Anchors.Center, new Vector2(0f, -165f), new Vector2(300f, 60f), flow.Showlevelfailnow, PageStyle.Bad);
+    }
+
+    /// <summary>The player's settings over the paused level, in the pause page's place until closed.</summary>
+    private static void Settings(SceneObject canvas, UIcontrols flow)
+    {
+        flow.Settingsobj = PageStyle.Page(canvas, "Settingsobj", new Vector2(1140f, 580f), out SceneObject card);
+        PageStyle.Title(card, "SETTINGS", Color.White);
+        SettingsPanel panel = flow.Settingsobj.AddComponent<SettingsPanel>();
+        SettingsPanels.Build(card, panel, -100f);
+        Navigable(flow.Settingsobj, card.Transform.Find("TabSOUND")!.SceneObject.GetComponent<Button>());
+        card.Button("CloseSettings", "BACK", Anchors.BottomRight, new Vector2(-30f, 24f), new Vector2(200f, 56f), panel.Close, PageStyle.Blue);
+    }
+
+    /// <summary>
+    /// The keyboard and pad focus on a level page; the step back stays with the level flow's page keys
+    /// (Escape, P, the pad's start or B), which know which page is on top.
+    /// </summary>
+    private static void Navigable(SceneObject page, Button? first) => page.AddComponent<NavigablePage>(n => n.First = first);
+
+    /// <summary>
+    /// Arrows, the d-pad or the stick move a focus frame over the level's pages, Enter or the pad's A works
+    /// the focused control (lowest page first: the last one in view takes the input).
+    /// </summary>
+    public static void Navigation(Runtime runtime, UIcontrols flow)
+    {
+        Canvas focus = runtime.CreateCanvas("FocusCanvas", 60);
+        RectTransform frame = MenuScene.FocusFrame(focus.SceneObject);
+        SceneObject?[] pages = [flow.Pausepage, flow.Settingsobj, flow.LivesPage, flow.mg_Help, flow.Resumepage, flow.Showlevelfailobj, flow.Levelcompleteobj];
+        runtime.CreateObject("Navigator").AddComponent<MenuNavigator>(n =>
+        {
+            n.Pages = pages.Select(p => p?.GetComponent<NavigablePage>()).ToArray();
+            n.Blockers = [flow.Settingsobj?.GetComponent<SettingsPanel>()?.Listenobj, flow.LoadingObj];
+            n.Highlight = frame;
+        });
     }
 
     private static void Complete(SceneObject canvas, UIcontrols flow, int starSlots)
     {
         flow.Levelcompleteobj = PageStyle.Page(canvas, "Levelcompleteobj", new Vector2(620f, 560f), out SceneObject card);
+        flow.Levelcompleteobj.AddComponent<sounds.CashCountup>();
         PageStyle.Title(card, "LEVEL COMPLETE!", PageStyle.Gold);
         // The wallet sits inside the card under its title, clear of the HUD's level name above the card.
         SceneObject wallet = card.Panel("Wallet", Anchors.Top, new Vector2(0f, -94f), new Vector2(220f, 52f), PageStyle.Backdrop, 16).SceneObject;
@@ -62,7 +104,8 @@ public static class LevelPages
         flow.Levelrewadtext = PageStyle.ValueLine(card, "Levelrewadtext", "Reward", 22f, PageStyle.Gold);
         flow.Totalavailablerewardtext = PageStyle.ValueLine(card, "Totalavailablerewardtext", "Balance", -20f, Color.White);
         flow.Watch500Btn = card.Button("Watch500Btn", "WATCH VIDEO  +5000", Anchors.Center, new Vector2(0f, -92f), new Vector2(380f, 64f), flow.WatchVideo5000, Color.FromBytes(150, 80, 220));
-        card.Button("Next", "NEXT", Anchors.Bottom, new Vector2(110f, 36f), new Vector2(200f, 70f), flow.Nextbuttonclicked, PageStyle.Good, Key.Enter);
+        Button next = card.Button("Next", "NEXT", Anchors.Bottom, new Vector2(110f, 36f), new Vector2(200f, 70f), flow.Nextbuttonclicked, PageStyle.Good, Key.Enter);
+        Navigable(flow.Levelcompleteobj, next);
         card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(-110f, 36f), new Vector2(200f, 70f), flow.ShowMenu, PageStyle.Blue);
     }
 
@@ -70,9 +113,11 @@ public static class LevelPages
     {
         flow.Showlevelfailobj = PageStyle.Page(canvas, "Showlevelfailobj", new Vector2(560f, 400f), out SceneObject card);
         PageStyle.Title(card, "LEVEL FAILED", PageStyle.Bad);
-        card.Label("Hint", "Crashed out. Try again from the garage!", Anchors.Center, new Vector2(0f, 60f), new Vector2(500f, 40f), 24f, color: PageStyle.Muted);
+        card.Label("Hint", "Crashed out. Try again!", Anchors.Center, new Vector2(0f, 60f), new Vector2(500f, 40f), 24f, color: PageStyle.Muted);
         flow.Text_LFTotalCoins = PageStyle.ValueLine(card, "Text_LFTotalCoins", "Balance", 0f, PageStyle.Gold);
-        card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(260f, 70f), flow.ShowMenu, PageStyle.Blue, Key.Enter);
+        Button retry = card.Button("Retry", "RETRY", Anchors.Bottom, new Vector2(-140f, 40f), new Vector2(240f, 70f), flow.Retrylevel, PageStyle.Good, Key.Enter);
+        card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(140f, 40f), new Vector2(240f, 70f), flow.ShowMenu, PageStyle.Blue);
+        Navigable(flow.Showlevelfailobj, retry);
     }
 
     private static void Resume(SceneObject canvas, UIcontrols flow)
@@ -90,7 +135,8 @@ public static class LevelPages
         fill.RaycastTarget = false;
         flow.Resumefillimg = fill;
         flow.Resumetimertext = card.Label("Resumetimertext", "7", Anchors.Center, new Vector2(0f, 10f), new Vector2(160f, 100f), 80f, bold: true);
-        card.Button("Resumegamenow", "WATCH VIDEO & RESUME", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(400f, 72f), flow.Resumegamenow, PageStyle.Good, Key.Enter);
+        Button watch = card.Button("Resumegamenow", "WATCH VIDEO & RESUME", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(400f, 72f), flow.Resumegamenow, PageStyle.Good, Key.Enter);
+        Navigable(flow.Resumepage, watch);
     }
 
     private static void Lives(SceneObject canvas, UIcontrols flow)
@@ -98,20 +144,21 @@ public static class LevelPages
         flow.LivesPage = PageStyle.Page(canvas, "LivesPage", new Vector2(480f, 320f), out SceneObject card);
         PageStyle.Title(card, "LIVES", Color.White);
         flow.Text_LivesCount = card.Label("Text_LivesCount", "", Anchors.Center, new Vector2(0f, 20f), new Vector2(440f, 50f), 34f, color: PageStyle.Gold, bold: true);
-        card.Button("ResumeGame", "RESUME", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(260f, 70f), flow.ResumeGame, PageStyle.Good);
+        Button resume = card.Button("ResumeGame", "RESUME", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(260f, 70f), flow.ResumeGame, PageStyle.Good);
+        Navigable(flow.LivesPage, resume);
     }
 
     private static void Help(SceneObject canvas, UIcontrols flow)
     {
-        flow.mg_Help = PageStyle.Page(canvas, "mg_Help", new Vector2(680f, 480f), out SceneObject card);
+        flow.mg_Help = PageStyle.Page(canvas, "mg_Help", new Vector2(700f, 500f), out SceneObject card);
         PageStyle.Title(card, "HOW TO RIDE", PageStyle.Gold);
-        const string text = "Gas: Up or W      Brake / reverse: Down or S\n" +
-                            "Lean and steer: Left / Right or A / D\n" +
-                            "Hand brake: Space      Boost: Shift\n\n" +
-                            "Collect the stars, pass the blue save gates, and reach the chequered finish. " +
-                            "Crash after a save gate and you may resume from it.";
-        Text body = card.Label("Body", text, Anchors.Center, new Vector2(0f, 10f), new Vector2(600f, 260f), 24f, TextAlignment.MiddleCenter);
+        const string course = "\n\nCollect the stars, pass the blue save gates, and reach the chequered finish. " +
+                              "Crash after a save gate and you may resume from it.";
+        Text body = card.Label("Body", "", Anchors.Center, new Vector2(0f, 10f), new Vector2(620f, 280f), 24f, TextAlignment.MiddleCenter);
         body.Wrap = true;
-        card.Button("CloseHelp", "GOT IT", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(240f, 70f), flow.CloseHelp, PageStyle.Good, Key.Enter);
+        // The keys, or the pad's buttons while a pad is in: the player's own bindings either way.
+        flow.mg_Help.AddComponent<ControlsHelp>(h => { h.Body = body; h.Footer = course; });
+        Button close = card.Button("CloseHelp", "GOT IT", Anchors.Bottom, new Vector2(0f, 36f), new Vector2(240f, 70f), flow.CloseHelp, PageStyle.Good, Key.Enter);
+        Navigable(flow.mg_Help, close);
     }
 }

@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.menus;
+using Wallburst.Game.settings;
 using Wallburst.Game.uimotion;
 
 namespace Wallburst.Game.content.ui;
@@ -59,22 +60,29 @@ public static class MenuPages
         SceneObject wallet = Wallet(page, out Text cash);
         settings.Cashtext = cash;
 
-        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, -10f), new Vector2(640f, 330f), Glass, 24).SceneObject;
-        card.Label("SoundCaption", "SOUND", Anchors.Center, new Vector2(-130f, 70f), new Vector2(280f, 60f), 34f, TextAlignment.MiddleLeft, bold: true);
-        SceneObject sw = card.UiObject("Soundswitch", Anchors.Center, new Vector2(130f, 70f), new Vector2(240f, 72f)).SceneObject;
-        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(240f, 72f), settings.Soundoffclicked, PageStyle.Good);
-        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(240f, 72f), settings.Soundonclicked, Color.FromBytes(120, 128, 150));
+        // Centred between the title and the back control.
+        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, 22f), new Vector2(1140f, 400f), Glass, 24).SceneObject;
+        SettingsPanel panel = card.AddComponent<SettingsPanel>(p => p.Changed = settings.ShowMusiclevel);
+        const float top = -16f;
+        SceneObject sound = SettingsPanels.Build(card, panel, top, soundRowsBefore: 1);
+        float switchRow = SettingsPanels.SoundRow(top, 0);
+        SettingsPanels.Caption(sound, "SoundCaption", "SOUND", switchRow);
+        SceneObject sw = sound.UiObject("Soundswitch", Anchors.Top, new Vector2(150f, switchRow), new Vector2(248f, 40f)).SceneObject;
+        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundoffclicked, PageStyle.Good);
+        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundonclicked, SettingsPanels.Off);
         off.SceneObject.SetActive(false);
         on.SceneObject.SetActive(false);
         settings.soundoff = off.SceneObject;
         settings.soundon = on.SceneObject;
 
-        card.Label("MusicCaption", "MUSIC LEVEL", Anchors.Center, new Vector2(-130f, -40f), new Vector2(280f, 60f), 34f, TextAlignment.MiddleLeft, bold: true);
-        settings.Musiclevel = card.Label("Musiclevel", "100%", Anchors.Center, new Vector2(130f, -40f), new Vector2(240f, 60f), 36f, color: PageStyle.Gold, bold: true);
-        card.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(600f, 34f), 20f, color: PageStyle.Muted);
+        float levelRow = SettingsPanels.SoundRow(top, 4);
+        SettingsPanels.Caption(sound, "MusicCaption", "MUSIC LEVEL NOW", levelRow);
+        settings.Musiclevel = sound.Label("Musiclevel", "100%", Anchors.Top, new Vector2(150f, levelRow), new Vector2(240f, 40f), 28f, color: PageStyle.Gold, bold: true);
+        sound.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(700f, 34f), 20f, color: PageStyle.Muted);
+        settings.Panel = panel;
 
         Button back = BottomButton(page, "Back", "BACK", 0f, settings.ShowMenupage, PageStyle.Blue);
-        SceneObject footer = Footer(page, "Enter: switch     Esc: back");
+        SceneObject footer = Footer(page, "Arrows: move     Enter: choose or change     Esc: back");
         page.AddComponent<Trackstweener>(t =>
         {
             t.movefrom_obj = [title];
@@ -83,73 +91,6 @@ public static class MenuPages
             t.fromRight_obj = [wallet];
         });
         page.AddComponent<NavigablePage>(n => { n.Back = settings.ShowMenupage; });
-    }
-
-    public static void Garage(SceneObject page, Upgradepage garage)
-    {
-        SceneObject title = PageTitle(page, "GARAGE");
-        SceneObject wallet = Wallet(page, out Text cash);
-        garage.Cashtext = cash;
-
-        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(170f, 10f), new Vector2(560f, 300f), Glass, 24).SceneObject;
-        SceneObject wheel = card.Image("Wheel", page.Runtime.Ui.Sprites.Ring(128, 18), Anchors.Center, new Vector2(0f, 62f), new Vector2(96f, 96f), PageStyle.Gold).SceneObject;
-        wheel.GetComponent<Image>()!.RaycastTarget = false;
-        wheel.AddComponent<RotateScript>(r => r.VAl = new Vector3(0f, 0f, -90f));
-        garage.Vehiclename = card.Label("Vehiclename", "CAR1", Anchors.Center, new Vector2(0f, -28f), new Vector2(400f, 70f), 56f, bold: true);
-        garage.Vehiclenumber = card.Label("Vehiclenumber", "1 / 1", Anchors.Center, new Vector2(0f, -86f), new Vector2(300f, 36f), 24f, color: PageStyle.Muted);
-        Arrow(card, "Previous", false, garage.Previousvehicle);
-        Arrow(card, "Next", true, garage.Nextvehicle);
-
-        // The tip card slides in from the left the first time the garage opens.
-        SceneObject tip = page.Panel("Tip", Anchors.Center, new Vector2(-1000f, 10f), new Vector2(300f, 300f), Glass, 24).SceneObject;
-        tip.Label("Tiptitle", "YOUR RIDE", Anchors.Top, new Vector2(0f, -20f), new Vector2(260f, 44f), 30f, color: PageStyle.Gold, bold: true);
-        Text tipText = tip.Label("Tiptext", "Bikes lean and flip, cars push through walls. Pick one, then choose a level.",
-            Anchors.Center, new Vector2(0f, -24f), new Vector2(260f, 200f), 22f);
-        tipText.Wrap = true;
-        page.AddComponent<DummyScript>(d => d.obj = [tip]);
-
-        Button back = BottomButton(page, "Back", "BACK", -170f, garage.ShowLevelselection, PageStyle.Blue);
-        Button play = BottomButton(page, "Play", "CHOOSE LEVEL", 170f, garage.Playbuttonclicked, PageStyle.Good);
-        SceneObject footer = Footer(page, "Left / Right: vehicle     Enter: choose     Esc: back");
-        page.AddComponent<Trackstweener>(t =>
-        {
-            t.movefrom_obj = [title];
-            t.scalefrom_obj = [card];
-            t.fromDown_obj = [back.SceneObject, play.SceneObject, footer];
-            t.fromRight_obj = [wallet];
-        });
-        page.AddComponent<NavigablePage>(n => { n.First = play; n.Back = garage.ShowLevelselection; });
-    }
-
-    public static void LevelSelection(SceneObject page, Levelselection levels)
-    {
-        SceneObject title = PageTitle(page, "SELECT LEVEL");
-        SceneObject wallet = Wallet(page, out Text cash);
-        levels.Cashtext = cash;
-
-        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, 10f), new Vector2(700f, 320f), Glass, 24).SceneObject;
-        levels.Leveltext = card.Label("Leveltext", "LEVEL 1", Anchors.Center, new Vector2(0f, 90f), new Vector2(420f, 76f), 62f, color: PageStyle.Gold, bold: true);
-        levels.Levelname = card.Label("Levelname", "", Anchors.Center, new Vector2(0f, 26f), new Vector2(460f, 44f), 30f, bold: true);
-        SceneObject reward = card.UiObject("Reward", Anchors.Center, new Vector2(0f, -34f), new Vector2(300f, 48f)).SceneObject;
-        reward.Label("Caption", "REWARD", Anchors.Left, new Vector2(0f, 0f), new Vector2(130f, 44f), 24f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);
-        reward.Image("Coin", page.Runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(130f, 0f), new Vector2(36f, 36f), PageStyle.Gold).RaycastTarget = false;
-        levels.Rewardtext = reward.Label("Rewardtext", "0", Anchors.Left, new Vector2(176f, 0f), new Vector2(130f, 44f), 30f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
-        levels.Messagetext = card.Label("Messagetext", "", Anchors.Center, new Vector2(0f, -96f), new Vector2(560f, 40f), 24f, color: Color.FromBytes(255, 120, 110), bold: true);
-        Arrow(card, "Previous", false, levels.Previouslevel);
-        Arrow(card, "Next", true, levels.Nextlevel);
-
-        Button back = BottomButton(page, "Back", "BACK", -170f, levels.ShowMenupage, PageStyle.Blue);
-        Button play = BottomButton(page, "Play", "PLAY", 170f, levels.PlayGame, PageStyle.Good);
-        levels.Playbutton = play;
-        SceneObject footer = Footer(page, "Left / Right: level     Enter: play     Esc: back");
-        page.AddComponent<Trackstweener>(t =>
-        {
-            t.movefrom_obj = [title];
-            t.scalefrom_obj = [card];
-            t.fromDown_obj = [back.SceneObject, play.SceneObject, footer];
-            t.fromRight_obj = [wallet];
-        });
-        page.AddComponent<NavigablePage>(n => { n.First = play; n.Back = levels.ShowMenupage; });
     }
 
     public static void NameEntry(SceneObject page, EnterPlayerName entry, Action back)
@@ -178,14 +119,14 @@ public static class MenuPages
         page.AddComponent<NavigablePage>(n => { n.First = no; n.Back = menu.HideQuitconfirm; });
     }
 
-    private static SceneObject PageTitle(SceneObject page, string text)
+    internal static SceneObject PageTitle(SceneObject page, string text)
     {
         Text t = page.Label("Title", text, Anchors.Top, new Vector2(0f, -40f), new Vector2(900f, 100f), 76f, color: PageStyle.Gold, bold: true);
         Shadow(t);
         return t.SceneObject;
     }
 
-    private static SceneObject Wallet(SceneObject page, out Text cash)
+    internal static SceneObject Wallet(SceneObject page, out Text cash)
     {
         SceneObject wallet = page.Panel("Wallet", Anchors.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 66f), Glass, 33).SceneObject;
         SceneObject coin = wallet.Image("Coin", page.Runtime.Ui.Sprites.Coin(), Anchors.Left, new Vector2(14f, 0f), new Vector2(44f, 44f), PageStyle.Gold).SceneObject;
@@ -198,16 +139,16 @@ public static class MenuPages
     private static Button Entry(SceneObject column, string name, string label, float y, Action onClick, Color color) =>
         column.Button(name, label, Anchors.Center, new Vector2(0f, y), EntrySize, onClick, color);
 
-    private static Button BottomButton(SceneObject page, string name, string label, float x, Action onClick, Color color) =>
+    internal static Button BottomButton(SceneObject page, string name, string label, float x, Action onClick, Color color) =>
         page.Button(name, label, Anchors.Bottom, new Vector2(x, 90f), new Vector2(300f, 78f), onClick, color);
 
-    private static void Arrow(SceneObject card, string name, bool right, Action onClick)
+    internal static void Arrow(SceneObject card, string name, bool right, Action onClick)
     {
         Button b = card.Button(name, "", right ? Anchors.Right : Anchors.Left, new Vector2(right ? -24f : 24f, 0f), new Vector2(76f, 96f), onClick, Orange);
         b.SceneObject.Image("Icon", card.Runtime.Ui.Sprites.Arrow(right), Anchors.Center, Vector2.Zero, new Vector2(46f, 46f), Color.White).RaycastTarget = false;
     }
 
-    private static SceneObject Footer(SceneObject page, string text)
+    internal static SceneObject Footer(SceneObject page, string text)
     {
         Text t = page.Label("Footer", text, Anchors.Bottom, new Vector2(0f, 18f), new Vector2(1000f, 30f), 20f, color: Color.White);
         t.Effect = TextEffect.Shadow;
@@ -216,7 +157,7 @@ public static class MenuPages
         return t.SceneObject;
     }
 
-    private static void Shadow(Text t)
+    internal static void Shadow(Text t)
     {
         t.Effect = TextEffect.Shadow;
         t.EffectColor = new Color(0f, 0f, 0f, 0.6f);

@@ -58,6 +58,7 @@ internal static class BikeTemplate
             k.SteeringLock.MaxCornerAccel = c.CornerAccel;
             CarTemplate.Tune(k.Gearbox, e, shiftDownShare: 0.47f);
         });
+        sounds.VehicleSounds.Attach(root, spec);
         float back = f.FrontAxle - f.RearAxle;
         VehicleRig.Attach(root, new VehicleRig.Points(
             Seat: drawn.Seat,

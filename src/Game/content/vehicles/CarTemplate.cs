@@ -60,6 +60,7 @@ internal static class CarTemplate
             k.SteeringLock.MaxCornerAccel = c.CornerAccel;
             Tune(k.Gearbox, e, shiftDownShare: 0.42f);
         });
+        sounds.VehicleSounds.Attach(root, spec);
         VehicleRig.Attach(root, new VehicleRig.Points(
             Seat: seat.Point,
             Drop: new Vector3(-f.Width * 0.5f - 1.3f, 0.1f, seat.Point.Z),

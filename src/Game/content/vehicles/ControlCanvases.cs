@@ -5,6 +5,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.aibike;
+using Wallburst.Game.settings;
 using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.Controls;
 
@@ -13,7 +14,8 @@ namespace Wallburst.Game.content.vehicles;
 /// <summary>
 /// The two vehicle control canvases of the gameplay scene, each carrying its control bridge. On the
 /// motorbike canvas every hold button sends its press and release values through the motorbike bridge;
-/// the keyboard (arrows or WASD, space, shift) and a game pad press those same buttons.
+/// the keyboard (arrows or WASD, space, shift, or the player's own keys) and a game pad press those same
+/// buttons. The buttons show only while the pointer drives them.
 /// </summary>
 public static class ControlCanvases
 {
@@ -24,6 +26,8 @@ public static class ControlCanvases
     {
         Canvas canvas = CarControlsCanvas.Build(runtime, "RccCanvas", 10, parent);
         canvas.SceneObject.AddComponent<Rccvehilceinputcontrol>();
+        canvas.SceneObject.AddComponent<DriveBindings>();
+        canvas.SceneObject.AddComponent<TouchControlsFade>();
         return canvas;
     }
 
@@ -51,6 +55,8 @@ public static class ControlCanvases
         ControlButtons.Hold(back, v => bridge.BikeAccelBack(v ? -1f : 0f), Key.S);
         ControlButtons.Hold(hand, bridge.BikeHandBrake);
         ControlButtons.Hold(boost, bridge.BikeShift, Key.RightShift);
+        root.AddComponent<DriveBindings>();
+        root.AddComponent<TouchControlsFade>();
         return canvas;
     }
 }

@@ -1,10 +1,11 @@
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.aibikes;
 
 namespace Wallburst.Game.Tests.content.levels;
 
 public sealed class LevelFileTests
 {
-    private static readonly string[] Vehicles = ["Bike1", "Car1"];
+    private static readonly string[] Vehicles = ["AiBike1", "AiBike2"];
 
     private const string Good = """
         {
@@ -13,7 +14,7 @@ public sealed class LevelFileTests
           "pieces": [ { "kind": "plane", "position": [0, 0, 0], "size": [10, 1, 50], "tag": "Road" } ],
           "triggers": [ { "tag": "Finishcam", "position": [0, 1, 40], "size": [10, 3, 2] } ],
           "props": [ { "kind": "brickwall", "position": [0, 0, 20], "rows": 3, "columns": 4 } ],
-          "aiBikes": [ { "start": { "position": [2, 0.6, 0] }, "vehicle": "Bike1" } ],
+          "aiBikes": [ { "start": { "position": [2, 0.6, 0] }, "vehicle": "AiBike1" } ],
           "character": null,
           "pickups": [],
           "route": [[0, 0, 10], [0, 0, 40]]
@@ -23,7 +24,7 @@ public sealed class LevelFileTests
     [Fact]
     public void Every_shipped_level_loads_and_can_be_finished()
     {
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, ["Bike1", "Car1"]);
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
 
         Assert.Empty(levels.Faults);
         Assert.Equal(20, levels.Count);
@@ -83,7 +84,10 @@ public sealed class LevelFileTests
         { "unknown prop kind", With(Wall, "{ \"kind\": \"bush\", \"position\": [0, 0, 20] }"), "props[0].kind", "unknown kind 'bush'" },
         { "unknown trigger tag", With(Finish, Finish + ", { \"tag\": \"Finsh\", \"position\": [0, 1, 9], \"size\": [1, 1, 1] }"), "triggers[1].tag", "unknown tag 'Finsh'" },
         { "no finish", With("\"tag\": \"Finishcam\"", "\"tag\": \"Star\""), "triggers", "cannot be finished" },
-        { "unknown ai vehicle", With("\"vehicle\": \"Bike1\"", "\"vehicle\": \"Tank\""), "aiBikes[0].vehicle", "unknown vehicle 'Tank' (known: Bike1, Car1)" },
+        { "unknown ai vehicle", With("\"vehicle\": \"AiBike1\"", "\"vehicle\": \"Tank\""), "aiBikes[0].vehicle", "unknown AI bike 'Tank' (known: AiBike1, AiBike2)" },
+        { "player vehicle as ai bike", With("\"vehicle\": \"AiBike1\"", "\"vehicle\": \"Bike1\""), "aiBikes[0].vehicle", "unknown AI bike 'Bike1'" },
+        { "lane too wide", With("\"vehicle\": \"AiBike1\"", "\"vehicle\": \"AiBike1\", \"lane\": 25"), "aiBikes[0].lane", "must be a number from -20 to 20 (got 25)" },
+        { "lane as text", With("\"vehicle\": \"AiBike1\"", "\"vehicle\": \"AiBike1\", \"lane\": \"left\""), "aiBikes[0].lane", "must be a number" },
         { "too many pieces", With(Road, Many(Road, 501)), "pieces", "holds 501 entries; a level may hold at most 500" },
         { "too many triggers", With(Finish, Many(Finish, 201)), "triggers", "holds 201 entries; a level may hold at most 200" },
         { "too many props", With(Wall, Many("{ \"kind\": \"cone\", \"position\": [0, 0, 0] }", 1001)), "props", "at most 1000" },

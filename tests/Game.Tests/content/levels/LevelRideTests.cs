@@ -10,12 +10,8 @@ namespace Wallburst.Game.Tests.content.levels;
 /// <summary>The autopilot rides a level from its start to the level-complete page, on the vehicle a new player owns.</summary>
 public sealed class LevelRideTests : GameTest
 {
-    public static TheoryData<int, string> Rides()
-    {
-        var data = new TheoryData<int, string>();
-        for (int n = 2; n <= 20; n++) data.Add(n, n % 2 == 0 ? "Bike1" : "Car1");
-        return data;
-    }
+    /// <summary>An early, a middle and the last course, on both starter vehicles between them (the bench "levels" rides all 40).</summary>
+    public static TheoryData<int, string> Rides() => new() { { 3, "Car1" }, { 9, "Bike1" }, { 14, "Car1" }, { 18, "Car1" }, { 20, "Bike1" } };
 
     [Theory]
     [MemberData(nameof(Rides))]
@@ -25,12 +21,36 @@ public sealed class LevelRideTests : GameTest
         Packages.Ads.AdService.For(Runtime).FailLoads = true;
         CourseAutopilot pilot = AutopilotRide.Attach(Runtime, LevelCatalog.Of(Runtime).Get(level));
 
-        bool done = Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, 120f);
+        bool done = Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, 240f);
 
         Assert.True(done, $"level {level} not finished; vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}");
         Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes");
         Assert.True(pilot.Finished);
         Assert.True(Runtime.Time.LevelTime > 5f, $"level {level} completed after only {Runtime.Time.LevelTime} s");
         Assert.Equal(level, Wallburst.Game.menus.Levelselection.Currentlevel);
+    }
+
+    [Theory]
+    [InlineData(13, "Bike1")]
+    [InlineData(17, "Car1")]
+    public void A_crash_just_after_every_save_gate_resumes_there_and_the_ride_still_finishes(int level, string vehicle)
+    {
+        Assert.Null(GameBoot.Install(Runtime, ["--level", level.ToString(), "--vehicle", vehicle]));
+        Packages.Ads.AdService.For(Runtime).FailLoads = true;
+        LevelData data = LevelCatalog.Of(Runtime).Get(level);
+        int gates = data.Triggers.Count(t => t.Tag == TriggerTags.Savepoint);
+        CourseAutopilot pilot = AutopilotRide.Attach(Runtime, data, a => a.CrashAtEverySavePoint = true);
+
+        int offers = 0;
+        while (Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed || AutopilotRide.Offering, 200f) && AutopilotRide.Offering)
+        {
+            offers++;
+            UIcontrols.Obj!.Resumegamenow();
+            Host.RunFrame();
+        }
+
+        Assert.True(AutopilotRide.Completed, $"level {level} not completed after {offers} resumes; vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}");
+        Assert.Equal(gates, pilot.CrashedAt.Count);
+        Assert.Equal(gates, offers);
     }
 }

@@ -7,7 +7,7 @@ using Wallburst.Game.Tests.Support;
 using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.MotorbikePhysics;
 
-namespace Wallburst.Game.Tests.Vehicles;
+namespace Wallburst.Game.Tests.content.vehicles;
 
 /// <summary>The vehicle control canvases: keys, pad and pointer all press the same buttons.</summary>
 public sealed class ControlCanvasTests : GameTest

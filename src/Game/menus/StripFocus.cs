@@ -1,0 +1,29 @@
+using System.Numerics;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.UI;
+
+namespace Wallburst.Game.menus;
+
+/// <summary>
+/// Keeps the keyboard's or pad's focus in view on a scrolled strip: when the focused control lies in the
+/// strip's content but outside its viewport, the content moves just far enough to bring it in.
+/// </summary>
+public sealed class StripFocus : Behaviour
+{
+    public MenuNavigator? Navigator;
+
+    /// <summary>The scrolled content (the viewport is its parent).</summary>
+    public RectTransform? Content;
+
+    protected override void LateUpdate()
+    {
+        if (Navigator?.Focused is not { } focus || Content == null) return;
+        if (!focus.Transform.IsChildOf(Content.Transform)) return;
+        RectTransform view = RectTransform.Of(SceneObject);
+        UiRect seen = view.ScreenRect;
+        UiRect control = focus.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        float scale = view.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float shift = control.X < seen.X ? seen.X - control.X : control.XMax > seen.XMax ? seen.XMax - control.XMax : 0f;
+        if (shift != 0f) Content.AnchoredPosition += new Vector2(shift / scale, 0f);
+    }
+}

@@ -1,0 +1,59 @@
+using Wallburst.Game.menus;
+using Wallburst.Game.content;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.play;
+using Wallburst.Game.progress;
+using Wallburst.Game.Tests.Support;
+
+namespace Wallburst.Game.Tests.content.levels;
+
+/// <summary>A player's own level file given with --level-file: checked as the shipped files are, played in its number's place.</summary>
+public sealed class OwnLevelFileTests : GameTest
+{
+    private static string Example => Path.Combine(LevelFiles.DefaultDirectory, "own-level.json");
+
+    [Fact]
+    public void The_example_file_plays_in_the_place_of_its_number_and_pays_nothing()
+    {
+        Assert.Null(GameBoot.Install(Runtime, ["--level-file", Example, "--vehicle", "Bike1"]));
+        Host.RunSeconds(1.5f);
+
+        Assert.Equal(5, Levelselection.Currentlevel);
+        Assert.Equal(0, Levelselection.Levelreward);
+        Assert.Equal("My First Course", LevelCatalog.Of(Runtime).Get(5).Name);
+        Assert.NotNull(PlayercontrolUI._CheckVehilceref);
+        Assert.Equal(-1, UIcontrols.Obj!.Targetcount);
+    }
+
+    [Theory]
+    [InlineData("\"reward\": 100", "\"reward\": -4", "reward", "whole number")]
+    [InlineData("\"turn\": 90", "\"turn\": 900", "pieces[2].turn", "from -270 to 270")]
+    [InlineData("\"kind\": \"ramp\"", "\"kind\": \"loop\"", "pieces[4].kind", "unknown kind")]
+    [InlineData("\"start\": 60, \"end\": 350", "\"start\": 60, \"end\": 20", "fog.end", "beyond fog.start")]
+    public void A_broken_file_is_refused_with_its_path_place_and_reason_and_nothing_starts(string good, string bad, string place, string reason)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"wallburst-own-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, File.ReadAllText(Example).Replace(good, bad));
+        try
+        {
+            string? message = GameBoot.Install(Runtime, ["--level-file", path, "--vehicle", "Bike1"]);
+
+            Assert.NotNull(message);
+            Assert.Contains($"{path}: {place}: ", message);
+            Assert.Contains(reason, message);
+            Assert.Null(UIcontrols.Obj);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_missing_file_is_refused()
+    {
+        string? message = GameBoot.Install(Runtime, ["--level-file", "/nowhere/mine.json"]);
+        Assert.NotNull(message);
+        Assert.Contains("/nowhere/mine.json: file: is missing", message);
+    }
+}
