@@ -44,8 +44,11 @@ public static class LevelBuilder
         SceneObject start = root.CreateChild("Playerstart");
         Place(start, pose.Position, pose.Rotation);
         start.AddComponent<Instantiateplayer>();
-        CharacterTemplate.Build(start, Vector3.Zero, Quaternion.Identity);
+        // A hair above the start: a walker set down flush on a slab's top would not find it below and fall through.
+        CharacterTemplate.Build(start, new Vector3(0f, StartLift, 0f), Quaternion.Identity);
     }
+
+    private const float StartLift = 0.05f;
 
     /// <summary>A vehicle pickup spot: a marker pad, with its vehicle prepared beside it.</summary>
     private static void PickupSpot(SceneObject root, PoseData pose)
