@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.play;
 
 namespace Wallburst.Courses;
 
@@ -279,6 +280,43 @@ internal sealed class Course
     {
         _triggers.Add($"{{\"tag\": \"{tag}\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0], \"size\": {V(size)}}}");
         return this;
+    }
+
+    // ---- on foot ----
+
+    /// <summary>
+    /// Level ground at the start's height beside or behind it (the course sets off from the origin heading
+    /// +z), by its centre and size on the ground: room for a walking character's start and pickup pads,
+    /// which spread themselves by up to 10 m each way.
+    /// </summary>
+    public Course Yard(float x, float z, float width, float length)
+    {
+        _pieces.Add($"{{\"kind\": \"plane\", \"position\": {V(new Vector3(x, 0f, z))}, \"size\": [{N(width)}, 1, {N(length)}], \"color\": \"{YardColor}\"}}");
+        return this;
+    }
+
+    private const string YardColor = "#7FAF6A";
+
+    /// <summary>
+    /// A straight walked at its end: a walking-route marker over the road ahead, where a rider gets out,
+    /// then a row of bollards across the road with a gap only a walker gets through.
+    /// </summary>
+    public Course Walked(float length, float marker = 32f, float gap = 0.7f)
+    {
+        if (length < marker + 6f) throw new InvalidOperationException($"level {_number}: a walked stretch of {length} m has no room past its {marker} m marker");
+        Trigger(WalkingTag(), Ahead(marker * 0.5f, 0f, 1.5f), new Vector3(Width + 3.5f, 3f, marker));
+        float half = (Width - gap) * 0.5f;
+        foreach (int side in (int[])[-1, 1])
+            _pieces.Add($"{{\"kind\": \"wall\", \"position\": {V(Ahead(marker + 2f, side * (gap + half) * 0.5f))}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(half)}, 1.2, 0.5], \"color\": \"#E8E4DA\"}}");
+        return Straight(length);
+    }
+
+    /// <summary>The marker that turns the walker's stick to the road's heading here (one of the four axes).</summary>
+    private string WalkingTag()
+    {
+        foreach ((float heading, string tag) in (ReadOnlySpan<(float, string)>)[(0f, TriggerTags.CharacterForward), (180f, TriggerTags.CharacterReverse), (-90f, TriggerTags.CharacterLeft), (90f, TriggerTags.CharacterRight)])
+            if (MathF.Abs(DeltaAngle(_yaw, heading)) <= 5f) return tag;
+        throw new InvalidOperationException($"level {_number}: a walked stretch needs the road along an axis (heading {_yaw})");
     }
 
     // ---- the finish and the file ----

@@ -56,8 +56,8 @@ internal static class Courses
         .Straight(20f).Wall(12f).Straight(20f).Save().Chute(15f).Straight(25f).Jump(4f, 1.4f, 9f).Star(5f, 3f, 1f)
         .Straight(30f).Target(10f, 0.5f).Target(22f, -0.5f).Straight(30f).Finish();
 
-    /// <summary>A canyon run: a climb, a half-pipe gully and wooden boxes all the way down.</summary>
-    private static Course Level5() => Start(5, "Box Canyon", Themes.Canyon, 8.5f)
+    /// <summary>A canyon run: a climb, a half-pipe gully and wooden boxes all the way down; it starts on foot in the yard behind.</summary>
+    private static Course Level5() => Start(5, "Box Canyon", Themes.Canyon, 8.5f).Yard(0f, -16f, 26f, 32f)
         .Boxes(15f).Straight(30f).Road(80f, 0f, rise: 6f).Road(60f, -70f, bank: 8f).Save()
         .Road(40f).Boxes(10f, 2).Road(60f, 70f, bank: 8f).Star(5f, 0f, 2f).Star(45f, -4f, 2f).HalfPipe(80f)
         .Straight(20f).Save().Road(70f, 0f, rise: -6f).Boxes(20f).Straight(30f).Jump(5f, 1.6f, 10f)
@@ -78,19 +78,19 @@ internal static class Courses
         .Star(10f, 3.2f).Straight(40f).Wall(15f).Straight(20f).Road(90f, -160f, bank: 14f).Save()
         .Straight(30f).Boxes(15f).Road(80f, 0f, rise: -5f).Target(20f).Straight(30f).Chute(15f).Straight(20f).Finish();
 
-    /// <summary>High bridges between towers: narrow spans with a gap to hop between them.</summary>
-    private static Course Level8() => Start(8, "Sky Bridge", Themes.Glacier, 8f)
+    /// <summary>High bridges between towers: narrow spans with a gap to hop between them; it starts on foot in a yard beside the start, with a pickup pad.</summary>
+    private static Course Level8() => Start(8, "Sky Bridge", Themes.Glacier, 8f).Yard(-25f, 14f, 42f, 44f)
         .Road(70f, 0f, rise: 8f).Bridge(60f, 5.5f).Star(30f, 0f, 1f).Road(50f, 50f, bank: 8f).Save()
         .Bridge(50f, 5f).Road(50f, -100f, bank: 10f).Bridge(40f, 5f).Road(50f, 50f, bank: 8f).Save()
         .Swoop().Straight(20f).Jump(5f, 1.6f, 10f).Star(-4f, 0f, 3.5f).Target(30f).Bridge(60f, 4.5f).Straight(20f).Wall(12f)
         .Straight(20f).Road(60f, 0f, rise: -8f).Straight(40f).Straight(30f).Finish();
 
-    /// <summary>A storage yard of crates: boxes everywhere, targets to topple, a slalom of bends.</summary>
-    private static Course Level9() => Start(9, "Crate Smash", Themes.Iron, 8.5f)
+    /// <summary>A storage yard of crates: boxes everywhere, targets to topple, a slalom of bends; on foot from the yard behind the start, and through the bollards to the finish.</summary>
+    private static Course Level9() => Start(9, "Crate Smash", Themes.Iron, 8.5f).Yard(0f, -16f, 26f, 32f)
         .Boxes(10f).Boxes(20f, 2).Straight(30f).Road(40f, 50f, bank: 6f).Road(40f, -100f, bank: 8f)
         .Road(40f, 50f, bank: 6f).Save().Straight(20f).Boxes(10f).Wall(24f).Target(36f).Straight(40f).Road(70f, 90f, bank: 10f).Star(35f, 3f)
         .Straight(30f).Target(15f, 0.5f).Chute(25f).Road(70f, -90f, bank: 10f).Save().Straight(20f).Jump(5f, 1.6f, 10f)
-        .Straight(20f).Boxes(8f).Road(50f, -60f, bank: 8f).Road(50f, 60f, bank: 8f).Star(20f, -3f).Target(30f).Straight(40f).Finish();
+        .Straight(20f).Boxes(8f).Road(50f, -60f, bank: 8f).Road(50f, 60f, bank: 8f).Star(20f, -3f).Target(30f).Straight(40f).Walked(44f).Finish();
 
     /// <summary>Long leaps over the bay: every jump longer than the one before.</summary>
     private static Course Level10() => Start(10, "Long Leap", Themes.Bay, 8.5f)

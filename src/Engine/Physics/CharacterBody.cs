@@ -7,8 +7,9 @@ namespace Wallburst.Engine.Physics;
 /// An upright capsule moved only by <see cref="Move"/>: it sweeps through the world, slides along what it
 /// meets, climbs steps up to <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/>, and keeps
 /// <see cref="SkinWidth"/> from surfaces. Solid colliders (bodies included) stop it; nothing pushes it; it
-/// fires triggers like a moving body. Radius, height and centre may change at any time (0 included). A
-/// disabled character body neither moves nor touches.
+/// fires triggers like a moving body. Radius, height and centre may change at any time (0 included); they
+/// are in the object's own units, so a scaled object scales its capsule (radius by the larger of the x and
+/// z scales, height and centre by the scale). A disabled character body neither moves nor touches.
 /// </summary>
 public sealed class CharacterBody : Collider
 {
@@ -36,7 +37,7 @@ public sealed class CharacterBody : Collider
         set { if (_height == value) return; _height = value; GeometryChanged(); }
     }
 
-    /// <summary>Capsule centre relative to the object's position, in metres along world axes.</summary>
+    /// <summary>Capsule centre relative to the object's position, in the object's units along world axes.</summary>
     public Vector3 Center
     {
         get => _center;
@@ -183,17 +184,21 @@ public sealed class CharacterBody : Collider
 
     private (float Radius, float HalfLength) Shape()
     {
-        float r = MathF.Max(MinRadius, float.IsFinite(_radius) ? MathF.Abs(_radius) : 0f);
-        float h = float.IsFinite(_height) ? MathF.Abs(_height) : 0f;
+        Vector3 s = Transform.LossyScale;
+        float across = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+        float r = MathF.Max(MinRadius, float.IsFinite(_radius) ? MathF.Abs(_radius) * across : 0f);
+        float h = float.IsFinite(_height) ? MathF.Abs(_height) * MathF.Abs(s.Y) : 0f;
         return (r, MathF.Max(0f, h * 0.5f - r));
     }
 
-    private Vector3 CapsuleCenter() => Transform.Position + _center;
+    private Vector3 ScaledCenter() => _center * Transform.LossyScale;
+
+    private Vector3 CapsuleCenter() => Transform.Position + ScaledCenter();
 
     internal override void BuildParts(List<ShapePart> parts, Vector3 scale)
     {
         (float r, float half) = Shape();
-        parts.Add(Convex(this, new ColliderCapsuleShape(this, r, 2f * half), _center, Quaternion.Identity));
+        parts.Add(Convex(this, new ColliderCapsuleShape(this, r, 2f * half), ScaledCenter(), Quaternion.Identity));
     }
 
     protected internal override void OnEnable()

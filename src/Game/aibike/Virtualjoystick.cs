@@ -40,6 +40,14 @@ public sealed class Virtualjoystick : Behaviour, IDragHandler, IPointerDownHandl
         if (Joystickimage != null) Joystickimage.RectTransform.AnchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>Holds the stick at a value (x horizontal, y vertical, each -1..1), as a thumb resting there would; (0, 0) lets go.</summary>
+    public void Hold(Vector2 value)
+    {
+        inputvector = new Vector3(value.X, 0f, value.Y);
+        if (Joystickimage != null && Bgimage != null)
+            Joystickimage.RectTransform.AnchoredPosition = value * Bgimage.RectTransform.Size / 2f;
+    }
+
     public float Horizontal() => inputvector.X != 0f ? inputvector.X : Input.GetAxis("Horizontal");
 
     public float Vertical() => inputvector.Z != 0f ? inputvector.Z : Input.GetAxis("Vertical");

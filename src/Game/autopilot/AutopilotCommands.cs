@@ -39,6 +39,17 @@ internal sealed class AutopilotCommands
         }
     }
 
+    /// <summary>Lets go of the vehicle: the next bind sends every command afresh (after boarding another one).</summary>
+    public void Forget()
+    {
+        if (_rig == null) return;
+        if (_car != null) _car.GasHeld = _car.LeftHeld = _car.RightHeld = _car.HandBrakeHeld = _car.BrakeHeld = false;
+        _rig = null;
+        _car = null;
+        _brake = _slow = false;
+        _throttle = _steer = float.NaN;
+    }
+
     /// <summary>
     /// Throttle on or off, steering -1..1, hand brake on or off (it stops the vehicle, never reverses it),
     /// and the foot brake for slowing into a bend (only asked for while rolling forward).

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.cameras;
+using Wallburst.Game.character;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.autopilot;
@@ -21,6 +22,9 @@ public sealed class CourseAutopilot : Behaviour
 
     /// <summary>How far ahead on the line the rider looks, m.</summary>
     public float LookAhead = 9f;
+
+    /// <summary>How far ahead on the line the walker looks, m (short, so it keeps to the line through gaps).</summary>
+    public float WalkLookAhead = 1.5f;
 
     /// <summary>Heading error (degrees) that asks for full lock.</summary>
     public float FullLockAngle = 20f;
@@ -55,6 +59,8 @@ public sealed class CourseAutopilot : Behaviour
     public bool HandsOff;
 
     private readonly AutopilotCommands _commands = new();
+    private readonly FootAutopilot _foot = new();
+    private Func<Vector3, Vector3>? _walkAim;
     private bool _detourDone;
     private bool _frozen;
     private Vector3 _lastPosition;
@@ -93,6 +99,7 @@ public sealed class CourseAutopilot : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (OnFoot()) return;
         if (PlayercontrolUI._CheckVehilceref is not { IsDestroyed: false } rig) return;
         _commands.Bind(rig);
         if (_commands.Vehicle is not { } vehicle || vehicle.GetComponent<RigidBody>() is not { } body) return;
@@ -128,6 +135,13 @@ public sealed class CourseAutopilot : Behaviour
             Plan(0f, false, speed > 0.5f);
             return;
         }
+        if (_foot.AtWalkingRoute(pos))
+        {
+            // The walking route starts here: stop, and step out once nearly still.
+            Plan(0f, false, true);
+            if (speed < 0.8f && !HandsOff) _foot.GetOut(vehicle.Transform);
+            return;
+        }
         if (CrashAtEverySavePoint && Swerving(vehicle))
         {
             Plan(1f, speed < 10f, false);
@@ -136,6 +150,25 @@ public sealed class CourseAutopilot : Behaviour
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
         float wanted = WantedSpeed(pos);
         Plan(SteerToward(vehicle.Transform, aim), speed < wanted, false, speed > wanted + 1f);
+    }
+
+    /// <summary>
+    /// With a walking character not (or no longer) in a vehicle, the walker's controls have the step:
+    /// walk to a vehicle and board it, or walk the rest of the line after leaving one.
+    /// </summary>
+    private bool OnFoot()
+    {
+        if (Charactercontrol.Obj is not { IsDestroyed: false } walker || walker.PlayerInsidevehicle) return false;
+        _placed = false;
+        _commands.Forget();
+        // A resume on foot puts the walker back on a save point: find its place on the line again.
+        Vector3 feet = walker.Transform.Position;
+        if (Vector3.Distance(feet, _lastPosition) > 5f) _next = -1;
+        _lastPosition = feet;
+        Finished |= Camfollow.Obj is { IsDestroyed: false, dontfollownow: true };
+        if (!HandsOff && !Finished) _foot.Walk(walker, _walkAim ??= p => AimPoint(p, WalkLookAhead));
+        else walker._Virtualjoystick?.Hold(System.Numerics.Vector2.Zero);
+        return true;
     }
 
     /// <summary>
@@ -201,16 +234,18 @@ public sealed class CourseAutopilot : Behaviour
     }
 
     /// <summary>A point LookAhead metres down the line from the vehicle's nearest segment.</summary>
-    private Vector3 AimPoint(Vector3 pos)
+    private Vector3 AimPoint(Vector3 pos) => AimPoint(pos, LookAhead);
+
+    private Vector3 AimPoint(Vector3 pos, float lookAhead)
     {
         if (Route.Count == 0) return pos + Vector3.UnitZ * LookAhead;
         int seg = NextWaypoint(pos);
-        if (seg == 0) return Route[0];
+        if (seg == 0) return OntoFirstLeg(pos, lookAhead);
         Vector3 a = Route[seg - 1], b = Route[seg];
         Vector3 ab = b - a;
         float len = ab.Length();
         float t = len > 0f ? Math.Clamp(Vector3.Dot(pos - a, ab) / (len * len), 0f, 1f) : 1f;
-        float along = t * len + LookAhead;
+        float along = t * len + lookAhead;
         for (int i = seg; i < Route.Count; i++)
         {
             Vector3 from = Route[i - 1], to = Route[i];
@@ -219,6 +254,22 @@ public sealed class CourseAutopilot : Behaviour
             along -= l;
         }
         return Route[^1];
+    }
+
+    /// <summary>
+    /// Before the line's first point (a vehicle fetched from beside the course): a point ahead of the
+    /// vehicle's place on the first leg, drawn back before the first point, so the vehicle merges onto the
+    /// line instead of crossing it at an angle.
+    /// </summary>
+    private Vector3 OntoFirstLeg(Vector3 pos, float lookAhead)
+    {
+        if (Route.Count < 2) return Route[0];
+        Vector3 a = Route[0], dir = Route[1] - Route[0];
+        float len = dir.Length();
+        if (len < 1e-3f) return a;
+        dir /= len;
+        float along = Vector3.Dot(pos - a, dir) + 2f * lookAhead;
+        return a + dir * MathF.Min(along, len);
     }
 
     /// <summary>

@@ -26,8 +26,14 @@ public sealed class GetVehicle : Behaviour
     {
         Transform at = Vehiclepos?.Transform ?? Transform;
         Vehilceobj = Runtime.Templates.Instantiate(Instantiateplayervehilce.TemplatePath(Instantiateplayervehilce.Selectedvehiclename), at.Position, at.Rotation);
+        // It waits for the walker, as the parked vehicle of an on-foot level does.
+        if (Vehilceobj?.GetComponent<CheckVehilcestatusnow>() is { } rig) PlayercontrolUI.Park(rig);
         Invoke(nameof(Makeitfalse), 2f);
     }
 
-    private void Makeitfalse() => Vehilceobj?.SetActive(false);
+    /// <summary>Hides the prepared vehicle until the walker comes; once the walker has taken it (the spot is gone), it stays.</summary>
+    private void Makeitfalse()
+    {
+        if (SceneObject.ActiveSelf) Vehilceobj?.SetActive(false);
+    }
 }

@@ -11,6 +11,7 @@ public sealed partial class PlayercontrolUI
     /// <summary>Level start: on-foot controls off, the vehicle's control canvas on, the chase camera wired to the rig.</summary>
     public void StartGame()
     {
+        if (StartOnFoot()) return;
         Joystickcontrol?.SetActive(false);
         CheckVehilcestatusnow rig = _CheckVehilceref!;
         UIcontrols flow = UIcontrols.Obj!;
@@ -37,6 +38,11 @@ public sealed partial class PlayercontrolUI
     /// <summary>Puts the vehicle back on its last saved pose, releases it and shows its control canvas.</summary>
     public void Showcontrols()
     {
+        if (_currentplayercontroller is { IsDestroyed: false, IsOnFoot: true } walker)
+        {
+            walker.Resumeonfoot();
+            return;
+        }
         CheckVehilcestatusnow? rig = _CheckVehilceref;
         if (rig == null) return;
         UIcontrols? flow = UIcontrols.Obj;

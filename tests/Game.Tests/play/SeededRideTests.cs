@@ -7,6 +7,7 @@ using Wallburst.Engine.Logging;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.content;
+using Wallburst.Game.character;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
@@ -17,8 +18,9 @@ namespace Wallburst.Game.Tests.play;
 
 /// <summary>
 /// A level ride replays exactly from the runtime's seed: the start point and the pickup spot spread the
-/// same way and the same scripted keys put the vehicle in the same place. Level 2 gets a character start
-/// and a pickup spot on a pad of its own beside the start, so both random spreads take part in the ride.
+/// same way and the same scripted keys put the walking character in the same place. Level 2 gets a
+/// character start and a pickup spot on a pad of its own beside the start, so both random spreads take
+/// part in the ride; such a level starts on foot, so the keys walk the character.
 /// The rides run one after another: the game's class-level references belong to one scene at a time.
 /// </summary>
 public sealed class SeededRideTests : IDisposable
@@ -41,7 +43,8 @@ public sealed class SeededRideTests : IDisposable
     /// <summary>What a ride left behind: the spread points, and the vehicle's pose and velocity once a second.</summary>
     private sealed record Ride(Vector3 Start, Vector3 Pickup, Vector3? Prepared, List<(Vector3 Position, Quaternion Rotation, Vector3 Velocity)> Track, List<string> Errors)
     {
-        public Vector3 Vehicle => Track[^1].Position;
+        /// <summary>How far the walker got from where the track began, m.</summary>
+        public float Walked => Vector3.Distance(Track[0].Position, Track[^1].Position);
     }
 
     [Fact]
@@ -53,7 +56,7 @@ public sealed class SeededRideTests : IDisposable
         Assert.Empty(first.Errors);
         Assert.Empty(second.Errors);
         Assert.True(first.Prepared != null, $"no vehicle prepared; ride {first}");
-        Assert.True(first.Vehicle.Z > 20f, $"the scripted ride only reached {first.Vehicle}");
+        Assert.True(first.Walked > 10f, $"the scripted walk only went {first.Walked} m");
         Assert.Equal(first.Start, second.Start);
         Assert.Equal(first.Pickup, second.Pickup);
         Assert.Equal(first.Prepared, second.Prepared);
@@ -76,8 +79,8 @@ public sealed class SeededRideTests : IDisposable
     }
 
     /// <summary>
-    /// Plays the level on the bike a new player owns with the same keys every time: throttle from the
-    /// start, a touch of left at 2 s and of right at 3 s, the brake from 4 s on, for that many seconds of 60 frames each.
+    /// Plays the level with the bike a new player owns parked, walking with the same keys every time: up
+    /// from the start, a touch of left at 2 s and of right at 3 s, down from 4 s on, for that many seconds of 60 frames each.
     /// </summary>
     private Ride RideWithSeed(int seed, float seconds)
     {
@@ -106,8 +109,8 @@ public sealed class SeededRideTests : IDisposable
                     host.PressKey(Key.Down);
                 }
                 host.RunFrame();
-                if ((frame + 1) % 60 == 0 && PlayercontrolUI._CheckVehilceref?._Bikecontrolref is { } bike)
-                    track.Add((bike.Transform.Position, bike.Transform.Rotation, bike.GetComponent<RigidBody>()!.Velocity));
+                if ((frame + 1) % 60 == 0 && Charactercontrol.Obj is { controller: { } body } walker)
+                    track.Add((walker.Transform.Position, walker.Transform.Rotation, body.Velocity));
             }
 
             SceneObject level = UIcontrols.Obj!.CurrentLevelObject!;

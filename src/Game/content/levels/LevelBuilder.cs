@@ -5,6 +5,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.content.aibikes;
+using Wallburst.Game.content.character;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -43,7 +44,11 @@ public static class LevelBuilder
         SceneObject start = root.CreateChild("Playerstart");
         Place(start, pose.Position, pose.Rotation);
         start.AddComponent<Instantiateplayer>();
+        // A hair above the start: a walker set down flush on a slab's top would not find it below and fall through.
+        CharacterTemplate.Build(start, new Vector3(0f, StartLift, 0f), Quaternion.Identity);
     }
+
+    private const float StartLift = 0.05f;
 
     /// <summary>A vehicle pickup spot: a marker pad, with its vehicle prepared beside it.</summary>
     private static void PickupSpot(SceneObject root, PoseData pose)
@@ -52,6 +57,8 @@ public static class LevelBuilder
         Place(spot, pose.Position, pose.Rotation);
         SceneObject pad = spot.CreateChild("Pad", new Vector3(0f, 0.05f, 0f));
         Look(pad, Primitives.Cylinder(1.5f, 0.1f), Color.FromBytes(255, 190, 40), isStatic: false, emission: 0.4f);
+        spot.Tag = TriggerTags.GetVehicle;
+        spot.AddComponent<BoxCollider>(b => { b.IsTrigger = true; b.Size = new Vector3(3f, 2f, 3f); b.Center = new Vector3(0f, 1f, 0f); });
         SceneObject at = spot.CreateChild("Vehiclepos", new Vector3(4f, 0.6f, 0f));
         spot.AddComponent<GetVehicle>(g => g.Vehiclepos = at);
     }

@@ -117,8 +117,20 @@ public static class LevelValidator
         bool triggersRead = root.TryGetProperty("triggers", out JsonElement t) && t.ValueKind == JsonValueKind.Array && t.GetArrayLength() <= MaxTriggers;
         if (triggersRead && !level.Triggers.Exists(x => x.Tag == TriggerTags.Finishcam))
             r.Fail("triggers", $"the level has no \"{TriggerTags.Finishcam}\" trigger, so it cannot be finished");
+        OnFoot(r, level);
         long bricks = level.Props.Where(p => p.Kind == "brickwall").Sum(p => (long)p.Rows * p.Columns);
         if (bricks > MaxBricks) r.Fail("props", $"the brick walls hold {bricks} bricks; a level may hold at most {MaxBricks}");
+    }
+
+    /// <summary>Pickup spots and walking-route markers are for a walking character: a level with them must place one.</summary>
+    private static void OnFoot(LevelReader r, LevelData level)
+    {
+        if (level.Character != null) return;
+        if (level.Pickups.Count > 0)
+            r.Fail("pickups", "a level with pickup spots needs a \"character\" to walk to them");
+        int marker = level.Triggers.FindIndex(t => Array.IndexOf(TriggerTags.DirectionMarkers, t.Tag) >= 0);
+        if (marker >= 0)
+            r.Fail(LevelReader.At(LevelReader.At("triggers", marker), "tag"), $"'{level.Triggers[marker].Tag}' marks a walking route, but the level has no \"character\"");
     }
 
     /// <summary>The optional haze: a colour, and a start nearer than its end.</summary>
@@ -174,7 +186,7 @@ public static class LevelValidator
         if (!r.Object(e, at, TriggerFields)) return null;
         string tag = r.Text(e, "tag", at, MaxTagLength);
         if (tag.Length > 0 && !TriggerTags.IsKnown(tag))
-            r.Fail(LevelReader.At(at, "tag"), $"unknown tag '{tag}' (known: {string.Join(", ", TriggerTags.All)})");
+            r.Fail(LevelReader.At(at, "tag"), $"unknown tag '{tag}' (known: {string.Join(", ", TriggerTags.All.Concat(TriggerTags.DirectionMarkers))})");
         return new TriggerData { Tag = tag, Position = Position(r, e, at), Rotation = Rotation(r, e, at), Size = Size(r, e, at) };
     }
 

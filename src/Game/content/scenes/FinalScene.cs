@@ -2,11 +2,13 @@ using System.Numerics;
 using Wallburst.Engine.Animation;
 using Wallburst.Engine.Audio;
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Input;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Rendering;
 using Wallburst.Engine.UI;
 using Wallburst.Game.cameras;
+using Wallburst.Game.content.character;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
@@ -69,9 +71,14 @@ public static class FinalScene
         // A canvas switched off piece by piece (the finish does so to the controls) comes back whole when shown.
         foreach (Canvas c in new[] { car, bike, hudCanvas, pagesCanvas }) Canvashandler.On(c);
 
-        SceneObject joystick = runtime.CreateObject("Joystickcontrol");
         flowObj.AddComponent<EnableContent>(e => e.MObj = hud);
-        flowObj.AddComponent<PlayercontrolUI>(p => p.Joystickcontrol = joystick);
+        PlayercontrolUI panel = flowObj.AddComponent<PlayercontrolUI>();
+        panel.Joystickcontrol = FootControls.Build(runtime, panel).SceneObject;
+        if (flow.Getoutofcar?.GetComponent<Button>() is { } getOut)
+        {
+            getOut.OnClick.AddListener(panel.GetOutButtonfun);
+            getOut.Key = Key.E;
+        }
         flow.Starparticle = starBurst;
         Sounds(runtime, flow, level);
     }
@@ -103,6 +110,11 @@ public static class FinalScene
         camObj.AddComponent<Camfollow>();
         // Takes over from the chase camera for the finish run-out.
         Orbitcam.AddTo(camObj);
+        // Follows the walking character while it is on foot (levels that start on foot switch it on).
+        Followcharacter onFoot = Followcharacter.AddTo(camObj, null);
+        onFoot.height = 3f;
+        onFoot.Distance = 6f;
+        onFoot.Enabled = false;
 
         // The star pick-up effect the triggers move to a collected star.
         SceneObject burst = runtime.CreateObject("Starparticle");

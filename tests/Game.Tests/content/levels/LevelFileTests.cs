@@ -106,6 +106,13 @@ public sealed class LevelFileTests
         { "field given twice", With("\"reward\": 100", "\"reward\": 100, \"reward\": 5"), "reward", "is given twice" },
         { "pieces as an object", With("[ " + Road + " ]", Road), "pieces", "must be a list" },
         { "character without a position", With("\"character\": null", "\"character\": { \"rotation\": [0, 90, 0] }"), "character.position", "is missing" },
+        { "character as a list", With("\"character\": null", "\"character\": [0, 0, 0]"), "character", "must be an object" },
+        { "character far out", With("\"character\": null", "\"character\": { \"position\": [0, 0, 9000] }"), "character.position[2]", "from -5000 to 5000 (got 9000)" },
+        { "character turned by NaN", With("\"character\": null", "\"character\": { \"position\": [0, 0, 0], \"rotation\": [0, \"NaN\", 0] }"), "character.rotation[1]", "finite number" },
+        { "pickup without a character", With("\"pickups\": []", "\"pickups\": [ { \"position\": [3, 0, 5] } ]"), "pickups", "needs a \"character\"" },
+        { "pickup with a bad field", With("\"character\": null", "\"character\": { \"position\": [0, 0, -6] }").Replace("\"pickups\": []", "\"pickups\": [ { \"position\": [3, 0, 5], \"vehicle\": \"Car1\" } ]"), "pickups[0].vehicle", "unknown field" },
+        { "walking marker without a character", With("[ " + Finish + " ]", "[ " + Finish + ", { \"tag\": \"CharacterLeft\", \"position\": [0, 1, 20], \"size\": [10, 3, 2] } ]"), "triggers[1].tag", "walking route" },
+        { "misspelt walking marker", With("[ " + Finish + " ]", "[ " + Finish + ", { \"tag\": \"Characterleft\", \"position\": [0, 1, 20], \"size\": [10, 3, 2] } ]"), "triggers[1].tag", "unknown tag 'Characterleft'" },
         { "missing comma", With("\"name\": \"Test\",", "\"name\": \"Test\""), "line 2", "is not valid JSON" },
         { "empty file", "", "file", "is empty" },
         { "garbage", "level three, please", "line 1", "is not valid JSON" },
@@ -125,6 +132,22 @@ public sealed class LevelFileTests
         Assert.True(place == error.Place, $"{fault}: the place is {error.Place}, not {place}");
         Assert.Contains(reason, error.Reason);
         Assert.StartsWith($"level03.json: {place}: ", error.ToString());
+    }
+
+    [Fact]
+    public void An_on_foot_set_up_parses_with_its_start_pickups_and_markers()
+    {
+        string json = With("\"character\": null", "\"character\": { \"position\": [0, 0, -6], \"rotation\": [0, 30, 0] }")
+            .Replace("\"pickups\": []", "\"pickups\": [ { \"position\": [3, 0, 5] } ]")
+            .Replace("[ " + Finish + " ]", "[ " + Finish + ", { \"tag\": \"CharacterRight\", \"position\": [0, 1, 20], \"size\": [10, 3, 2] } ]");
+        var errors = new List<LevelFileError>();
+        LevelData? level = LevelFiles.Parse(json, "level03.json", 3, Vehicles, errors);
+
+        Assert.Empty(errors);
+        Assert.Equal([0f, 0f, -6f], level!.Character!.Position);
+        Assert.Equal(30f, level.Character.Rotation[1]);
+        Assert.Equal(3f, Assert.Single(level.Pickups).Position[0]);
+        Assert.Contains(level.Triggers, t => t.Tag == "CharacterRight");
     }
 
     [Fact]

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
+using Wallburst.Engine.UI;
+using Wallburst.Game.aibike;
+using Wallburst.Game.character;
+using Wallburst.Game.play;
+
+namespace Wallburst.Game.autopilot;
+
+/// <summary>
+/// The autopilot on foot, through the walker's own controls: the stick to walk, the get-in button once in
+/// a boarding zone, the get-out button where the ridden vehicle reaches the walking route (a direction
+/// marker). Before boarding it heads for a pickup spot when the level has one (waiting beside it until
+/// its vehicle is ready), otherwise for the parked vehicle; after leaving it walks the rest of the line.
+/// </summary>
+internal sealed class FootAutopilot
+{
+    /// <summary>Distance at which the walker slows from a run to a walk, m.</summary>
+    private const float SlowDown = 2.5f;
+
+    private readonly List<GetVehicle> _spots = new();
+    private readonly List<BoxCollider> _markers = new();
+    /// <summary>How far past the left vehicle the walker goes straight on before following the line, m.</summary>
+    private const float ClearOfVehicle = 3.5f;
+
+    private bool _found;
+    private Vector3 _leftAt, _leftHeading = Vector3.UnitZ;
+    private GetVehicle? _taken;
+
+    /// <summary>True once the character has ridden a vehicle and stepped out again.</summary>
+    public bool LeftVehicle { get; private set; }
+
+    /// <summary>Whether the walker has a vehicle to ride yet (seated).</summary>
+    public static bool Seated(Charactercontrol walker) => walker.PlayerInsidevehicle;
+
+    /// <summary>One physics step on foot (or boarding): walks, and presses get-in when it can.</summary>
+    public void Walk(Charactercontrol walker, Func<Vector3, Vector3> alongLine)
+    {
+        Find();
+        Virtualjoystick? stick = walker._Virtualjoystick;
+        if (stick == null) return;
+        if (walker.Enterintovehicle)
+        {
+            stick.Hold(Vector2.Zero);
+            return;
+        }
+        Vector3 feet = walker.Transform.Position;
+        if (LeftVehicle)
+        {
+            // First clear the vehicle left behind, straight on, then keep to the line.
+            bool clear = Vector3.Dot(FlatOf(feet - _leftAt), _leftHeading) > ClearOfVehicle;
+            Toward(stick, walker, clear ? alongLine(feet) : feet + _leftHeading * 3f, run: true);
+            return;
+        }
+        if (Charactercontrol._CheckVehilceref != null && Press(walker, "GetIn"))
+        {
+            stick.Hold(Vector2.Zero);
+            return;
+        }
+        Toward(stick, walker, Goal(feet), run: true);
+    }
+
+    /// <summary>While riding: true when the vehicle is inside a walking-route marker, where the rider gets out.</summary>
+    public bool AtWalkingRoute(Vector3 vehicle)
+    {
+        if (LeftVehicle) return false;
+        foreach (BoxCollider m in _markers)
+        {
+            if (m.IsDestroyed || !m.IsActiveAndEnabled) continue;
+            Vector3 local = m.Transform.InverseTransformPoint(vehicle) - m.Center;
+            Vector3 half = m.Size * 0.5f;
+            if (MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y + 2f && MathF.Abs(local.Z) <= half.Z) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Presses the HUD's get-out button (shown while seated).</summary>
+    public bool GetOut(Transform vehicle)
+    {
+        if (UIcontrols.Obj?.Getoutofcar is not { ActiveInHierarchy: true } button || button.GetComponent<Button>() is not { } b) return false;
+        _leftAt = vehicle.Position;
+        Vector3 f = FlatOf(vehicle.Forward);
+        _leftHeading = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
+        b.Click();
+        LeftVehicle = true;
+        return true;
+    }
+
+    /// <summary>Where to walk before boarding: a pickup spot (then its vehicle), or the parked vehicle.</summary>
+    private Vector3 Goal(Vector3 feet)
+    {
+        if (_taken?.Vehilceobj is { ActiveSelf: true } shown) return shown.Transform.Position;
+        foreach (GetVehicle spot in _spots)
+        {
+            if (spot.IsDestroyed) continue;
+            if (!spot.SceneObject.ActiveSelf)
+            {
+                if (spot.Vehilceobj is { ActiveSelf: true }) _taken = spot;
+                continue;
+            }
+            // Wait beside the spot, on the side away from where its vehicle appears, then step onto it.
+            Vector3 at = spot.Transform.Position;
+            return spot.Vehilceobj != null ? at : at - spot.Transform.Right * 3.5f;
+        }
+        if (_taken?.Vehilceobj is { ActiveSelf: true } v) return v.Transform.Position;
+        return PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } rig ? rig.Transform.Position : feet;
+    }
+
+    private static void Toward(Virtualjoystick stick, Charactercontrol walker, Vector3 target, bool run)
+    {
+        Vector3 d = FlatOf(target - walker.Transform.Position);
+        float distance = d.Length();
+        if (distance < 0.2f)
+        {
+            stick.Hold(Vector2.Zero);
+            return;
+        }
+        d /= distance;
+        // The stick moves the walker along the world's axes as the route's direction marker turns them.
+        Vector2 push = walker._Directionenum switch
+        {
+            Charactercontrol.Directionenum.Reverse => new Vector2(-d.X, -d.Z),
+            Charactercontrol.Directionenum.left => new Vector2(d.Z, -d.X),
+            Charactercontrol.Directionenum.Right => new Vector2(-d.Z, d.X),
+            _ => new Vector2(d.X, d.Z),
+        };
+        float amount = run && distance > SlowDown ? 1f : 0.45f;
+        stick.Hold(push * amount);
+    }
+
+    private static bool Press(Charactercontrol walker, string name)
+    {
+        if (PlayercontrolUI.Obj?.Joystickcontrol?.Transform.FindDeep(name) is not { } t || !t.SceneObject.ActiveInHierarchy) return false;
+        if (t.SceneObject.GetComponent<Button>() is not { } b) return false;
+        b.Click();
+        return walker.Enterintovehicle;
+    }
+
+    /// <summary>The pickup spots and walking-route markers of the level being played (not of the others, which stay inactive).</summary>
+    private void Find()
+    {
+        if (_found || UIcontrols.Obj?.CurrentLevelObject is not { } level) return;
+        _found = true;
+        level.GetComponentsInChildren(_spots, true);
+        var boxes = new List<BoxCollider>();
+        level.GetComponentsInChildren(boxes, true);
+        foreach (BoxCollider b in boxes)
+            if (b.IsTrigger && Array.IndexOf(TriggerTags.DirectionMarkers, b.Tag) >= 0) _markers.Add(b);
+    }
+
+    private static Vector3 FlatOf(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,68 @@
+using Wallburst.Game.autopilot;
+using Wallburst.Game.character;
+using Wallburst.Game.content;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.play;
+using Wallburst.Game.Tests.Support;
+
+namespace Wallburst.Game.Tests.character;
+
+/// <summary>
+/// The levels that start on foot, played by the autopilot through the player's controls: the walker
+/// walks to a vehicle (the parked one, or a pickup spot's), gets in, rides, and where the walking route
+/// starts gets out and walks to the finish.
+/// </summary>
+public sealed class OnFootLevelTests : GameTest
+{
+    public static TheoryData<int, string> OnFootLevels()
+    {
+        var data = new TheoryData<int, string>();
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, ["Bike1", "Car1"]);
+        for (int n = 1; n <= LevelValidator.LevelCount; n++)
+        {
+            if (levels.Problem(n) != null || levels.Get(n).Character == null) continue;
+            data.Add(n, "Car1");
+            data.Add(n, "Bike1");
+        }
+        return data;
+    }
+
+    [Fact]
+    public void At_least_three_levels_start_on_foot_and_one_ends_on_foot()
+    {
+        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, ["Bike1", "Car1"]);
+        var onFoot = Enumerable.Range(1, LevelValidator.LevelCount).Where(n => levels.Problem(n) == null && levels.Get(n).Character != null).ToList();
+        Assert.True(onFoot.Count >= 3, $"on foot: {string.Join(", ", onFoot)}");
+        Assert.Contains(onFoot, n => levels.Get(n).Pickups.Count > 0);
+        Assert.Contains(onFoot, n => levels.Get(n).Triggers.Any(t => Array.IndexOf(TriggerTags.DirectionMarkers, t.Tag) >= 0));
+    }
+
+    [Theory]
+    [MemberData(nameof(OnFootLevels))]
+    public void The_walker_boards_rides_and_finishes(int level, string vehicle)
+    {
+        Assert.Null(GameBoot.Install(Runtime, ["--level", level.ToString(), "--vehicle", vehicle]));
+        Packages.Ads.AdService.For(Runtime).FailLoads = true;
+        LevelData data = LevelCatalog.Of(Runtime).Get(level);
+        CourseAutopilot pilot = AutopilotRide.Attach(Runtime, data);
+        bool rode = false, onFootAtStart = false;
+        Host.RunSeconds(1.5f);
+        onFootAtStart = Charactercontrol.Obj is { IsOnFoot: true } && PlayercontrolUI.Obj!.Joystickcontrol!.ActiveSelf;
+        CheckVehilcestatusnow spawned = PlayercontrolUI._CheckVehilceref!;
+
+        bool done = Host.RunUntil(() =>
+        {
+            rode |= Charactercontrol.Obj is { PlayerInsidevehicle: true };
+            return AutopilotRide.Completed || AutopilotRide.Failed;
+        }, 150f);
+
+        Charactercontrol walker = Charactercontrol.Obj!;
+        Assert.True(onFootAtStart, "the level did not start on foot");
+        Assert.True(done, $"level {level} not finished; walker at {walker.Transform.Position}, vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}");
+        Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes");
+        Assert.True(rode, "the walker never sat in a vehicle");
+        bool endsOnFoot = data.Triggers.Any(t => Array.IndexOf(TriggerTags.DirectionMarkers, t.Tag) >= 0);
+        Assert.Equal(endsOnFoot, walker.IsOnFoot);
+        if (data.Pickups.Count > 0) Assert.NotSame(spawned, PlayercontrolUI._CheckVehilceref);
+    }
+}
