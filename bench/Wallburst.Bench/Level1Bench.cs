@@ -5,13 +5,13 @@ using Wallburst.Engine.Logging;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.autopilot;
 using Wallburst.Game.content;
+using Wallburst.Game.content.aibikes;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.vehicles;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
-using Wallburst.Game.content.levels;
-using Wallburst.Game.content.aibikes;
-using Wallburst.Game.content.scenes;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Bench;
 
@@ -62,7 +62,7 @@ internal static class Level1Bench
         host.RunFrame();
         var ticks = new long[(int)(MaxRideSeconds * 60f)];
         var bytes = new long[ticks.Length];
-        Awake = new long[ticks.Length];
+        _awake = new long[ticks.Length];
         GC.Collect();
         GC.WaitForPendingFinalizers();
         int gcBefore = GC.CollectionCount(0);
@@ -76,7 +76,7 @@ internal static class Level1Bench
         double ms = Ms(Percentile(t, 0.5)), p99 = Ms(Percentile(t, 0.99)), max = Ms(Percentile(t, 1.0));
         Console.WriteLine($"threads={threads} vehicle={vehicle} warmup_finished={Lower(warmed)} frames={frames} gen0_collections={gcs}");
         Console.WriteLine($"frame_ms max={max:0.000} total_alloc_bytes={b.Sum()} frames_allocating={b.Count(x => x > 0)}");
-        long[] awake = Awake[..frames];
+        long[] awake = _awake[..frames];
         Console.WriteLine($"awake_bodies median={Percentile(awake, 0.5)} p90={Percentile(awake, 0.9)} max={Percentile(awake, 1.0)} "
                           + $"frames_at_or_above_{PhysicsWorld.DefaultParallelAwakeBodies}={awake.Count(x => x >= PhysicsWorld.DefaultParallelAwakeBodies)}");
         long[] few = t.Where((_, i) => awake[i] < PhysicsWorld.DefaultParallelAwakeBodies).ToArray();
@@ -103,7 +103,7 @@ internal static class Level1Bench
             if (ticks == null || bytes == null || i >= ticks.Length) continue;
             ticks[i] = elapsed;
             bytes[i] = allocated;
-            Awake[i] = host.Runtime.Physics.AwakeBodyCount;
+            _awake[i] = host.Runtime.Physics.AwakeBodyCount;
         }
         count?.Invoke(Math.Min(i, ticks?.Length ?? 0));
         return AutopilotRide.Completed;
@@ -136,7 +136,7 @@ internal static class Level1Bench
     }
 
     /// <summary>Bodies awake after each measured frame.</summary>
-    private static long[] Awake = [];
+    private static long[] _awake = [];
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
-using Wallburst.Game.menus;
 using Wallburst.Game.aibike;
 using Wallburst.Game.autopilot;
 using Wallburst.Game.content;
@@ -11,6 +10,7 @@ using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.vehicles;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 

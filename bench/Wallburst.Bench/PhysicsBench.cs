@@ -74,8 +74,8 @@ internal static class PhysicsBench
         string[] args = Environment.GetCommandLineArgs();
         int at = Array.IndexOf(args, "--rounds");
         if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int r) && r > 0) rounds = r;
-        MultiThreaded = Array.IndexOf(args, "--single-thread") < 0;
-        Console.WriteLine($"solver threads: {(MultiThreaded ? "several" : "one")}, processors {Environment.ProcessorCount}");
+        _multiThreaded = Array.IndexOf(args, "--single-thread") < 0;
+        Console.WriteLine($"solver threads: {(_multiThreaded ? "several" : "one")}, processors {Environment.ProcessorCount}");
 
         (double wall100, long alloc100) = RunWall();
         double pile = RunPile(out long allocPile);
@@ -212,7 +212,7 @@ internal static class PhysicsBench
         ground.Position = new Vector3(0f, -0.5f, 0f);
         ground.MotionType = MotionType.Static;
         ground.Friction = 0.6f;
-        world.Step(Dt, MultiThreaded);
+        world.Step(Dt, _multiThreaded);
         var bodies = new List<Jitter2.Dynamics.RigidBody>();
         foreach ((Vector3 p, Quaternion q) in layout)
         {
@@ -247,19 +247,19 @@ internal static class PhysicsBench
                 rt.Frame(Dt);
                 engineTicks[i] = Stopwatch.GetTimestamp() - start;
                 start = Stopwatch.GetTimestamp();
-                world.Step(Dt, MultiThreaded);
+                world.Step(Dt, _multiThreaded);
                 bareTicks[i] = Stopwatch.GetTimestamp() - start;
             }
         }
         return (Median(engineTicks) * 1000.0 / Stopwatch.Frequency, Median(bareTicks) * 1000.0 / Stopwatch.Frequency);
     }
 
-    private static bool MultiThreaded = true;
+    private static bool _multiThreaded = true;
 
     private static Runtime NewRuntime()
     {
         var rt = new Runtime(new RuntimeOptions { Log = new Log { WriteToConsole = false } });
-        rt.Physics.MultiThreaded = MultiThreaded;
+        rt.Physics.MultiThreaded = _multiThreaded;
         return rt;
     }
 

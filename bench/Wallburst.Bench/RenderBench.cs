@@ -9,8 +9,8 @@ using Wallburst.Engine.Desktop.Text;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Rendering;
-using EColor = Wallburst.Engine.Mathematics.Color;
 using ECamera = Wallburst.Engine.Rendering.Camera;
+using EColor = Wallburst.Engine.Mathematics.Color;
 
 namespace Wallburst.Bench;
 

@@ -1,8 +1,8 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Desktop.Showcase;
 using Wallburst.Game.content;
-using Wallburst.Game.content.vehicles;
 using Wallburst.Game.content.scenes;
+using Wallburst.Game.content.vehicles;
 
 namespace Wallburst;
 

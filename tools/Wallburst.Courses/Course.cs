@@ -374,17 +374,17 @@ internal sealed class Course
     {
         const float clear = 1f;
         for (int i = 0; i < _deck.Count; i++)
-        for (int j = i + 1; j < _deck.Count; j++)
-        {
-            (Vector3 a, float sa, float ha) = _deck[i];
-            (Vector3 b, float sb, float hb) = _deck[j];
-            float reach = ha + hb + clear;
-            if (sb - sa < 3f * reach) continue;
-            float d = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-            if (d >= reach) continue;
-            _faults.Add($"level {_number}: the course crosses itself: {sa:0} m in at {V(a)} and {sb:0} m in at {V(b)} are {d:0.0} m apart");
-            return;
-        }
+            for (int j = i + 1; j < _deck.Count; j++)
+            {
+                (Vector3 a, float sa, float ha) = _deck[i];
+                (Vector3 b, float sb, float hb) = _deck[j];
+                float reach = ha + hb + clear;
+                if (sb - sa < 3f * reach) continue;
+                float d = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+                if (d >= reach) continue;
+                _faults.Add($"level {_number}: the course crosses itself: {sa:0} m in at {V(a)} and {sb:0} m in at {V(b)} are {d:0.0} m apart");
+                return;
+            }
     }
 
     /// <summary>
@@ -455,12 +455,12 @@ internal sealed class Course
     private void CheckRunUps()
     {
         foreach ((string kind, float at) in _marks.Where(m => m.Kind == "save"))
-        foreach ((string next, float where) in _marks.Where(m => m.Kind != "save" && m.Along >= at))
-        {
-            float need = next == "jump" ? JumpRunUp : HalfPipeRunUp;
-            if (where - at < need)
-                _faults.Add($"level {_number}: a {next} {where - at:0} m after the save gate {at:0} m in (at least {need:0} m)");
-        }
+            foreach ((string next, float where) in _marks.Where(m => m.Kind != "save" && m.Along >= at))
+            {
+                float need = next == "jump" ? JumpRunUp : HalfPipeRunUp;
+                if (where - at < need)
+                    _faults.Add($"level {_number}: a {next} {where - at:0} m after the save gate {at:0} m in (at least {need:0} m)");
+            }
     }
 
     private const float JumpRunUp = 20f, HalfPipeRunUp = 30f;

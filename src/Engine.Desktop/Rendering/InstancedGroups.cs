@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Wallburst.Engine.Rendering;
-using Material = Raylib_cs.Material;
 using EMesh = Wallburst.Engine.Rendering.Mesh;
+using Material = Raylib_cs.Material;
 
 namespace Wallburst.Engine.Desktop.Rendering;
 

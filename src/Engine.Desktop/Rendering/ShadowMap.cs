@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Wallburst.Engine.Rendering;
-using Material = Raylib_cs.Material;
 using ECamera = Wallburst.Engine.Rendering.Camera;
+using Material = Raylib_cs.Material;
 
 namespace Wallburst.Engine.Desktop.Rendering;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Wallburst.Engine.Rendering;
-using Material = Raylib_cs.Material;
 using EColor = Wallburst.Engine.Mathematics.Color;
+using Material = Raylib_cs.Material;
 
 namespace Wallburst.Engine.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
 using Wallburst.Engine.Core;
-using System.Diagnostics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Web;
 

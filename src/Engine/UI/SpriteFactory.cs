@@ -83,51 +83,51 @@ public sealed class SpriteFactory
             case SpriteShape.Circle:
                 return (p.Length() - 1f + 1f / half, 1f);
             case SpriteShape.Ring:
-            {
-                float t = MathF.Max(1f, param) / half;
-                float r = 1f - 1f / half - t * 0.5f;
-                return (MathF.Abs(p.Length() - r) - t * 0.5f, 1f);
-            }
+                {
+                    float t = MathF.Max(1f, param) / half;
+                    float r = 1f - 1f / half - t * 0.5f;
+                    return (MathF.Abs(p.Length() - r) - t * 0.5f, 1f);
+                }
             case SpriteShape.Star:
                 return (StarDistance(p, 0.95f, 0.42f), 1f);
             case SpriteShape.Lock:
-            {
-                float body = RoundedBox(p - new Vector2(0f, -0.3f), new Vector2(0.72f, 0.55f), 0.12f);
-                float shackle = MathF.Abs(Capsuleish(p - new Vector2(0f, 0.3f), 0.42f)) - 0.11f;
-                shackle = MathF.Max(shackle, -(p.Y - 0.2f));
-                float hole = MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.12f, Box(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.16f)));
-                float d = MathF.Min(body, shackle);
-                return (MathF.Max(d, -hole), 1f);
-            }
+                {
+                    float body = RoundedBox(p - new Vector2(0f, -0.3f), new Vector2(0.72f, 0.55f), 0.12f);
+                    float shackle = MathF.Abs(Capsuleish(p - new Vector2(0f, 0.3f), 0.42f)) - 0.11f;
+                    shackle = MathF.Max(shackle, -(p.Y - 0.2f));
+                    float hole = MathF.Min((p - new Vector2(0f, -0.22f)).Length() - 0.12f, Box(p - new Vector2(0f, -0.42f), new Vector2(0.05f, 0.16f)));
+                    float d = MathF.Min(body, shackle);
+                    return (MathF.Max(d, -hole), 1f);
+                }
             case SpriteShape.ArrowRight:
             case SpriteShape.ArrowLeft:
-            {
-                Vector2 q = shape == SpriteShape.ArrowLeft ? new Vector2(-p.X, p.Y) : p;
-                float head = Triangle(q, new Vector2(0.9f, 0f), new Vector2(0.05f, 0.8f), new Vector2(0.05f, -0.8f));
-                float shaft = Box(q - new Vector2(-0.4f, 0f), new Vector2(0.48f, 0.26f));
-                return (MathF.Min(head, shaft), 1f);
-            }
+                {
+                    Vector2 q = shape == SpriteShape.ArrowLeft ? new Vector2(-p.X, p.Y) : p;
+                    float head = Triangle(q, new Vector2(0.9f, 0f), new Vector2(0.05f, 0.8f), new Vector2(0.05f, -0.8f));
+                    float shaft = Box(q - new Vector2(-0.4f, 0f), new Vector2(0.48f, 0.26f));
+                    return (MathF.Min(head, shaft), 1f);
+                }
             case SpriteShape.Coin:
-            {
-                float outer = p.Length() - 1f + 1f / half;
-                float inner = MathF.Abs(p.Length() - 0.72f) - 0.06f;
-                // The raised rim reads brighter than the face.
-                return (outer, inner < 0f || p.Length() > 0.78f ? 1f : 0.82f);
-            }
+                {
+                    float outer = p.Length() - 1f + 1f / half;
+                    float inner = MathF.Abs(p.Length() - 0.72f) - 0.06f;
+                    // The raised rim reads brighter than the face.
+                    return (outer, inner < 0f || p.Length() > 0.78f ? 1f : 0.82f);
+                }
             case SpriteShape.Pause:
-            {
-                float a = RoundedBox(p - new Vector2(-0.38f, 0f), new Vector2(0.22f, 0.8f), 0.08f);
-                float b = RoundedBox(p - new Vector2(0.38f, 0f), new Vector2(0.22f, 0.8f), 0.08f);
-                return (MathF.Min(a, b), 1f);
-            }
+                {
+                    float a = RoundedBox(p - new Vector2(-0.38f, 0f), new Vector2(0.22f, 0.8f), 0.08f);
+                    float b = RoundedBox(p - new Vector2(0.38f, 0f), new Vector2(0.22f, 0.8f), 0.08f);
+                    return (MathF.Min(a, b), 1f);
+                }
             case SpriteShape.Play:
                 return (Triangle(p, new Vector2(0.85f, 0f), new Vector2(-0.6f, 0.85f), new Vector2(-0.6f, -0.85f)), 1f);
             case SpriteShape.Check:
-            {
-                float a = Segment(p, new Vector2(-0.7f, 0.05f), new Vector2(-0.2f, -0.5f)) - 0.14f;
-                float b = Segment(p, new Vector2(-0.2f, -0.5f), new Vector2(0.75f, 0.6f)) - 0.14f;
-                return (MathF.Min(a, b), 1f);
-            }
+                {
+                    float a = Segment(p, new Vector2(-0.7f, 0.05f), new Vector2(-0.2f, -0.5f)) - 0.14f;
+                    float b = Segment(p, new Vector2(-0.2f, -0.5f), new Vector2(0.75f, 0.6f)) - 0.14f;
+                    return (MathF.Min(a, b), 1f);
+                }
             default:
                 return (Box(p, new Vector2(1f)), 1f);
         }

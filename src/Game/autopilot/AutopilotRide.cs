@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wallburst.Engine.Core;
-using Wallburst.Game.play;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.autopilot;
 

@@ -3,8 +3,8 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
-using Wallburst.Game.play;
 using Wallburst.Game.content.sounds;
+using Wallburst.Game.play;
 using Wallburst.Game.settings;
 
 namespace Wallburst.Game.cameras;

@@ -1,14 +1,14 @@
 using Wallburst.Engine.Core;
 using Wallburst.Game.ads;
 using Wallburst.Game.autopilot;
-using Wallburst.Game.play;
-using Wallburst.Game.progress;
-using Wallburst.Game.content.vehicles;
+using Wallburst.Game.content.aibikes;
+using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.sounds;
-using Wallburst.Game.content.levels;
+using Wallburst.Game.content.vehicles;
 using Wallburst.Game.menus;
-using Wallburst.Game.content.aibikes;
+using Wallburst.Game.play;
+using Wallburst.Game.progress;
 using Wallburst.Game.settings;
 
 namespace Wallburst.Game.content;

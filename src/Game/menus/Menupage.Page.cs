@@ -1,8 +1,8 @@
 using Wallburst.Engine.Audio;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
-using Wallburst.Game.progress;
 using Wallburst.Game.content.sounds;
+using Wallburst.Game.progress;
 
 namespace Wallburst.Game.menus;
 

@@ -1,6 +1,6 @@
 using Wallburst.Engine.Objects;
-using Wallburst.Game.progress;
 using Wallburst.Game.content.sounds;
+using Wallburst.Game.progress;
 
 namespace Wallburst.Game.menus;
 

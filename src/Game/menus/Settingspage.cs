@@ -1,8 +1,8 @@
 using System.Globalization;
 using Wallburst.Engine.Audio;
 using Wallburst.Engine.Objects;
-using Wallburst.Game.settings;
 using Wallburst.Engine.UI;
+using Wallburst.Game.settings;
 
 namespace Wallburst.Game.menus;
 

@@ -7,10 +7,9 @@ using Wallburst.Engine.Physics;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.aibike;
-using Wallburst.Game.progress;
-using Wallburst.Game.menus;
 using Wallburst.Game.content.sounds;
-
+using Wallburst.Game.menus;
+using Wallburst.Game.progress;
 using Wallburst.Game.settings;
 
 namespace Wallburst.Game.play;

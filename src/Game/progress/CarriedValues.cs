@@ -1,5 +1,5 @@
-using Wallburst.Game.play;
 using Wallburst.Game.menus;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.progress;
 

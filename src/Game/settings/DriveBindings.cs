@@ -12,10 +12,14 @@ public sealed class DriveBindings : Behaviour
     // The controls of the car and of the motorbike canvas, by object name.
     private static readonly Dictionary<string, ControlAction> Controls = new(StringComparer.Ordinal)
     {
-        ["SteerLeft"] = ControlAction.SteerLeft, ["Left"] = ControlAction.SteerLeft,
-        ["SteerRight"] = ControlAction.SteerRight, ["Right"] = ControlAction.SteerRight,
-        ["Gas"] = ControlAction.Gas, ["Throttle"] = ControlAction.Gas,
-        ["Brake"] = ControlAction.Brake, ["Back"] = ControlAction.Brake,
+        ["SteerLeft"] = ControlAction.SteerLeft,
+        ["Left"] = ControlAction.SteerLeft,
+        ["SteerRight"] = ControlAction.SteerRight,
+        ["Right"] = ControlAction.SteerRight,
+        ["Gas"] = ControlAction.Gas,
+        ["Throttle"] = ControlAction.Gas,
+        ["Brake"] = ControlAction.Brake,
+        ["Back"] = ControlAction.Brake,
         ["HandBrake"] = ControlAction.HandBrake,
         ["Boost"] = ControlAction.Boost,
     };

@@ -108,7 +108,8 @@ internal sealed class RenderWindow : IDisposable
             opened.Set();
             if (failure != null) return;
             foreach (Action a in Work.GetConsumingEnumerable()) a();
-        }) { IsBackground = true, Name = "render test window" };
+        })
+        { IsBackground = true, Name = "render test window" };
         _thread.Start();
         opened.Wait();
         if (failure != null)

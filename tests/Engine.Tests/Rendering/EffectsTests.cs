@@ -1,8 +1,8 @@
-using Wallburst.Engine.Tests.Support;
 using System.Numerics;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Rendering;
+using Wallburst.Engine.Tests.Support;
 
 namespace Wallburst.Engine.Tests.Rendering;
 

@@ -1,8 +1,8 @@
 using System.Reflection;
 using Wallburst.Engine.Objects;
 using Wallburst.Game.ads;
-using Wallburst.Game.progress;
 using Wallburst.Game.menus;
+using Wallburst.Game.progress;
 
 namespace Wallburst.Game.Tests.Support;
 

@@ -2,9 +2,9 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.content;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
-using Wallburst.Game.content.aibikes;
 using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.Support;

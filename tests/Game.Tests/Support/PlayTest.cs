@@ -4,16 +4,16 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.ads;
 using Wallburst.Game.content;
+using Wallburst.Game.content.aibikes;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.content.scenes;
+using Wallburst.Game.content.vehicles;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Packages.Ads;
 using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.MotorbikePhysics;
-using Wallburst.Game.content.scenes;
-using Wallburst.Game.content.levels;
-using Wallburst.Game.content.aibikes;
-using Wallburst.Game.content.vehicles;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.Support;
 

@@ -2,12 +2,12 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Scenes;
-using Wallburst.Game.ads;
 using Wallburst.Engine.Tests.Support;
-using Wallburst.Game.Tests.Support;
 using Wallburst.Engine.UI;
-using Wallburst.Packages.Ads;
+using Wallburst.Game.ads;
 using Wallburst.Game.content.scenes;
+using Wallburst.Game.Tests.Support;
+using Wallburst.Packages.Ads;
 
 namespace Wallburst.Game.Tests.ads;
 

@@ -3,12 +3,12 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.content;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.content.scenes;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
-using Wallburst.Game.content.scenes;
-using Wallburst.Game.content.levels;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.content;
 

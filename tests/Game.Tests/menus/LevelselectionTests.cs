@@ -185,7 +185,7 @@ public sealed class LevelselectionTests : MenuTest
             Assert.Same(picture, TrackPictures.Of(level));
             // The start mark (green) and the racing line (white) are on it.
             Assert.Contains(Pixels(picture), p => p is (60, 200, 90));
-            Assert.Contains(Pixels(picture), p => p is (255, 255, 255) or (> 225, > 225, > 225));
+            Assert.Contains(Pixels(picture), p => p is (255, 255, 255) or ( > 225, > 225, > 225));
             Assert.True(seen.Add(Convert.ToBase64String(picture.Pixels)), $"level {level.Number} looks like another level");
         }
         Assert.Equal(20, seen.Count);

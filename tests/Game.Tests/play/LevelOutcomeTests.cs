@@ -2,10 +2,10 @@ using Wallburst.Engine.Input;
 using Wallburst.Game.ads;
 using Wallburst.Game.content;
 using Wallburst.Game.content.scenes;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.play;
 

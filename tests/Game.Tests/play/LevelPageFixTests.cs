@@ -2,11 +2,11 @@ using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Packages.Ads;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.play;
 

@@ -1,9 +1,9 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.play;
 

@@ -1,5 +1,5 @@
-using Wallburst.Game.progress;
 using Wallburst.Game.menus;
+using Wallburst.Game.progress;
 
 namespace Wallburst.Game.Tests.play;
 

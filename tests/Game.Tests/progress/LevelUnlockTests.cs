@@ -1,6 +1,6 @@
+using Wallburst.Game.menus;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.progress;
 

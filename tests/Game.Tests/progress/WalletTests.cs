@@ -1,7 +1,7 @@
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Game.Tests.progress;
 

@@ -13,10 +13,19 @@ public sealed class GearboxTests
         "car" => new Gearbox(),
         "bike" => new Gearbox
         {
-            PeakTorque = 70f, PeakTorqueRpm = 7700f, IdleRpm = 1200f, MaxRpm = 11000f,
-            IdleTorqueShare = 0.6f, LimiterTorqueShare = 0.75f, ThrottleRpm = 2500f,
-            GearRatios = new[] { 2.6f, 1.95f, 1.6f, 1.38f, 1.22f, 1.1f }, ReverseRatio = 2.6f, FinalDrive = 6f,
-            ShiftUpRpm = 10000f, ShiftDownRpm = 5200f, ShiftTime = 0.12f,
+            PeakTorque = 70f,
+            PeakTorqueRpm = 7700f,
+            IdleRpm = 1200f,
+            MaxRpm = 11000f,
+            IdleTorqueShare = 0.6f,
+            LimiterTorqueShare = 0.75f,
+            ThrottleRpm = 2500f,
+            GearRatios = new[] { 2.6f, 1.95f, 1.6f, 1.38f, 1.22f, 1.1f },
+            ReverseRatio = 2.6f,
+            FinalDrive = 6f,
+            ShiftUpRpm = 10000f,
+            ShiftDownRpm = 5200f,
+            ShiftTime = 0.12f,
         },
         _ => throw new ArgumentOutOfRangeException(nameof(engine)),
     };

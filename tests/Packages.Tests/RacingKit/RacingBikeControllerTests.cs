@@ -2,8 +2,8 @@ using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
-using Wallburst.Packages.Tests.Support;
 using Wallburst.Packages.RacingKit;
+using Wallburst.Packages.Tests.Support;
 
 namespace Wallburst.Packages.Tests.RacingKit;
 

@@ -9,13 +9,13 @@ using Wallburst.Engine.Rendering;
 using Wallburst.Engine.UI;
 using Wallburst.Game.cameras;
 using Wallburst.Game.content.character;
+using Wallburst.Game.content.levels;
+using Wallburst.Game.content.sounds;
+using Wallburst.Game.content.ui;
 using Wallburst.Game.content.vehicles;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
-using Wallburst.Game.content.levels;
-using Wallburst.Game.content.ui;
-using Wallburst.Game.content.sounds;
-using Wallburst.Game.menus;
 
 namespace Wallburst.Game.content.scenes;
 

@@ -1,8 +1,8 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
-using Wallburst.Game.play;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.scenes;
 

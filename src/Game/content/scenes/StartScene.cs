@@ -1,14 +1,14 @@
-using Wallburst.Engine.Core;
-using Wallburst.Engine.Objects;
 using System.Numerics;
+using Wallburst.Engine.Core;
 using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Objects;
 using Wallburst.Engine.Rendering;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
-using Wallburst.Packages.Ads;
-using Wallburst.Game.content.vehicles;
-using Wallburst.Game.content.ui;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.ui;
+using Wallburst.Game.content.vehicles;
+using Wallburst.Packages.Ads;
 
 namespace Wallburst.Game.content.scenes;
 

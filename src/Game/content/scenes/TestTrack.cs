@@ -7,9 +7,9 @@ using Wallburst.Engine.Rendering;
 using Wallburst.Engine.UI;
 using Wallburst.Game.aibike;
 using Wallburst.Game.cameras;
+using Wallburst.Game.content.ui;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.play;
-using Wallburst.Game.content.ui;
 
 namespace Wallburst.Game.content.scenes;
 

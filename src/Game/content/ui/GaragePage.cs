@@ -26,7 +26,10 @@ public static class GaragePage
         garage.Vehicleprices = specs.Select(s => s.Price).ToArray();
         garage.Upgradevehicles = specs.Select(s => new Upgradepage.Vehicles
         {
-            speed = s.Stats.Speed, acceleration = s.Stats.Acceleration, handling = s.Stats.Handling, braking = s.Stats.Braking,
+            speed = s.Stats.Speed,
+            acceleration = s.Stats.Acceleration,
+            handling = s.Stats.Handling,
+            braking = s.Stats.Braking,
         }).ToArray();
 
         SceneObject title = PageTitle(page, "GARAGE");

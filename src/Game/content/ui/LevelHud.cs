@@ -5,8 +5,8 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.cameras;
-using Wallburst.Game.play;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.ui;
 

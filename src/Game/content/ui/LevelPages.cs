@@ -1,15 +1,15 @@
 using System.Numerics;
+using Wallburst.Engine.Core;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
-using Wallburst.Engine.Core;
+using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
-using Wallburst.Game.settings;
 using Wallburst.Game.progress;
-using Wallburst.Game.content.levels;
+using Wallburst.Game.settings;
 
 namespace Wallburst.Game.content.ui;
 

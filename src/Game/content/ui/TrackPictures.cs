@@ -93,8 +93,8 @@ public static class TrackPictures
         public Picture(Color background)
         {
             for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-                Set(x, y, background);
+                for (int x = 0; x < Width; x++)
+                    Set(x, y, background);
         }
 
         public void FillPiece(Map map, PieceData piece)
@@ -136,13 +136,13 @@ public static class TrackPictures
             int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y))));
             int maxY = Math.Min(Height - 1, (int)MathF.Ceiling(MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))));
             for (int y = minY; y <= maxY; y++)
-            for (int x = minX; x <= maxX; x++)
-            {
-                Vector2 g = map.Ground(new Vector2(x + 0.5f, y + 0.5f)) - origin;
-                float lx = g.X * cos - g.Y * sin;
-                float lz = g.X * sin + g.Y * cos;
-                if (lx >= x0 && lx <= x1 && lz >= z0 && lz <= z1) Set(x, y, color);
-            }
+                for (int x = minX; x <= maxX; x++)
+                {
+                    Vector2 g = map.Ground(new Vector2(x + 0.5f, y + 0.5f)) - origin;
+                    float lx = g.X * cos - g.Y * sin;
+                    float lz = g.X * sin + g.Y * cos;
+                    if (lx >= x0 && lx <= x1 && lz >= z0 && lz <= z1) Set(x, y, color);
+                }
         }
 
         /// <summary>A round mark with a dark edge.</summary>
@@ -150,12 +150,12 @@ public static class TrackPictures
         {
             Color edge = Color.FromBytes(20, 24, 36);
             for (int y = (int)(at.Y - radius - 2); y <= (int)(at.Y + radius + 2); y++)
-            for (int x = (int)(at.X - radius - 2); x <= (int)(at.X + radius + 2); x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), at);
-                if (d <= radius) Blend(x, y, color, 1f);
-                else if (d <= radius + 1f) Blend(x, y, edge, 0.8f);
-            }
+                for (int x = (int)(at.X - radius - 2); x <= (int)(at.X + radius + 2); x++)
+                {
+                    float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), at);
+                    if (d <= radius) Blend(x, y, color, 1f);
+                    else if (d <= radius + 1f) Blend(x, y, edge, 0.8f);
+                }
         }
 
         public void Line(Vector2 from, Vector2 to, float halfWidth, Color color, bool dashed)
@@ -169,19 +169,19 @@ public static class TrackPictures
                 if (dashed && (t * length) % 9f > 6f) continue;
                 Vector2 p = Vector2.Lerp(from, to, t);
                 for (int y = (int)(p.Y - halfWidth); y <= (int)(p.Y + halfWidth); y++)
-                for (int x = (int)(p.X - halfWidth); x <= (int)(p.X + halfWidth); x++)
-                    Blend(x, y, color, 0.9f);
+                    for (int x = (int)(p.X - halfWidth); x <= (int)(p.X + halfWidth); x++)
+                        Blend(x, y, color, 0.9f);
             }
         }
 
         public void Checker(Vector2 at, float half)
         {
             for (int y = (int)(at.Y - half); y < (int)(at.Y + half); y++)
-            for (int x = (int)(at.X - half); x < (int)(at.X + half); x++)
-            {
-                bool dark = (((x - (int)at.X + 64) / 3) + ((y - (int)at.Y + 64) / 3)) % 2 == 0;
-                Blend(x, y, dark ? Color.FromBytes(20, 20, 24) : Color.White, 1f);
-            }
+                for (int x = (int)(at.X - half); x < (int)(at.X + half); x++)
+                {
+                    bool dark = (((x - (int)at.X + 64) / 3) + ((y - (int)at.Y + 64) / 3)) % 2 == 0;
+                    Blend(x, y, dark ? Color.FromBytes(20, 20, 24) : Color.White, 1f);
+                }
         }
 
         private void Set(int x, int y, Color c) => Blend(x, y, c, 1f);

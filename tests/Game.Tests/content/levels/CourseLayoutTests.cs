@@ -22,12 +22,12 @@ public sealed class CourseLayoutTests
         List<Vector2> line = Flat(Levels.Get(number));
         float[] along = Along(line);
         for (int i = 0; i < line.Count; i++)
-        for (int j = 1; j < line.Count; j++)
-        {
-            if (along[j - 1] - along[i] < 40f && along[i] - along[j] < 40f) continue;
-            float d = ToSegment(line[i], line[j - 1], line[j]);
-            Assert.True(d >= 8f, $"level {number}: the line {along[i]:0} m in passes {d:0.0} m from itself {along[j]:0} m in");
-        }
+            for (int j = 1; j < line.Count; j++)
+            {
+                if (along[j - 1] - along[i] < 40f && along[i] - along[j] < 40f) continue;
+                float d = ToSegment(line[i], line[j - 1], line[j]);
+                Assert.True(d >= 8f, $"level {number}: the line {along[i]:0} m in passes {d:0.0} m from itself {along[j]:0} m in");
+            }
     }
 
     /// <summary>The finish asks for every target, so each stands on the line where riding it knocks it down.</summary>

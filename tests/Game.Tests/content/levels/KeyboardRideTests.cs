@@ -1,9 +1,9 @@
 using Wallburst.Engine.Input;
 using Wallburst.Game.autopilot;
-using Wallburst.Game.progress;
-using Wallburst.Game.Tests.play;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
+using Wallburst.Game.progress;
+using Wallburst.Game.Tests.play;
 
 namespace Wallburst.Game.Tests.content.levels;
 

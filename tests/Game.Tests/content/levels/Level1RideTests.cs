@@ -2,12 +2,12 @@ using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
-using Wallburst.Game.play;
 using Wallburst.Game.autopilot;
-using Wallburst.Game.progress;
 using Wallburst.Game.content.levels;
-using Wallburst.Game.Tests.play;
 using Wallburst.Game.menus;
+using Wallburst.Game.play;
+using Wallburst.Game.progress;
+using Wallburst.Game.Tests.play;
 
 namespace Wallburst.Game.Tests.content.levels;
 

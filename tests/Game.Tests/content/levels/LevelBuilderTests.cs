@@ -1,8 +1,8 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Game.content.levels;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
-using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.Tests.content.levels;
 

@@ -1,5 +1,5 @@
-using Wallburst.Game.content.levels;
 using Wallburst.Game.content.aibikes;
+using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.Tests.content.levels;
 

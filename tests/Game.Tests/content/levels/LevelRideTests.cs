@@ -1,9 +1,9 @@
 using Wallburst.Game.autopilot;
 using Wallburst.Game.content;
-using Wallburst.Game.play;
-using Wallburst.Game.Tests.Support;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
+using Wallburst.Game.play;
+using Wallburst.Game.Tests.Support;
 
 namespace Wallburst.Game.Tests.content.levels;
 

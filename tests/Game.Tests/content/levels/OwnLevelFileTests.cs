@@ -1,6 +1,6 @@
-using Wallburst.Game.menus;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;

@@ -4,9 +4,9 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.cameras;
+using Wallburst.Game.content.scenes;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
-using Wallburst.Game.content.scenes;
 
 namespace Wallburst.Game.Tests.content.scenes;
 
