@@ -18,28 +18,28 @@ internal static class VehiclesBench
     {
         bool write = args.Contains("--write");
         var faults = new List<LevelFileError>();
-        VehicleSpec?[]? read = VehicleFile.Load(VehicleFile.DefaultPath, faults);
+        VehicleEntry?[]? read = VehicleFile.Load(VehicleFile.DefaultPath, faults);
         foreach (LevelFileError e in faults) Console.Error.WriteLine(e);
         if (read == null || faults.Count > 0) return 1;
-        VehicleSpec[] specs = read.Select(s => s!).ToArray();
+        VehicleEntry[] entries = read.Select(s => s!).ToArray();
 
         long start = Stopwatch.GetTimestamp();
-        TrialFigures[] figures = VehicleTrials.RunAll(specs);
+        TrialFigures[] figures = VehicleTrials.RunAll(entries);
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         VehicleStats[] measured = VehicleTrials.Derive(figures);
-        for (int i = 0; i < specs.Length; i++)
+        for (int i = 0; i < entries.Length; i++)
         {
             TrialFigures f = figures[i];
-            VehicleStats m = measured[i], s = specs[i].Stats;
+            VehicleStats m = measured[i], s = entries[i].Stats;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"vehicle index={i} name={specs[i].Name} body={VehicleReader.Lower(specs[i].Body)} mass={specs[i].Chassis.Mass:0} top_kmh={f.TopSpeed * 3.6f:0.0} zero_100_s={f.ZeroTo100:0.00} lateral_ms2={f.LateralAccel:0.00} brake_100_m={f.BrakingDistance:0.0} "
-                + $"measured={m.Speed:0.00}/{m.Acceleration:0.00}/{m.Handling:0.00}/{m.Braking:0.00} stored={s.Speed:0.00}/{s.Acceleration:0.00}/{s.Handling:0.00}/{s.Braking:0.00} price={specs[i].Price}"));
+                $"vehicle index={i} name={entries[i].Name} body={VehicleReader.Lower(entries[i].Body)} mass={entries[i].Chassis.Mass:0} top_kmh={f.TopSpeed * 3.6f:0.0} zero_100_s={f.ZeroTo100:0.00} lateral_ms2={f.LateralAccel:0.00} brake_100_m={f.BrakingDistance:0.0} "
+                + $"measured={m.Speed:0.00}/{m.Acceleration:0.00}/{m.Handling:0.00}/{m.Braking:0.00} stored={s.Speed:0.00}/{s.Acceleration:0.00}/{s.Handling:0.00}/{s.Braking:0.00} price={entries[i].Price}"));
         }
         if (write) Write(measured);
         int complete = figures.Count(f => f.Complete);
-        float error = write ? 0f : VehicleTrials.MaxError(specs, measured);
+        float error = write ? 0f : VehicleTrials.MaxError(entries, measured);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trials_wall_s={seconds:0.0} written={(write ? "true" : "false")}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"vehicles count={specs.Length} measured={complete} stats_max_error={error:0.000}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"vehicles count={entries.Length} measured={complete} stats_max_error={error:0.000}"));
         return 0;
     }
 

@@ -13,7 +13,7 @@ public sealed class GarageTests : MenuTest
 {
     private Upgradepage Garage => Upgradepage.Obj!;
 
-    private IReadOnlyList<VehicleSpec> Specs => VehicleTable.Of(Runtime).Specs;
+    private IReadOnlyList<VehicleEntry> Entries => VehicleTable.Of(Runtime).Entries;
 
     private string Status => Runtime.Store.GetString(Menupage.Vehiclesunlocked);
 
@@ -46,8 +46,8 @@ public sealed class GarageTests : MenuTest
         Assert.Equal(0.5f, Garage.Prevbtn!.Color.A);
         Assert.Equal(1f, Garage.Nextbtn!.Color.A);
         Assert.Equal(0f, RowX, 3);
-        Assert.Equal(Specs[0].Stats.Speed, Garage.Speedimg!.FillAmount);
-        Assert.Equal(Specs[0].Stats.Braking, Garage.Brakingimg!.FillAmount);
+        Assert.Equal(Entries[0].Stats.Speed, Garage.Speedimg!.FillAmount);
+        Assert.Equal(Entries[0].Stats.Braking, Garage.Brakingimg!.FillAmount);
         Assert.Equal("0", Garage.Cashtext!.Value);
     }
 
@@ -62,8 +62,8 @@ public sealed class GarageTests : MenuTest
         Assert.True(Usable(Garage.LockImage));
         Assert.False(Usable(Garage.Playbtn));
         Assert.True(Garage.Lockbackgrounimg!.SceneObject.ActiveSelf);
-        Assert.Equal(Specs[1].Price.ToString(), Garage.Costtext!.Value);
-        Assert.Equal(Specs[1].Stats.Acceleration, Garage.Accelimg!.FillAmount);
+        Assert.Equal(Entries[1].Price.ToString(), Garage.Costtext!.Value);
+        Assert.Equal(Entries[1].Stats.Acceleration, Garage.Accelimg!.FillAmount);
         Assert.Equal(1f, Garage.Prevbtn!.Color.A);
         Assert.True(Garage.Allvehicles[1]!.ActiveSelf);
 
@@ -113,7 +113,7 @@ public sealed class GarageTests : MenuTest
     [InlineData(-1, false)]
     public void Buying_needs_the_whole_price_and_then_owns_the_vehicle(int spare, bool bought)
     {
-        int price = Specs[1].Price;
+        int price = Entries[1].Price;
         Runtime.Store.SetInt(Menupage.Totalcash, price + spare);
         OpenGarage(1);
 
@@ -148,7 +148,7 @@ public sealed class GarageTests : MenuTest
         OpenGarage(35);
 
         Assert.True(Usable(Garage.Buybtn));
-        Assert.Equal(Specs[35].Price.ToString(), Garage.Costtext!.Value);
+        Assert.Equal(Entries[35].Price.ToString(), Garage.Costtext!.Value);
     }
 
     [Fact]
@@ -199,11 +199,11 @@ public sealed class GarageTests : MenuTest
 
         Levelselection.Obj!.PlayGameLvl(1);
         Assert.True(Garage.Loadingset!.ActiveSelf);
-        Assert.Equal(Specs[12].Name, Instantiateplayervehilce.Selectedvehiclename);
+        Assert.Equal(Entries[12].Name, Instantiateplayervehilce.Selectedvehiclename);
         Assert.Equal(12, Upgradepage.playingCarNum);
         Host.RunSeconds(1.2f);
         Assert.Equal(FinalScene.Name, Runtime.Scenes.ActiveScene.Name);
-        Assert.Equal(Specs[12].Name, PlayercontrolUI._CheckVehilceref!.SceneObject.Name);
+        Assert.Equal(Entries[12].Name, PlayercontrolUI._CheckVehilceref!.SceneObject.Name);
 
         UIcontrols.Obj!.Showlevelcomplte();
         UIcontrols.Obj.Nextbuttonclicked();
@@ -214,7 +214,7 @@ public sealed class GarageTests : MenuTest
         Assert.True(GaragePage.ActiveSelf);
         Assert.Equal(12, Garage.currentvehicle);
         Assert.True(Garage.Allvehicles[12]!.ActiveSelf);
-        Assert.Equal(Specs[12].Name.ToUpperInvariant(), Garage.Vehiclename!.Value);
+        Assert.Equal(Entries[12].Name.ToUpperInvariant(), Garage.Vehiclename!.Value);
     }
 
     [Fact]

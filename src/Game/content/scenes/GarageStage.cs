@@ -45,16 +45,16 @@ internal static class GarageStage
         }
 
         SceneObject row = stage.CreateChild("Parentobj", new Vector3(0f, 0.14f, 0f));
-        IReadOnlyList<VehicleSpec> specs = VehicleTable.Of(runtime).Specs;
-        var models = new SceneObject[specs.Count];
-        var animators = new Animator[specs.Count];
-        for (int i = 0; i < specs.Count; i++)
+        IReadOnlyList<VehicleEntry> entries = VehicleTable.Of(runtime).Entries;
+        var models = new SceneObject[entries.Count];
+        var animators = new Animator[entries.Count];
+        for (int i = 0; i < entries.Count; i++)
         {
             SceneObject slot = row.CreateChild("Display" + i, new Vector3(i * Spacing, 0f, 0f));
             slot.Transform.LocalRotation = Rotation.Euler(0f, DisplayYaw, 0f);
             slot.SetActive(false);
             // A runtime without the vehicle templates (a test's own vehicles) shows an empty turntable.
-            string path = VehicleTemplates.Prefix + specs[i].Name;
+            string path = VehicleTemplates.Prefix + entries[i].Name;
             if (runtime.Templates.Contains(path)) DrawnOnly(runtime.Templates.Instantiate(path, slot.Transform));
             animators[i] = slot.AddComponent<Animator>(a => a.AddParameter(DisplayIntro.Trigger, AnimatorParameterType.Trigger));
             slot.AddComponent<DisplayIntro>();
@@ -63,7 +63,7 @@ internal static class GarageStage
 
         SceneObject focus = stage.CreateChild("Showfocus", new Vector3(0f, 0.9f, 0f));
         // Long or tall bodies are seen from farther off; the camera aims at the middle of the body.
-        Vector2[] framing = specs.Select(s => new Vector2(Math.Clamp(1.45f * s.Shape.Length + 0.6f * s.Shape.Height, 4.6f, 13f), 0.14f + s.Shape.Height * 0.5f)).ToArray();
+        Vector2[] framing = entries.Select(s => new Vector2(Math.Clamp(1.45f * s.Shape.Length + 0.6f * s.Shape.Height, 4.6f, 13f), 0.14f + s.Shape.Height * 0.5f)).ToArray();
         return new Built(row, models, animators, focus.Transform, framing);
     }
 

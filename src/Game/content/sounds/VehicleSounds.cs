@@ -21,10 +21,10 @@ internal static class VehicleSounds
     private const int Layers = 3;
 
     /// <summary>Puts the vehicle's sound on its root, after its controller.</summary>
-    public static void Attach(SceneObject root, VehicleSpec spec)
+    public static void Attach(SceneObject root, VehicleEntry entry)
     {
         Runtime runtime = root.Runtime;
-        Voice voice = spec.Kind == Vehicletype.Bike ? Voice.Bike : spec.Body is VehicleBody.Truck or VehicleBody.Pickup ? Voice.Heavy : Voice.Car;
+        Voice voice = entry.Kind == Vehicletype.Bike ? Voice.Bike : entry.Body is VehicleBody.Truck or VehicleBody.Pickup ? Voice.Heavy : Voice.Car;
         (float idle, float top, float bright) = voice switch
         {
             Voice.Bike => (48f, 230f, 0.75f),

@@ -21,10 +21,10 @@ public static class GaragePage
 
     public static void Build(SceneObject page, Upgradepage garage, VehicleTable table)
     {
-        IReadOnlyList<VehicleSpec> specs = table.Specs;
-        garage.Vehiclenames = specs.Select(s => s.Name).ToArray();
-        garage.Vehicleprices = specs.Select(s => s.Price).ToArray();
-        garage.Upgradevehicles = specs.Select(s => new Upgradepage.Vehicles
+        IReadOnlyList<VehicleEntry> entries = table.Entries;
+        garage.Vehiclenames = entries.Select(s => s.Name).ToArray();
+        garage.Vehicleprices = entries.Select(s => s.Price).ToArray();
+        garage.Upgradevehicles = entries.Select(s => new Upgradepage.Vehicles
         {
             speed = s.Stats.Speed,
             acceleration = s.Stats.Acceleration,

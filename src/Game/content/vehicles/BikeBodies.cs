@@ -22,11 +22,11 @@ internal static class BikeBodies
         public Vector3 At(float x, float y, float z) => new(x, y * Y, z * Z);
     }
 
-    public static Drawn Build(SceneObject lean, VehicleSpec spec, BikeFrame f)
+    public static Drawn Build(SceneObject lean, VehicleEntry entry, BikeFrame f)
     {
-        var k = new Stretch(f.SeatHeight / 0.91f, spec.Shape.Length / 2.1f);
-        VehicleLook look = spec.Look;
-        (Vector3 bar, float riderLean) = spec.Body switch
+        var k = new Stretch(f.SeatHeight / 0.91f, entry.Shape.Length / 2.1f);
+        VehicleLook look = entry.Look;
+        (Vector3 bar, float riderLean) = entry.Body switch
         {
             VehicleBody.Dirt => (k.At(0f, 1.13f, 0.47f), 24f),
             VehicleBody.Chopper => (k.At(0f, 1.22f, 0.4f), 6f),
@@ -34,7 +34,7 @@ internal static class BikeBodies
             VehicleBody.Tourer => (k.At(0f, 1.06f, 0.46f), 22f),
             _ => (k.At(0f, 1.0f, 0.5f), 42f),
         };
-        switch (spec.Body)
+        switch (entry.Body)
         {
             case VehicleBody.Dirt: Dirt(lean, look, k, f); break;
             case VehicleBody.Chopper: Chopper(lean, look, k, f); break;
@@ -42,9 +42,9 @@ internal static class BikeBodies
             case VehicleBody.Tourer: Tourer(lean, look, k, f); break;
             default: Sport(lean, look, k, f); break;
         }
-        Rear(lean, look, k, f, spec.Body);
+        Rear(lean, look, k, f, entry.Body);
         SceneObject bars = lean.CreateChild("Handlebar", bar);
-        Handlebar(bars, look, spec.Body, f, new Vector3(0f, f.WheelRadius, f.FrontAxle) - bar);
+        Handlebar(bars, look, entry.Body, f, new Vector3(0f, f.WheelRadius, f.FrontAxle) - bar);
         var hips = new Vector3(0f, f.SeatHeight + 0.06f, f.SeatZ);
         var grip = new Vector3(MathF.Max(0.22f, f.BarWidth * 0.47f), bar.Y + 0.12f - hips.Y, bar.Z - 0.08f - hips.Z);
         SceneObject rider = RiderFigure.Build(lean, hips, look.Jacket, look.Helmet, riderLean, grip);

@@ -19,12 +19,12 @@ internal static class BikeTemplate
     /// <summary>Air drag of a bike 1.2 m tall; a taller one pays more.</summary>
     private const float AirDragPerMetre = 0.16f / 1.2f;
 
-    public static void Build(SceneObject root, VehicleSpec spec)
+    public static void Build(SceneObject root, VehicleEntry entry)
     {
-        BikeFrame f = BikeFrame.Of(spec);
+        BikeFrame f = BikeFrame.Of(entry);
         root.AddComponent<RigidBody>(b =>
         {
-            b.Mass = spec.Chassis.Mass;
+            b.Mass = entry.Chassis.Mass;
             b.Drag = 0.02f;
             b.AngularDrag = 1.5f;
         });
@@ -32,14 +32,14 @@ internal static class BikeTemplate
         frame.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.4f, f.SeatHeight * 0.66f, (f.FrontAxle - f.RearAxle) * 1.2f));
 
         SceneObject lean = root.CreateChild("LeanPivot");
-        BikeBodies.Drawn drawn = BikeBodies.Build(lean, spec, f);
-        Transform front = Wheel(lean, "VisualFront", new Vector3(0f, f.WheelRadius, f.FrontAxle), f.WheelRadius, f.FrontTyre, spec.Look.Trim).Transform;
-        Transform rear = Wheel(lean, "VisualRear", new Vector3(0f, f.WheelRadius, f.RearAxle), f.WheelRadius, f.RearTyre, spec.Look.Trim).Transform;
+        BikeBodies.Drawn drawn = BikeBodies.Build(lean, entry, f);
+        Transform front = Wheel(lean, "VisualFront", new Vector3(0f, f.WheelRadius, f.FrontAxle), f.WheelRadius, f.FrontTyre, entry.Look.Trim).Transform;
+        Transform rear = Wheel(lean, "VisualRear", new Vector3(0f, f.WheelRadius, f.RearAxle), f.WheelRadius, f.RearTyre, entry.Look.Trim).Transform;
 
-        WheelCollider fw = WheelColliderAt(root, "WheelFront", f.FrontAxle, f, spec, front: true);
-        WheelCollider rw = WheelColliderAt(root, "WheelRear", f.RearAxle, f, spec, front: false);
-        VehicleEngine e = spec.Engine;
-        VehicleChassis c = spec.Chassis;
+        WheelCollider fw = WheelColliderAt(root, "WheelFront", f.FrontAxle, f, entry, front: true);
+        WheelCollider rw = WheelColliderAt(root, "WheelRear", f.RearAxle, f, entry, front: false);
+        VehicleEngine e = entry.Engine;
+        VehicleChassis c = entry.Chassis;
         MotorbikeController bike = root.AddComponent<MotorbikeController>(k =>
         {
             k.ControlMode = MotorbikeControlMode.Touch;
@@ -53,35 +53,35 @@ internal static class BikeTemplate
             k.TopSpeed = e.TopSpeed;
             k.MaxBrakeTorque = c.BrakeTorque;
             k.HandBrakeTorque = c.BrakeTorque * 2f;
-            k.AirDrag = AirDragPerMetre * spec.Shape.Height;
+            k.AirDrag = AirDragPerMetre * entry.Shape.Height;
             k.SteeringLock.MaxAngle = c.SteeringLock;
             k.SteeringLock.MaxCornerAccel = c.CornerAccel;
             CarTemplate.Tune(k.Gearbox, e, shiftDownShare: 0.47f);
         });
-        sounds.VehicleSounds.Attach(root, spec);
+        sounds.VehicleSounds.Attach(root, entry);
         float back = f.FrontAxle - f.RearAxle;
         VehicleRig.Attach(root, new VehicleRig.Points(
             Seat: drawn.Seat,
             Drop: new Vector3(-1.4f, 0.1f, 0f),
-            Camera: new Vector3(0f, 0.8f + spec.Shape.Height, -(spec.Shape.Length * 1.4f + 2.3f)),
-            CameraLong: new Vector3(0f, 2.1f + spec.Shape.Height * 2f, -(spec.Shape.Length * 2.5f + 6.8f)),
+            Camera: new Vector3(0f, 0.8f + entry.Shape.Height, -(entry.Shape.Length * 1.4f + 2.3f)),
+            CameraLong: new Vector3(0f, 2.1f + entry.Shape.Height * 2f, -(entry.Shape.Length * 2.5f + 6.8f)),
             CameraTop: new Vector3(0f, 16f, -4f),
-            Look: new Vector3(0f, spec.Shape.Height * 0.83f, f.FrontAxle + 1.08f),
+            Look: new Vector3(0f, entry.Shape.Height * 0.83f, f.FrontAxle + 1.08f),
             Zone: new Vector3(1.6f, 2.2f, back + 1.4f)),
             rider: drawn.Rider, car: null, bike: bike);
     }
 
-    private static WheelCollider WheelColliderAt(SceneObject root, string name, float z, BikeFrame f, VehicleSpec spec, bool front)
+    private static WheelCollider WheelColliderAt(SceneObject root, string name, float z, BikeFrame f, VehicleEntry entry, bool front)
     {
         SceneObject obj = root.CreateChild(name, new Vector3(0f, f.WheelTop, z));
-        float grip = spec.Chassis.Grip;
+        float grip = entry.Chassis.Grip;
         obj.AddComponent<SkidMarks>(s => { s.Width = front ? f.FrontTyre * 0.85f : f.RearTyre * 0.9f; s.Enabled = false; });
         return obj.AddComponent<WheelCollider>(w =>
         {
             w.Radius = f.WheelRadius;
             w.Mass = 12f * f.WheelRadius / 0.33f;
-            w.SuspensionDistance = spec.Chassis.SuspensionTravel;
-            w.SuspensionSpring = new JointSpring { Spring = spec.Chassis.Spring, Damper = spec.Chassis.Damper, TargetPosition = 0.45f };
+            w.SuspensionDistance = entry.Chassis.SuspensionTravel;
+            w.SuspensionSpring = new JointSpring { Spring = entry.Chassis.Spring, Damper = entry.Chassis.Damper, TargetPosition = 0.45f };
             w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.15f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.8f, Stiffness = 1.6f * grip };
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.09f, ExtremumValue = 1.05f, AsymptoteSlip = 0.35f, AsymptoteValue = 0.8f, Stiffness = (front ? 1.8f : 1.9f) * grip };
         });

@@ -26,10 +26,10 @@ internal static class CarBodies
         _ => f.WheelRadius * 0.78f,
     };
 
-    public static Seat Build(SceneObject root, SceneObject v, VehicleSpec spec, CarFrame f)
+    public static Seat Build(SceneObject root, SceneObject v, VehicleEntry entry, CarFrame f)
     {
-        VehicleLook look = spec.Look;
-        Cabin cabin = spec.Body switch
+        VehicleLook look = entry.Look;
+        Cabin cabin = entry.Body switch
         {
             VehicleBody.Muscle => Muscle(v, look, f),
             VehicleBody.Pickup => Pickup(v, look, f),
@@ -40,9 +40,9 @@ internal static class CarBodies
             VehicleBody.Rally => Rally(v, look, f),
             _ => Hatchback(v, look, f),
         };
-        Colliders(root, f, cabin, spec.Body);
-        Details(v, look, f, cabin, spec.Body);
-        return spec.Body == VehicleBody.Quad ? QuadRider(v, look, f) : Driver(v, look, f, cabin, open: spec.Body == VehicleBody.Buggy);
+        Colliders(root, f, cabin, entry.Body);
+        Details(v, look, f, cabin, entry.Body);
+        return entry.Body == VehicleBody.Quad ? QuadRider(v, look, f) : Driver(v, look, f, cabin, open: entry.Body == VehicleBody.Buggy);
     }
 
     private static void Colliders(SceneObject root, CarFrame f, Cabin cabin, VehicleBody body)

@@ -8,10 +8,10 @@ namespace Wallburst.Game.content.vehicles;
 internal readonly record struct CarFrame(float Length, float Width, float Height, float WheelRadius, float FrontAxle, float RearAxle,
     float Track, float WheelTop, float Floor, float HullTop)
 {
-    public static CarFrame Of(VehicleSpec spec)
+    public static CarFrame Of(VehicleEntry entry)
     {
-        VehicleShape s = spec.Shape;
-        float travel = spec.Chassis.SuspensionTravel;
+        VehicleShape s = entry.Shape;
+        float travel = entry.Chassis.SuspensionTravel;
         float wheelTop = s.WheelRadius + travel * 0.6f;
         float floor = wheelTop - 0.04f;
         // The hull takes a little under half the height above the floor; the cabin or cage the rest.

@@ -19,32 +19,32 @@ internal static class CarTemplate
     /// <summary>Air drag of a body 1.8 m wide and 1.42 m tall; wider and taller bodies pay more.</summary>
     private const float AirDragPerSquareMetre = 0.42f / (1.8f * 1.42f);
 
-    public static void Build(SceneObject root, VehicleSpec spec)
+    public static void Build(SceneObject root, VehicleEntry entry)
     {
-        CarFrame f = CarFrame.Of(spec);
+        CarFrame f = CarFrame.Of(entry);
         root.AddComponent<RigidBody>(b =>
         {
-            b.Mass = spec.Chassis.Mass;
+            b.Mass = entry.Chassis.Mass;
             b.Drag = 0.02f;
             b.AngularDrag = 0.6f;
         });
         SceneObject visuals = root.CreateChild("Visuals");
-        CarBodies.Seat seat = CarBodies.Build(root, visuals, spec, f);
+        CarBodies.Seat seat = CarBodies.Build(root, visuals, entry, f);
 
-        WheelCollider fl = WheelColliderAt(root, "WheelFL", new Vector3(-f.Track, f.WheelTop, f.FrontAxle), spec, front: true);
-        WheelCollider fr = WheelColliderAt(root, "WheelFR", new Vector3(f.Track, f.WheelTop, f.FrontAxle), spec, front: true);
-        WheelCollider rl = WheelColliderAt(root, "WheelRL", new Vector3(-f.Track, f.WheelTop, f.RearAxle), spec, front: false);
-        WheelCollider rr = WheelColliderAt(root, "WheelRR", new Vector3(f.Track, f.WheelTop, f.RearAxle), spec, front: false);
-        Color rim = spec.Look.Trim;
-        float width = CarBodies.TyreWidth(spec.Body, f);
-        float rear = spec.Body is VehicleBody.Muscle or VehicleBody.Supercar ? width * 1.3f : width * 1.08f;
+        WheelCollider fl = WheelColliderAt(root, "WheelFL", new Vector3(-f.Track, f.WheelTop, f.FrontAxle), entry, front: true);
+        WheelCollider fr = WheelColliderAt(root, "WheelFR", new Vector3(f.Track, f.WheelTop, f.FrontAxle), entry, front: true);
+        WheelCollider rl = WheelColliderAt(root, "WheelRL", new Vector3(-f.Track, f.WheelTop, f.RearAxle), entry, front: false);
+        WheelCollider rr = WheelColliderAt(root, "WheelRR", new Vector3(f.Track, f.WheelTop, f.RearAxle), entry, front: false);
+        Color rim = entry.Look.Trim;
+        float width = CarBodies.TyreWidth(entry.Body, f);
+        float rear = entry.Body is VehicleBody.Muscle or VehicleBody.Supercar ? width * 1.3f : width * 1.08f;
         Transform vfl = Wheel(visuals, "VisualFL", new Vector3(-f.Track, f.WheelRadius, f.FrontAxle), f.WheelRadius, width, rim).Transform;
         Transform vfr = Wheel(visuals, "VisualFR", new Vector3(f.Track, f.WheelRadius, f.FrontAxle), f.WheelRadius, width, rim).Transform;
         Transform vrl = Wheel(visuals, "VisualRL", new Vector3(-f.Track, f.WheelRadius, f.RearAxle), f.WheelRadius, rear, rim).Transform;
         Transform vrr = Wheel(visuals, "VisualRR", new Vector3(f.Track, f.WheelRadius, f.RearAxle), f.WheelRadius, rear, rim).Transform;
 
-        VehicleEngine e = spec.Engine;
-        VehicleChassis c = spec.Chassis;
+        VehicleEngine e = entry.Engine;
+        VehicleChassis c = entry.Chassis;
         CarController car = root.AddComponent<CarController>(k =>
         {
             k.FrontLeftWheel = fl; k.FrontRightWheel = fr; k.RearLeftWheel = rl; k.RearRightWheel = rr;
@@ -60,7 +60,7 @@ internal static class CarTemplate
             k.SteeringLock.MaxCornerAccel = c.CornerAccel;
             Tune(k.Gearbox, e, shiftDownShare: 0.42f);
         });
-        sounds.VehicleSounds.Attach(root, spec);
+        sounds.VehicleSounds.Attach(root, entry);
         VehicleRig.Attach(root, new VehicleRig.Points(
             Seat: seat.Point,
             Drop: new Vector3(-f.Width * 0.5f - 1.3f, 0.1f, seat.Point.Z),
@@ -85,17 +85,17 @@ internal static class CarTemplate
         g.ShiftDownRpm = MathF.Max(g.IdleRpm + 300f, e.MaxRpm * shiftDownShare);
     }
 
-    private static WheelCollider WheelColliderAt(SceneObject root, string name, Vector3 position, VehicleSpec spec, bool front)
+    private static WheelCollider WheelColliderAt(SceneObject root, string name, Vector3 position, VehicleEntry entry, bool front)
     {
         SceneObject obj = root.CreateChild(name, position);
-        float grip = spec.Chassis.Grip;
-        obj.AddComponent<SkidMarks>(s => { s.Width = spec.Shape.WheelRadius * 0.7f; s.Enabled = false; });
+        float grip = entry.Chassis.Grip;
+        obj.AddComponent<SkidMarks>(s => { s.Width = entry.Shape.WheelRadius * 0.7f; s.Enabled = false; });
         return obj.AddComponent<WheelCollider>(w =>
         {
-            w.Radius = spec.Shape.WheelRadius;
-            w.Mass = 22f * spec.Shape.WheelRadius / 0.34f;
-            w.SuspensionDistance = spec.Chassis.SuspensionTravel;
-            w.SuspensionSpring = new JointSpring { Spring = spec.Chassis.Spring, Damper = spec.Chassis.Damper, TargetPosition = 0.45f };
+            w.Radius = entry.Shape.WheelRadius;
+            w.Mass = 22f * entry.Shape.WheelRadius / 0.34f;
+            w.SuspensionDistance = entry.Chassis.SuspensionTravel;
+            w.SuspensionSpring = new JointSpring { Spring = entry.Chassis.Spring, Damper = entry.Chassis.Damper, TargetPosition = 0.45f };
             w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.15f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.8f, Stiffness = 1.5f * grip };
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.09f, ExtremumValue = 1.05f, AsymptoteSlip = 0.35f, AsymptoteValue = 0.8f, Stiffness = (front ? 1.65f : 1.75f) * grip };
         });

@@ -40,7 +40,7 @@ public static class VehicleFile
     /// The checked entries of the file's text, index by index (null where refused), or null when the file
     /// holds no usable list at all. Faults go to errors.
     /// </summary>
-    public static VehicleSpec?[]? Parse(string json, string file, List<LevelFileError> errors)
+    public static VehicleEntry?[]? Parse(string json, string file, List<LevelFileError> errors)
     {
         if (json.Length > 0 && json[0] == '\uFEFF') json = json[1..];
         if (json.AsSpan().Trim().Length == 0)
@@ -61,7 +61,7 @@ public static class VehicleFile
     }
 
     /// <summary>Reads the file at the path; null with the reason when it is missing, too big or unreadable.</summary>
-    public static VehicleSpec?[]? Load(string path, List<LevelFileError> errors)
+    public static VehicleEntry?[]? Load(string path, List<LevelFileError> errors)
     {
         string name = Path.GetFileName(path);
         try
@@ -86,7 +86,7 @@ public static class VehicleFile
         }
     }
 
-    private static VehicleSpec?[]? Read(JsonElement root, string file, List<LevelFileError> errors)
+    private static VehicleEntry?[]? Read(JsonElement root, string file, List<LevelFileError> errors)
     {
         var r = new LevelReader(file, errors);
         var v = new VehicleReader(r);
@@ -103,24 +103,24 @@ public static class VehicleFile
         }
         int n = list.GetArrayLength();
         if (n != Count) r.Fail("vehicles", n > Count ? $"holds {n} entries; the garage has {Count}, the rest are left out" : $"holds {n} entries; the garage has {Count}");
-        var specs = new VehicleSpec?[Count];
+        var entries = new VehicleEntry?[Count];
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (int i = 0; i < Math.Min(n, Count); i++)
         {
             string at = LevelReader.At("vehicles", i);
             int before = r.Faults;
-            VehicleSpec? spec = list[i].ValueKind == JsonValueKind.Object ? Entry(v, list[i], at) : null;
+            VehicleEntry? entry = list[i].ValueKind == JsonValueKind.Object ? Entry(v, list[i], at) : null;
             if (list[i].ValueKind != JsonValueKind.Object) r.Fail(at, $"must be an object {{ ... }} (got {LevelReader.Got(list[i])})");
-            if (spec != null && !names.Add(spec.Name)) r.Fail(LevelReader.At(at, "name"), $"'{spec.Name}' is the name of an earlier vehicle");
-            if (spec != null && i == 0 && spec.Name != StarterName)
-                r.Fail(LevelReader.At(at, "name"), $"the vehicle a new player owns and rides is '{StarterName}' (got '{spec.Name}')");
-            specs[i] = r.Faults == before ? spec : null;
+            if (entry != null && !names.Add(entry.Name)) r.Fail(LevelReader.At(at, "name"), $"'{entry.Name}' is the name of an earlier vehicle");
+            if (entry != null && i == 0 && entry.Name != StarterName)
+                r.Fail(LevelReader.At(at, "name"), $"the vehicle a new player owns and rides is '{StarterName}' (got '{entry.Name}')");
+            entries[i] = r.Faults == before ? entry : null;
         }
         r.Finish();
-        return specs;
+        return entries;
     }
 
-    private static VehicleSpec? Entry(VehicleReader v, JsonElement e, string at)
+    private static VehicleEntry? Entry(VehicleReader v, JsonElement e, string at)
     {
         LevelReader r = v.Base;
         if (!r.Object(e, at, EntryFields)) return null;
@@ -129,9 +129,9 @@ public static class VehicleFile
             r.Fail(LevelReader.At(at, "name"), $"must hold only letters and digits: it names a resource and a command-line value (got \"{name}\")");
         // An unknown shape is one fault: the rest is checked as the kind its chassis says (a drive: four wheels).
         VehicleBody? shape = v.TryChoice<VehicleBody>(e, "body", at);
-        bool bike = shape is { } known ? VehicleSpec.IsBike(known) : !(e.TryGetProperty("chassis", out JsonElement c) && c.ValueKind == JsonValueKind.Object && c.TryGetProperty("drive", out _));
+        bool bike = shape is { } known ? VehicleEntry.IsBike(known) : !(e.TryGetProperty("chassis", out JsonElement c) && c.ValueKind == JsonValueKind.Object && c.TryGetProperty("drive", out _));
         VehicleBody body = shape ?? (bike ? VehicleBody.Sport : VehicleBody.Hatchback);
-        return new VehicleSpec
+        return new VehicleEntry
         {
             Name = name,
             Body = body,

@@ -16,19 +16,19 @@ public sealed class VehicleTable
 
     private static readonly ConditionalWeakTable<Runtime, VehicleTable> ByRuntime = new();
     private static readonly Lazy<VehicleTable> ShippedTable = new(() => Load(VehicleFile.DefaultPath));
-    private static readonly Lazy<VehicleSpec?[]> BuiltInSpecs = new(ReadBuiltIn);
+    private static readonly Lazy<VehicleEntry?[]> BuiltInEntries = new(ReadBuiltIn);
 
-    private readonly VehicleSpec[] _specs;
+    private readonly VehicleEntry[] _entries;
 
-    private VehicleTable(VehicleSpec[] specs, List<LevelFileError> faults, List<int> fromBuiltIn)
+    private VehicleTable(VehicleEntry[] entries, List<LevelFileError> faults, List<int> fromBuiltIn)
     {
-        _specs = specs;
+        _entries = entries;
         Faults = faults;
         FromBuiltIn = fromBuiltIn;
     }
 
     /// <summary>The vehicles, index 0 (the starter) to 39.</summary>
-    public IReadOnlyList<VehicleSpec> Specs => _specs;
+    public IReadOnlyList<VehicleEntry> Entries => _entries;
 
     /// <summary>Why entries were refused: file, JSON path and reason.</summary>
     public IReadOnlyList<LevelFileError> Faults { get; }
@@ -36,9 +36,9 @@ public sealed class VehicleTable
     /// <summary>Indices whose entry came from the built-in table.</summary>
     public IReadOnlyList<int> FromBuiltIn { get; }
 
-    public int IndexOf(string name) => Array.FindIndex(_specs, s => s.Name == name);
+    public int IndexOf(string name) => Array.FindIndex(_entries, s => s.Name == name);
 
-    public VehicleSpec? Find(string name) => IndexOf(name) is var i and >= 0 ? _specs[i] : null;
+    public VehicleEntry? Find(string name) => IndexOf(name) is var i and >= 0 ? _entries[i] : null;
 
     /// <summary>The table of the file beside the program, read once per process (it is read-only).</summary>
     public static VehicleTable Shipped => ShippedTable.Value;
@@ -47,47 +47,47 @@ public sealed class VehicleTable
     public static VehicleTable Load(string path)
     {
         var faults = new List<LevelFileError>();
-        VehicleSpec?[] read = VehicleFile.Load(path, faults) ?? new VehicleSpec?[VehicleFile.Count];
+        VehicleEntry?[] read = VehicleFile.Load(path, faults) ?? new VehicleEntry?[VehicleFile.Count];
         return Merge(read, faults);
     }
 
     public static VehicleTable Parse(string json, string file)
     {
         var faults = new List<LevelFileError>();
-        VehicleSpec?[] read = VehicleFile.Parse(json, file, faults) ?? new VehicleSpec?[VehicleFile.Count];
+        VehicleEntry?[] read = VehicleFile.Parse(json, file, faults) ?? new VehicleEntry?[VehicleFile.Count];
         return Merge(read, faults);
     }
 
-    private static VehicleTable Merge(VehicleSpec?[] read, List<LevelFileError> faults)
+    private static VehicleTable Merge(VehicleEntry?[] read, List<LevelFileError> faults)
     {
-        var specs = new VehicleSpec[VehicleFile.Count];
+        var entries = new VehicleEntry[VehicleFile.Count];
         var fromBuiltIn = new List<int>();
-        var names = new HashSet<string>(read.OfType<VehicleSpec>().Select(s => s.Name), StringComparer.OrdinalIgnoreCase);
-        for (int i = 0; i < specs.Length; i++)
+        var names = new HashSet<string>(read.OfType<VehicleEntry>().Select(s => s.Name), StringComparer.OrdinalIgnoreCase);
+        for (int i = 0; i < entries.Length; i++)
         {
-            if (read[i] is { } spec)
+            if (read[i] is { } entry)
             {
-                specs[i] = spec;
+                entries[i] = entry;
                 continue;
             }
-            VehicleSpec builtIn = BuiltInSpecs.Value[i] ?? throw new InvalidOperationException($"the built-in vehicle table has no good entry {i}");
+            VehicleEntry builtIn = BuiltInEntries.Value[i] ?? throw new InvalidOperationException($"the built-in vehicle table has no good entry {i}");
             // A built-in name another entry of the file has taken gets the index on it, so names stay unique.
-            specs[i] = names.Add(builtIn.Name) ? builtIn : builtIn with { Name = builtIn.Name + "x" + i };
+            entries[i] = names.Add(builtIn.Name) ? builtIn : builtIn with { Name = builtIn.Name + "x" + i };
             fromBuiltIn.Add(i);
         }
-        return new VehicleTable(specs, faults, fromBuiltIn);
+        return new VehicleTable(entries, faults, fromBuiltIn);
     }
 
-    private static VehicleSpec?[] ReadBuiltIn()
+    private static VehicleEntry?[] ReadBuiltIn()
     {
         using Stream stream = typeof(VehicleTable).Assembly.GetManifestResourceStream(BuiltInResource)
                               ?? throw new InvalidOperationException("the built-in vehicle table is missing from the game");
         using var reader = new StreamReader(stream);
         var faults = new List<LevelFileError>();
-        VehicleSpec?[]? specs = VehicleFile.Parse(reader.ReadToEnd(), "built-in " + VehicleFile.FileName, faults);
-        if (specs == null || faults.Count > 0)
+        VehicleEntry?[]? entries = VehicleFile.Parse(reader.ReadToEnd(), "built-in " + VehicleFile.FileName, faults);
+        if (entries == null || faults.Count > 0)
             throw new InvalidOperationException("the built-in vehicle table is broken: " + string.Join("; ", faults));
-        return specs;
+        return entries;
     }
 
     /// <summary>Makes the table the runtime's own (the templates, the garage and the trials read it there).</summary>
@@ -112,6 +112,6 @@ public sealed class VehicleTable
     public void LogFaults(Runtime runtime)
     {
         foreach (LevelFileError fault in Faults) runtime.Log.Warning("vehicle table: " + fault);
-        foreach (int i in FromBuiltIn) runtime.Log.Warning($"vehicle table: vehicle {i} plays as built in ('{_specs[i].Name}')");
+        foreach (int i in FromBuiltIn) runtime.Log.Warning($"vehicle table: vehicle {i} plays as built in ('{_entries[i].Name}')");
     }
 }

@@ -11,13 +11,13 @@ public static class VehicleTemplates
     /// <summary>Registers the 40 vehicles of the runtime's table (the shipped table unless one was attached).</summary>
     public static void Register(Runtime runtime)
     {
-        foreach (VehicleSpec spec in VehicleTable.Of(runtime).Specs) Register(runtime, spec);
+        foreach (VehicleEntry entry in VehicleTable.Of(runtime).Entries) Register(runtime, entry);
     }
 
     /// <summary>Registers one entry at "Vehicles/" + its name, on the car or the motorbike package by its shape.</summary>
-    public static void Register(Runtime runtime, VehicleSpec spec)
+    public static void Register(Runtime runtime, VehicleEntry entry)
     {
-        if (spec.Kind == Vehicletype.Bike) runtime.Templates.Register(Prefix + spec.Name, root => BikeTemplate.Build(root, spec));
-        else runtime.Templates.Register(Prefix + spec.Name, root => CarTemplate.Build(root, spec));
+        if (entry.Kind == Vehicletype.Bike) runtime.Templates.Register(Prefix + entry.Name, root => BikeTemplate.Build(root, entry));
+        else runtime.Templates.Register(Prefix + entry.Name, root => CarTemplate.Build(root, entry));
     }
 }

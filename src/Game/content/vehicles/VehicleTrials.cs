@@ -30,24 +30,24 @@ public static class VehicleTrials
     private static readonly Vector3 CircleCentre = new(300f, 0f, 0f);
 
     /// <summary>Runs every vehicle's trials, as many at once as there are processors.</summary>
-    public static TrialFigures[] RunAll(IReadOnlyList<VehicleSpec> specs)
+    public static TrialFigures[] RunAll(IReadOnlyList<VehicleEntry> entries)
     {
-        var figures = new TrialFigures[specs.Count];
-        Parallel.For(0, specs.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => figures[i] = Run(specs[i]));
+        var figures = new TrialFigures[entries.Count];
+        Parallel.For(0, entries.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => figures[i] = Run(entries[i]));
         return figures;
     }
 
     /// <summary>Runs one vehicle's three trials together in a runtime of its own.</summary>
-    public static TrialFigures Run(VehicleSpec spec)
+    public static TrialFigures Run(VehicleEntry entry)
     {
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false }, Seed = 1 }) { FrameDelta = Step };
         Runtime rt = host.Runtime;
         rt.Physics.MultiThreaded = false;
         TrackPieces.Ground(rt);
-        VehicleTemplates.Register(rt, spec);
-        TrialDriver straight = Spawn(rt, spec, StraightStart, Quaternion.Identity);
-        TrialDriver braking = Spawn(rt, spec, BrakeStart, Quaternion.Identity);
-        TrialDriver circle = Spawn(rt, spec, CircleCentre + new Vector3(CircleRadius, 0.05f, 0f), Quaternion.Identity);
+        VehicleTemplates.Register(rt, entry);
+        TrialDriver straight = Spawn(rt, entry, StraightStart, Quaternion.Identity);
+        TrialDriver braking = Spawn(rt, entry, BrakeStart, Quaternion.Identity);
+        TrialDriver circle = Spawn(rt, entry, CircleCentre + new Vector3(CircleRadius, 0.05f, 0f), Quaternion.Identity);
         host.RunSeconds(1f); // settle on the springs
 
         var run = new StraightRun(straight);
@@ -63,9 +63,9 @@ public static class VehicleTrials
         return new TrialFigures(run.TopSpeed, run.ZeroTo100, turn.Best, stop.Distance);
     }
 
-    private static TrialDriver Spawn(Runtime rt, VehicleSpec spec, Vector3 at, Quaternion rotation)
+    private static TrialDriver Spawn(Runtime rt, VehicleEntry entry, Vector3 at, Quaternion rotation)
     {
-        var rig = rt.Templates.Instantiate(VehicleTemplates.Prefix + spec.Name, at, rotation)!.GetComponent<CheckVehilcestatusnow>()!;
+        var rig = rt.Templates.Instantiate(VehicleTemplates.Prefix + entry.Name, at, rotation)!.GetComponent<CheckVehilcestatusnow>()!;
         return new TrialDriver(rig);
     }
 
@@ -88,8 +88,8 @@ public static class VehicleTrials
     }
 
     /// <summary>The largest gap between the stored bars and the measured ones, over all vehicles and bars.</summary>
-    public static float MaxError(IReadOnlyList<VehicleSpec> specs, IReadOnlyList<VehicleStats> measured) =>
-        specs.Select((s, i) => s.Stats.MaxGap(measured[i])).DefaultIfEmpty(0f).Max();
+    public static float MaxError(IReadOnlyList<VehicleEntry> entries, IReadOnlyList<VehicleStats> measured) =>
+        entries.Select((s, i) => s.Stats.MaxGap(measured[i])).DefaultIfEmpty(0f).Max();
 
     /// <summary>Flat out down the straight: the time to 100 km/h and the highest speed reached.</summary>
     private sealed class StraightRun(TrialDriver d)

@@ -10,7 +10,7 @@ namespace Wallburst.Game.Tests.content.vehicles;
 /// <summary>Every vehicle of the garage rides level 1 to the level-complete page, with the autopilot on the player's controls.</summary>
 public sealed class FleetRideTests : GameTest
 {
-    public static TheoryData<string> Vehicles() => new(VehicleTable.Shipped.Specs.Select(s => s.Name));
+    public static TheoryData<string> Vehicles() => new(VehicleTable.Shipped.Entries.Select(s => s.Name));
 
     [Theory]
     [MemberData(nameof(Vehicles))]

@@ -23,7 +23,7 @@ public sealed class VehicleBehaviourTests : GameTest
         return v.GetComponent<CheckVehilcestatusnow>()!;
     }
 
-    public static TheoryData<string> AllVehicles() => new(VehicleTable.Shipped.Specs.Select(s => s.Name));
+    public static TheoryData<string> AllVehicles() => new(VehicleTable.Shipped.Entries.Select(s => s.Name));
 
     [Theory]
     [MemberData(nameof(AllVehicles))]

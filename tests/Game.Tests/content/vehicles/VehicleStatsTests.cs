@@ -8,15 +8,15 @@ public sealed class VehicleStatsTests
     [Fact]
     public void The_stored_bars_match_the_trials_within_five_hundredths()
     {
-        IReadOnlyList<VehicleSpec> specs = VehicleTable.Shipped.Specs;
-        TrialFigures[] figures = VehicleTrials.RunAll(specs);
+        IReadOnlyList<VehicleEntry> entries = VehicleTable.Shipped.Entries;
+        TrialFigures[] figures = VehicleTrials.RunAll(entries);
         VehicleStats[] measured = VehicleTrials.Derive(figures);
 
         Assert.All(figures, f => Assert.True(f.Complete, $"a trial did not finish: {f}"));
-        for (int i = 0; i < specs.Count; i++)
+        for (int i = 0; i < entries.Count; i++)
         {
-            float gap = specs[i].Stats.MaxGap(measured[i]);
-            Assert.True(gap <= 0.05f, $"{specs[i].Name}: stored {specs[i].Stats}, measured {measured[i]} from {figures[i]}");
+            float gap = entries[i].Stats.MaxGap(measured[i]);
+            Assert.True(gap <= 0.05f, $"{entries[i].Name}: stored {entries[i].Stats}, measured {measured[i]} from {figures[i]}");
         }
         // The rule spans the whole bar: the best of each figure fills it, the worst shows the lowest bar.
         Assert.Equal(1f, measured.Max(s => s.Speed), 3);
@@ -26,9 +26,9 @@ public sealed class VehicleStatsTests
     [Fact]
     public void A_faster_heavier_or_grippier_build_measures_so()
     {
-        VehicleSpec car = VehicleTable.Shipped.Find("Car1")!;
-        VehicleSpec slower = car with { Name = "Slow", Engine = car.Engine with { TopSpeed = 30f } };
-        VehicleSpec slippery = car with { Name = "Slip", Chassis = car.Chassis with { Grip = 0.6f } };
+        VehicleEntry car = VehicleTable.Shipped.Find("Car1")!;
+        VehicleEntry slower = car with { Name = "Slow", Engine = car.Engine with { TopSpeed = 30f } };
+        VehicleEntry slippery = car with { Name = "Slip", Chassis = car.Chassis with { Grip = 0.6f } };
 
         TrialFigures[] f = VehicleTrials.RunAll([car, slower, slippery]);
 

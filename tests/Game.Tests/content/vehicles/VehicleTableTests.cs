@@ -27,27 +27,27 @@ public sealed class VehicleTableTests : GameTest
 
         Assert.Empty(table.Faults);
         Assert.Empty(table.FromBuiltIn);
-        Assert.Equal(40, table.Specs.Count);
-        Assert.Equal("Car1", table.Specs[0].Name);
-        Assert.Equal(Instantiateplayervehilce.Selectedvehiclename, table.Specs[0].Name);
-        Assert.Contains(table.Specs, s => s.Name == "Bike1");
-        Assert.Equal(40, table.Specs.Select(s => s.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count());
-        Assert.Equal(20, table.Specs.Count(s => s.Kind == Vehicletype.Bike));
+        Assert.Equal(40, table.Entries.Count);
+        Assert.Equal("Car1", table.Entries[0].Name);
+        Assert.Equal(Instantiateplayervehilce.Selectedvehiclename, table.Entries[0].Name);
+        Assert.Contains(table.Entries, s => s.Name == "Bike1");
+        Assert.Equal(40, table.Entries.Select(s => s.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.Equal(20, table.Entries.Count(s => s.Kind == Vehicletype.Bike));
         // Every shape of both packages is in the garage, and no two vehicles share a shape and a paint.
-        Assert.Equal(Enum.GetValues<VehicleBody>().Length, table.Specs.Select(s => s.Body).Distinct().Count());
-        Assert.Equal(40, table.Specs.Select(s => (s.Body, s.Look.Body)).Distinct().Count());
+        Assert.Equal(Enum.GetValues<VehicleBody>().Length, table.Entries.Select(s => s.Body).Distinct().Count());
+        Assert.Equal(40, table.Entries.Select(s => (s.Body, s.Look.Body)).Distinct().Count());
     }
 
     [Fact]
     public void A_better_vehicle_never_costs_less()
     {
-        IReadOnlyList<VehicleSpec> specs = VehicleTable.Parse(Shipped, VehicleFile.FileName).Specs;
-        foreach (VehicleSpec better in specs)
+        IReadOnlyList<VehicleEntry> entries = VehicleTable.Parse(Shipped, VehicleFile.FileName).Entries;
+        foreach (VehicleEntry better in entries)
         {
-            foreach (VehicleSpec worse in specs.Where(w => w.Stats.Overall < better.Stats.Overall - 0.01f))
+            foreach (VehicleEntry worse in entries.Where(w => w.Stats.Overall < better.Stats.Overall - 0.01f))
                 Assert.True(better.Price >= worse.Price, $"{better.Name} ({better.Stats.Overall:0.00}) costs {better.Price}, less than {worse.Name} ({worse.Stats.Overall:0.00}) at {worse.Price}");
         }
-        Assert.Equal(specs.Select(s => VehiclePricing.PriceOf(s.Stats)), specs.Select(s => s.Price));
+        Assert.Equal(entries.Select(s => VehiclePricing.PriceOf(s.Stats)), entries.Select(s => s.Price));
     }
 
     public static TheoryData<string, string, int, string, string> BrokenEntries => new()
@@ -87,11 +87,11 @@ public sealed class VehicleTableTests : GameTest
         Assert.Equal(place, error.Place);
         Assert.Contains(reason, error.Reason);
         Assert.Equal([index], table.FromBuiltIn);
-        Assert.Equal(good.Specs[index].Name, table.Specs[index].Name);
-        Assert.Equal(40, table.Specs.Count);
+        Assert.Equal(good.Entries[index].Name, table.Entries[index].Name);
+        Assert.Equal(40, table.Entries.Count);
         Assert.True(fault.Length > 0);
         for (int i = 0; i < 40; i++)
-            Assert.Equal(good.Specs[i].Stats, table.Specs[i].Stats);
+            Assert.Equal(good.Entries[i].Stats, table.Entries[i].Stats);
     }
 
     public static TheoryData<string, string, string> BrokenFiles => new()
@@ -111,7 +111,7 @@ public sealed class VehicleTableTests : GameTest
 
         Assert.Contains(table.Faults, f => f.Place == place && f.Reason.Contains(reason));
         Assert.Equal(Enumerable.Range(0, 40), table.FromBuiltIn);
-        Assert.Equal("Car1", table.Specs[0].Name);
+        Assert.Equal("Car1", table.Entries[0].Name);
     }
 
     [Fact]
@@ -143,6 +143,6 @@ public sealed class VehicleTableTests : GameTest
         Assert.Contains(warnings, w => w.Contains("vehicles.json: vehicles[1].engine.topSpeed: must be a finite number from 10 to 100 (got -5)"));
         Assert.Contains(warnings, w => w.Contains("vehicle 1 plays as built in ('Bike1')"));
         Assert.Equal("Bike1", PlayercontrolUI._CheckVehilceref!.SceneObject.Name);
-        Assert.Equal(VehicleTable.Shipped.Specs[1].Engine.TopSpeed, PlayercontrolUI._CheckVehilceref._Bikecontrolref!.TopSpeed);
+        Assert.Equal(VehicleTable.Shipped.Entries[1].Engine.TopSpeed, PlayercontrolUI._CheckVehilceref._Bikecontrolref!.TopSpeed);
     }
 }

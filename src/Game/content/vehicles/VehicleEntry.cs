@@ -3,7 +3,7 @@ using Wallburst.Game.play;
 namespace Wallburst.Game.content.vehicles;
 
 /// <summary>One entry of the vehicle table: the resource name, price, looks, proportions, drive and garage bars.</summary>
-public sealed record VehicleSpec
+public sealed record VehicleEntry
 {
     /// <summary>Resource name: the template is "Vehicles/" + name.</summary>
     public string Name { get; init; } = "";
