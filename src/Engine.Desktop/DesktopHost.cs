@@ -2,6 +2,7 @@ using Raylib_cs;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Desktop.Audio;
 using Wallburst.Engine.Desktop.Input;
+using Wallburst.Engine.Desktop.Platform;
 using Wallburst.Engine.Desktop.Rendering;
 using Wallburst.Engine.Desktop.Text;
 
@@ -142,6 +143,14 @@ public sealed class DesktopHost
         CurrentRuntime.Renderer = renderer;
         CurrentRuntime.InputBackend = input;
         CurrentRuntime.Ui.TextMeasurer = new FontTextMeasurer(fonts);
+        XTestKeys? keys = null;
+        if (_options.PressKeys && !TryOfferKeys(out keys))
+        {
+            renderer.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+            return 1;
+        }
         int code = 0;
         try
         {
@@ -149,6 +158,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            keys?.Dispose();
             CurrentRuntime.Store.Flush();
             CurrentRuntime.Renderer = null;
             CurrentRuntime.InputBackend = null;
@@ -159,6 +169,19 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
         }
         return code;
+    }
+
+    private bool TryOfferKeys(out XTestKeys? keys)
+    {
+        keys = XTestKeys.TryOpen(out string? error);
+        if (keys == null)
+        {
+            _log.Error(error ?? "keys cannot be pressed here");
+            return false;
+        }
+        XTestKeys made = keys;
+        CurrentRuntime.Services.GetOrAdd<Engine.Input.IKeyPresser>(() => made);
+        return true;
     }
 
     private int Loop(WindowRenderer renderer, PointerInjector injector)

@@ -47,6 +47,13 @@ public sealed class DesktopOptions
     /// <summary>Called after every frame has been shown, with its number (benchmarks time frames by it).</summary>
     public Action<int>? FrameShown { get; init; }
 
+    /// <summary>
+    /// Offer the game an <see cref="Engine.Input.IKeyPresser"/> service that presses keys through the window
+    /// system (X11's XTest), for rides by keys that travel the player's whole path; the run stops with an
+    /// error where the window system cannot.
+    /// </summary>
+    public bool PressKeys { get; init; }
+
     /// <summary>Scripted left clicks: window point and frame number (window tests).</summary>
     public IReadOnlyList<(int Frame, System.Numerics.Vector2 At)> Clicks { get; init; } = [];
 }

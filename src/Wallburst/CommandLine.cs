@@ -22,6 +22,8 @@ internal sealed class CommandLine
           --level-file PATH   play your own level file, checked as the shipped ones are (game)
           --dev-keys          developer keys in a level: L completes it, F fails it (game)
           --autopilot         with --level: the autopilot rides the level on its racing line (game)
+          --autopilot-keys    with --level: the autopilot rides by pressing the keyboard's keys through the
+                              X display (XTest), the way a player's keys arrive; quits after the level ends
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
           --page NAME[@F]     with --level: open a page of the level on frame F (default 60): level, complete,
                               fail, resume or savepoint, with the help and the adverts kept off it (tests)
@@ -40,6 +42,7 @@ internal sealed class CommandLine
     public bool Help { get; private set; }
     public bool DevKeys { get; private set; }
     public bool Autopilot { get; private set; }
+    public bool AutopilotKeys { get; private set; }
     public List<(int Frame, Vector2 At)> Clicks { get; } = new();
 
     /// <summary>The level page to open (level, complete, fail, resume or savepoint) and on which frame; null for none.</summary>
@@ -76,6 +79,7 @@ internal sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--dev-keys": c.DevKeys = true; break;
                 case "--autopilot": c.Autopilot = true; break;
+                case "--autopilot-keys": c.Autopilot = c.AutopilotKeys = true; break;
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
                         return Fail(out error, $"--size needs WxH from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}, e.g. 1280x720");
@@ -116,6 +120,7 @@ internal sealed class CommandLine
         if (c.Headless && c.ScreenshotPath != null) return Fail(out error, "--screenshot needs a window; drop --headless");
         if (c.Headless && c.Frames == 0) return Fail(out error, "--headless needs --frames N");
         if (c.Headless && c.Clicks.Count > 0) return Fail(out error, "--click needs a window; drop --headless");
+        if (c.Headless && c.AutopilotKeys) return Fail(out error, "--autopilot-keys needs a window; drop --headless");
         if (c.ScreenshotPath != null && c.Frames == 0) c.Frames = 30;
         return c.CheckFrames(out error) ? c : null;
     }

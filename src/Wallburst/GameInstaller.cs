@@ -18,7 +18,7 @@ internal static class GameInstaller
         // The game: the start scene, or play straight away with --level and --vehicle.
         if (!TryFeed(options.GameArgs, out string feed, out string? error)) return error;
         var start = new StartSceneSettings { Feed = feed };
-        var settings = new GameSettings { DevKeys = options.DevKeys, DevPage = options.Page?.Name, DevPageFrame = options.Page?.Frame ?? 60, Autopilot = options.Autopilot, Start = start };
+        var settings = new GameSettings { DevKeys = options.DevKeys, DevPage = options.Page?.Name, DevPageFrame = options.Page?.Frame ?? 60, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Start = start };
         return GameBoot.Install(runtime, options.GameArgs.ToArray(), settings);
     }
 

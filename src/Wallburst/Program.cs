@@ -57,6 +57,7 @@ internal static class Program
             Frames = options.Frames,
             Clicks = options.Clicks,
             FrameDelta = options.FrameTime,
+            PressKeys = options.AutopilotKeys,
             // The game is installed while the window opens; a refusal (say, a level whose file was refused) exits with 2.
             Prepare = runtime => GameInstaller.Install(runtime, options),
             // A fixed step needs no pacing: scripted runs go as fast as the machine draws.

@@ -53,6 +53,8 @@ public static class GameBoot
         if (error != null) return error;
         if (own != null) play = new PlayRequest(own.Number, play?.Vehicle ?? "Car1");
         if (play != null && levels.Problem(play.Level) is { } problem) return problem;
+        if (play != null && settings.AutopilotKeys && levels.Get(play.Level).Character != null)
+            return $"level {play.Level} starts on foot; a ride by keys starts in a vehicle";
 
         GameScenes.Register(runtime, settings);
         MusicLibrary.Of(runtime).Prepare(play == null ? MusicTheme.Menu : MusicThemes.OfLevel(play.Level));
@@ -77,7 +79,12 @@ public static class GameBoot
         // The autopilot needs no lesson: the level-1 help page stays closed.
         if (settings.Autopilot) GameStore.Store.SetInt("Help", 1);
         runtime.Scenes.LoadImmediately(FinalScene.Name);
-        if (settings.Autopilot) AutopilotRide.Attach(runtime, levels.Get(play.Level));
+        if (settings.AutopilotKeys)
+        {
+            CourseAutopilot planner = AutopilotRide.Attach(runtime, levels.Get(play.Level), a => a.HandsOff = true);
+            planner.SceneObject.AddComponent<KeyboardRider>(k => k.Planner = planner);
+        }
+        else if (settings.Autopilot) AutopilotRide.Attach(runtime, levels.Get(play.Level));
         if (AdManager.InstanceIn(runtime) == null) StartScene.StartServices(runtime, settings.Start, null);
     }
 }

@@ -19,4 +19,10 @@ public sealed class GameSettings
 
     /// <summary>With --level: the autopilot rides the level on its racing line (a demo, and for pictures of a course).</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>
+    /// With <see cref="Autopilot"/>: the autopilot only plans, and presses the keyboard's keys for its plan
+    /// through the host's key presser (a ride by keys; the host must offer one).
+    /// </summary>
+    public bool AutopilotKeys { get; init; }
 }

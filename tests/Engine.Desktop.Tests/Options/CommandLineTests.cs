@@ -29,6 +29,8 @@ public sealed class CommandLineTests
     [InlineData("--frame-time NaN", "--frame-time needs seconds above 0 and at most 1")]
     [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
     [InlineData("--headless --frames 3 --click 1,1@2", "--click needs a window")]
+    [InlineData("--headless --frames 3 --level 2 --autopilot-keys", "--autopilot-keys needs a window")]
+    [InlineData("--autopilot-keys", "--autopilot needs --level N")]
     public void Bad_options_are_refused_with_what_is_valid(string args, string message)
     {
         Assert.Null(Parse(args, out string? error));

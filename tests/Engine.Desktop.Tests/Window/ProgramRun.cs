@@ -13,7 +13,10 @@ internal static class ProgramRun
     public static Result Start(params string[] args) => Start(null, args);
 
     /// <summary>Runs the program; whileRunning gets its process id and acts on it from outside (as a person would) before it is waited for.</summary>
-    public static Result Start(Action<int>? whileRunning, params string[] args)
+    public static Result Start(Action<int>? whileRunning, params string[] args) => Start(TimeSpan.FromMinutes(2), whileRunning, args);
+
+    /// <summary>As <see cref="Start(Action{int}?, string[])"/>, killing the program if it runs longer than limit.</summary>
+    public static Result Start(TimeSpan limit, Action<int>? whileRunning, params string[] args)
     {
         string dll = ProgramDll();
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -32,10 +35,10 @@ internal static class ProgramRun
             p.Kill(entireProcessTree: true);
             throw;
         }
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not finish in two minutes:\n{output}");
+            throw new TimeoutException($"the program did not finish in {limit.TotalSeconds:0} s:\n{output}");
         }
         p.WaitForExit();
         lock (output) return new Result(p.ExitCode, output.ToString());
