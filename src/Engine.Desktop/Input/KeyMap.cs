@@ -8,6 +8,21 @@ internal static class KeyMap
 {
     public static readonly KeyboardKey[] Keys = BuildKeys();
 
+    private static readonly Key[] ByRaylib = BuildReverse();
+
+    /// <summary>The engine key of a Raylib key code, Key.None for one the engine has no name for.</summary>
+    public static Key Of(int raylibKey) => raylibKey > 0 && raylibKey < ByRaylib.Length ? ByRaylib[raylibKey] : Key.None;
+
+    private static Key[] BuildReverse()
+    {
+        var reverse = new Key[(int)KeyboardKey.KeyboardMenu + 1];
+        for (int i = 1; i < Keys.Length; i++)
+        {
+            if (Keys[i] != KeyboardKey.Null && (int)Keys[i] < reverse.Length) reverse[(int)Keys[i]] = (Key)i;
+        }
+        return reverse;
+    }
+
     public static readonly Raylib_cs.GamepadButton[] PadButtons =
     [
         Raylib_cs.GamepadButton.RightFaceDown, Raylib_cs.GamepadButton.RightFaceRight,

@@ -6,7 +6,8 @@ using Wallburst.Engine.Input;
 namespace Wallburst.Engine.Desktop.Input;
 
 /// <summary>
-/// Reads the window's devices once a frame into the engine's input sample: keyboard, typed text, the left
+/// Reads the window's devices once a frame into the engine's input sample: keyboard (with a press and
+/// release inside one frame passed on as a tap), typed text, the left
 /// mouse button as touch 0 (with a press and release inside one frame passed on as a tap), the wheel,
 /// the first game pad and the screen size.
 /// </summary>
@@ -19,6 +20,13 @@ internal sealed class WindowInput : IInputBackend
     {
         KeyboardKey[] keys = KeyMap.Keys;
         for (int i = 1; i < keys.Length; i++) sample.Keys[i] = keys[i] != KeyboardKey.Null && Raylib.IsKeyDown(keys[i]);
+        // Raylib keeps only each key's state at the end of the frame, but queues every press: a key
+        // pressed and let go again within the frame shows only there.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            Key key = KeyMap.Of(code);
+            if (key != Key.None && !sample.Keys[(int)key]) sample.KeysTapped[(int)key] = true;
+        }
         sample.PointerPosition = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         // Raylib keeps only the button's state, so a press that is already released by the end of the

@@ -9,6 +9,12 @@ namespace Wallburst.Engine.Input;
 public sealed class InputSample
 {
     public readonly bool[] Keys = new bool[(int)Key.Count];
+
+    /// <summary>
+    /// Keys that went down and came back up since the previous sample, so Keys never showed them (a quick
+    /// tap at a low frame rate, or a key sent whole by a tool). Cleared at the end of every frame.
+    /// </summary>
+    public readonly bool[] KeysTapped = new bool[(int)Key.Count];
     public readonly bool[] PadButtons = new bool[(int)GamepadButton.Count];
 
     public Vector2 PointerPosition;

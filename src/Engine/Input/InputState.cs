@@ -65,7 +65,10 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _down[(int)key];
 
-    /// <summary>Went down this frame; inside a physics step, went down since the previous physics step.</summary>
+    /// <summary>
+    /// Went down this frame (also on a tap, together with <see cref="GetKeyUp"/>); inside a physics step,
+    /// went down since the previous physics step.
+    /// </summary>
     public bool GetKeyDown(Key key) => _inFixedStep ? _downSinceStep[(int)key] : _wentDown[(int)key];
 
     /// <summary>Went up this frame; inside a physics step, went up since the previous physics step.</summary>
@@ -119,6 +122,7 @@ public sealed class InputState
         _sample.TypedText.Clear();
         _sample.WheelNotches = 0f;
         _sample.PointerTapped = false;
+        Array.Clear(_sample.KeysTapped);
     }
 
     /// <summary>Applies the sample as it stands (headless scripts that set the sample themselves).</summary>
@@ -128,9 +132,11 @@ public sealed class InputState
         for (int i = 0; i < _down.Length; i++)
         {
             bool now = _sample.Keys[i];
-            used |= now && !_down[i];
-            _wentDown[i] = now && !_down[i];
-            _wentUp[i] = !now && _down[i];
+            // A tap shows as both edges in one frame, the key never held.
+            bool tap = _sample.KeysTapped[i] && !now && !_down[i];
+            used |= (now && !_down[i]) || tap;
+            _wentDown[i] = (now && !_down[i]) || tap;
+            _wentUp[i] = (!now && _down[i]) || tap;
             if (_wentDown[i]) _downSinceStep[i] = true;
             if (_wentUp[i]) _upSinceStep[i] = true;
             _down[i] = now;

@@ -56,6 +56,34 @@ public sealed class PhysicsStepKeyTests
         Assert.Equal(1, c.Ups);
     }
 
+    /// <summary>Hands on the frame's edges and state of one key, as a page's key shortcut reads them.</summary>
+    private sealed class FrameKeyWatcher : Behaviour
+    {
+        public readonly List<(bool Down, bool Up, bool Held)> Frames = new();
+
+        protected internal override void Update() => Frames.Add((Input.GetKeyDown(Key.Enter), Input.GetKeyUp(Key.Enter), Input.GetKey(Key.Enter)));
+    }
+
+    [Fact]
+    public void A_key_pressed_and_let_go_within_one_frame_shows_both_edges_once_and_is_never_held()
+    {
+        using HeadlessHost host = TestEngine.Host(frameDelta: 1f / 60f);
+        FrameKeyWatcher w = host.Runtime.CreateObject("w").AddComponent<FrameKeyWatcher>();
+        host.RunFrame();
+        // What the window's sampler reports for a key that went down and up between two frames.
+        host.Runtime.Input.Script.KeysTapped[(int)Key.Enter] = true;
+        host.RunFrames(3);
+        Assert.Equal([(false, false, false), (true, true, false), (false, false, false), (false, false, false)], w.Frames);
+
+        // Held across frames, the tap report changes nothing: one press, one release.
+        host.PressKey(Key.Enter);
+        host.Runtime.Input.Script.KeysTapped[(int)Key.Enter] = true;
+        host.RunFrames(2);
+        host.ReleaseKey(Key.Enter);
+        host.RunFrame();
+        Assert.Equal([(true, false, true), (false, false, true), (false, true, false)], w.Frames.Skip(4));
+    }
+
     [Fact]
     public void A_pad_button_press_is_seen_once_by_physics_steps_too()
     {
