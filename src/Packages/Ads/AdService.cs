@@ -100,11 +100,23 @@ public sealed class AdService
             ad.FinishLoad(!FailLoads);
         }
         AdCard? card = CurrentCard;
+        KeepHolding(card);
         if (card != null && card.Kind == AdKind.Rewarded && !card.Completed && card.Elapsed >= RewardedSeconds)
         {
             card.Completed = true;
             card.Advert.OnCardCompleted();
         }
+    }
+
+    /// <summary>
+    /// The game stays held for as long as the card shows: a time scale the game sets meanwhile (a
+    /// slow-motion swoop starting or ending) is kept for when the card closes, not played under it.
+    /// </summary>
+    private void KeepHolding(AdCard? card)
+    {
+        if (card == null || _heldTimeScale < 0f || _runtime.Time.TimeScale == 0f) return;
+        _heldTimeScale = _runtime.Time.TimeScale;
+        _runtime.Time.TimeScale = 0f;
     }
 
     internal void BeginLoad(Advert ad)
@@ -138,7 +150,7 @@ public sealed class AdService
         if (CurrentCard != card) return;
         card.IsOpen = false;
         CurrentCard = null;
-        // Give the game back the time scale it had, unless it set another one meanwhile.
+        // Give the game back the time scale it had, or the last one it asked for meanwhile.
         if (_heldTimeScale >= 0f && _runtime.Time.TimeScale == 0f) _runtime.Time.TimeScale = _heldTimeScale;
         _heldTimeScale = -1f;
         card.Advert.OnCardClosed();

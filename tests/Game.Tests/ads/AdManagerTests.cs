@@ -113,6 +113,27 @@ public sealed class AdManagerTests : GameTest
     }
 
     [Fact]
+    public void A_time_scale_the_game_sets_under_the_card_waits_for_the_card_to_close()
+    {
+        AdManager ads = StartUp();
+        Host.RunSeconds(Service.LoadSeconds + 0.1f);
+        ads.ShowRewarded();
+        AdCard card = Service.CurrentCard!;
+        double held = Runtime.Time.GameTime;
+
+        // A slow-motion swoop ending under the card puts the scale back to 1: the card keeps the game held.
+        Runtime.Time.TimeScale = 1f;
+        Host.RunSeconds(Service.RewardedSeconds + 0.5f);
+        Assert.Equal(0f, Runtime.Time.TimeScale);
+        Assert.True(Runtime.Time.GameTime - held < 0.05, $"the game ran on {Runtime.Time.GameTime - held:0.00} s under the card");
+
+        Runtime.Time.TimeScale = 0.15f;
+        Host.RunFrame();
+        Assert.True(card.Close());
+        Assert.Equal(0.15f, Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_card_is_drawn_on_top_and_its_close_control_works_only_after_a_second()
     {
         AdManager ads = StartUp();
