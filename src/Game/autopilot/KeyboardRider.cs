@@ -25,6 +25,7 @@ public sealed class KeyboardRider : Behaviour
 
     private IKeyPresser? _keys;
     private readonly bool[] _down = new bool[(int)Key.Count];
+    private readonly int[] _pressesOf = new int[(int)Key.Count];
     private float _endedAt = -1f, _tapUntil = -1f, _nextTap;
 
     /// <summary>Key presses made so far (each key going down counts once).</summary>
@@ -87,10 +88,14 @@ public sealed class KeyboardRider : Behaviour
             Array.Clear(_down);
             string how = AutopilotRide.Completed ? "complete" : "failed";
             Runtime.Log.Info($"ride by keys: level {Levelselection.Currentlevel} {how} after {Time.LevelTime:0.0} s, "
-                             + $"{plan.Crashes} crashes, {UIcontrols.Obj?.CollectedStars ?? 0} stars, {Presses} key presses");
+                             + $"{plan.Crashes} crashes, {UIcontrols.Obj?.CollectedStars ?? 0} stars, {Presses} key presses ({PressesByKey()})");
         }
         if (now - _endedAt >= QuitAfter) Runtime.RequestQuit();
     }
+
+    /// <summary>How often each key the ride used went down, e.g. "Up 120, Down 14, Left 60".</summary>
+    public string PressesByKey() =>
+        string.Join(", ", Enumerable.Range(1, _pressesOf.Length - 1).Where(k => _pressesOf[k] > 0).Select(k => $"{(Key)k} {_pressesOf[k]}"));
 
     private void LetGoOfDriving()
     {
@@ -105,7 +110,11 @@ public sealed class KeyboardRider : Behaviour
     {
         if (_down[(int)key] == down) return;
         _down[(int)key] = down;
-        if (down) Presses++;
+        if (down)
+        {
+            Presses++;
+            _pressesOf[(int)key]++;
+        }
         _keys!.Hold(key, down);
     }
 }

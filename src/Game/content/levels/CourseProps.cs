@@ -157,10 +157,11 @@ public static class CourseProps
     private static void Target(SceneObject obj)
     {
         if (obj.Tag == "Untagged") obj.Tag = "MakeKinematicfalse";
-        var size = new Vector3(0.7f, 1.2f, 0.7f);
-        Part(obj, Primitives.Box(size), new Vector3(0f, 0.6f, 0f), Color.FromBytes(220, 40, 60), isStatic: false);
-        Part(obj, Primitives.Box(new Vector3(0.74f, 0.24f, 0.74f)), new Vector3(0f, 0.85f, 0f), Color.White, isStatic: false);
-        obj.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, 0.6f, 0f); });
+        // A board as wide as a car, so a motorbike ridden at it on the keys hits it as surely as a car does.
+        var size = new Vector3(1.6f, 1.3f, 0.5f);
+        Part(obj, Primitives.Box(size), new Vector3(0f, 0.65f, 0f), Color.FromBytes(220, 40, 60), isStatic: false);
+        Part(obj, Primitives.Box(new Vector3(1.64f, 0.26f, 0.54f)), new Vector3(0f, 0.9f, 0f), Color.White, isStatic: false);
+        obj.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, 0.65f, 0f); });
         obj.AddComponent<RigidBody>(b => { b.Mass = 3f; b.Drag = 20f; b.AngularDrag = 5f; });
     }
 
