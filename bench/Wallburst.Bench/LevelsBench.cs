@@ -21,7 +21,9 @@ namespace Wallburst.Bench;
 /// the start, and once crashing on purpose just after every save gate, resuming there and riding on. One
 /// line per level and vehicle (game seconds to the complete page, stars, crashes, finished, resumes), and
 /// the last line sums it up, with the number of distinct layouts (by the pieces' positions).
-/// Options: --levels 3 or 3-7, --vehicle NAME (default both).
+/// Options: --levels 3 or 3-7, --vehicle NAME (default both), --seeds 1-12 (each ride from the start on a
+/// fresh runtime with that seed of the random source, which spreads the on-foot start points and pickup
+/// pads, so a seed's ride replays as a test seeded alike), --no-resume (skip the crash rides).
 /// </summary>
 internal static class LevelsBench
 {
@@ -31,21 +33,17 @@ internal static class LevelsBench
     {
         (int from, int to) = Range(Option(args, "--levels") ?? "1-20");
         bool trace = Array.IndexOf(args, "--trace") >= 0;
+        bool crashRides = Array.IndexOf(args, "--no-resume") < 0;
         string[] vehicles = Option(args, "--vehicle") is { } v ? [v] : ["Bike1", "Car1"];
+        int?[] seeds = Option(args, "--seeds") is { } s ? Seeds(s) : [null];
 
-        using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 50f };
-        Runtime rt = host.Runtime;
-        GameStore.Bind(rt.Store);
-        VehicleTemplates.Register(rt);
         LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         if (levels.Faults.Any())
         {
             foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);
             return 1;
         }
-        levels.AttachTo(rt);
-        GameScenes.Register(rt, new GameSettings());
-        Menupage.Initialzedata();
+        HeadlessHost? shared = seeds[0] == null ? NewHost(levels, null) : null;
 
         var times = new List<float>();
         int rides = 0, finished = 0, resumed = 0, resumable = 0;
@@ -54,36 +52,65 @@ internal static class LevelsBench
             LevelData level = levels.Get(n);
             int saves = level.Triggers.Count(t => t.Tag == TriggerTags.Savepoint);
             foreach (string vehicle in vehicles)
-            {
-                Open(host, level, vehicle);
-                CourseAutopilot rider = AutopilotRide.Attach(rt, level);
-                if (trace) Trace(host, rider);
-                host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, MaxRideSeconds);
-                bool done = AutopilotRide.Completed;
-                float seconds = rt.Time.LevelTime;
-                int stars = UIcontrols.Obj!.CollectedStars, crashes = rider.Crashes;
-                Vector3 at = PlayercontrolUI._CheckVehilceref?.Transform.Position ?? Vector3.Zero;
-                string rivals = level.AiBikes.Count > 0 ? Rivals(host, level) : "";
-                rides++;
-                if (done)
+                foreach (int? seed in seeds)
                 {
-                    finished++;
-                    times.Add(seconds);
+                    HeadlessHost host = shared ?? NewHost(levels, seed);
+                    Runtime rt = host.Runtime;
+                    Open(host, level, vehicle);
+                    CourseAutopilot rider = AutopilotRide.Attach(rt, level);
+                    if (trace) Trace(host, rider);
+                    host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, MaxRideSeconds);
+                    bool done = AutopilotRide.Completed;
+                    float seconds = rt.Time.LevelTime;
+                    int stars = UIcontrols.Obj!.CollectedStars, crashes = rider.Crashes;
+                    Vector3 at = PlayercontrolUI._CheckVehilceref?.Transform.Position ?? Vector3.Zero;
+                    string rivals = level.AiBikes.Count > 0 ? Rivals(host, level) : "";
+                    rides++;
+                    if (done)
+                    {
+                        finished++;
+                        times.Add(seconds);
+                    }
+                    int back = 0;
+                    if (crashRides)
+                    {
+                        back = CrashRide(host, level, vehicle, trace);
+                        resumed += back;
+                        resumable += saves;
+                    }
+                    if (host != shared) host.Dispose();
+                    Console.WriteLine($"level={n} vehicle={vehicle}{(seed is { } sd ? $" seed={sd}" : "")} time_s={F(seconds)} stars={stars}/3 crashes={crashes} finished={Lower(done)}"
+                                      + (crashRides ? $" resumed={back}/{saves}" : "") + (done ? "" : $" stopped_at={F(at.X)},{F(at.Y)},{F(at.Z)}")
+                                      + string.Concat(rider.CrashPlaces.Select(c => $" crash_at={F(c.X)},{F(c.Y)},{F(c.Z)}")) + rivals);
                 }
-                int back = CrashRide(host, level, vehicle, trace);
-                resumed += back;
-                resumable += saves;
-                Console.WriteLine($"level={n} vehicle={vehicle} time_s={F(seconds)} stars={stars}/3 crashes={crashes} finished={Lower(done)} "
-                                  + $"resumed={back}/{saves}{(done ? "" : $" stopped_at={F(at.X)},{F(at.Y)},{F(at.Z)}")}"
-                                  + string.Concat(rider.CrashPlaces.Select(c => $" crash_at={F(c.X)},{F(c.Y)},{F(c.Z)}")) + rivals);
-            }
         }
+        shared?.Dispose();
         times.Sort();
         string median = times.Count > 0 ? F(times[times.Count / 2]) : "-";
         string min = times.Count > 0 ? F(times[0]) : "-", max = times.Count > 0 ? F(times[^1]) : "-";
         Console.WriteLine($"levels finished={finished}/{rides} resumed={resumed}/{resumable} median_s={median} min_s={min} max_s={max} "
                           + $"layouts={Layouts(levels.Playable.Where(l => l.Number >= from && l.Number <= to))}");
         return 0;
+    }
+
+    /// <summary>A headless game with the levels attached; a null seed lets the runtime pick one.</summary>
+    private static HeadlessHost NewHost(LevelCatalog levels, int? seed)
+    {
+        FreshGameState.Reset();
+        var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false }, Seed = seed }) { FrameDelta = 1f / 50f };
+        Runtime rt = host.Runtime;
+        GameStore.Bind(rt.Store);
+        VehicleTemplates.Register(rt);
+        levels.AttachTo(rt);
+        GameScenes.Register(rt, new GameSettings());
+        Menupage.Initialzedata();
+        return host;
+    }
+
+    private static int?[] Seeds(string text)
+    {
+        (int a, int b) = Range(text);
+        return Enumerable.Range(a, b - a + 1).Select(i => (int?)i).ToArray();
     }
 
     /// <summary>

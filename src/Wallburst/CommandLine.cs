@@ -28,6 +28,8 @@ internal sealed class CommandLine
           --page NAME[@F]     with --level: open a page of the level on frame F (default 60): level, complete,
                               fail, resume or savepoint, with the help and the adverts kept off it (tests)
           --frame-time S      advance each frame by S seconds instead of the real time (tests)
+          --seed N            start the random source from N: the same spread of on-foot start points and
+                              pickup pads every run (tests)
           --help              show this text
         """;
 
@@ -50,6 +52,9 @@ internal sealed class CommandLine
 
     /// <summary>Seconds each frame advances by; null follows the real clock.</summary>
     public float? FrameTime { get; private set; }
+
+    /// <summary>Seed of the runtime's random source; null picks a fresh one.</summary>
+    public int? Seed { get; private set; }
 
     public const int MinWidth = 320, MinHeight = 240, MaxWidth = 7680, MaxHeight = 4320;
 
@@ -113,6 +118,9 @@ internal sealed class CommandLine
                     if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt is > 0f and <= 1f))
                         return Fail(out error, "--frame-time needs seconds above 0 and at most 1, e.g. 0.0166667");
                     c.FrameTime = dt; break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed)) return Fail(out error, "--seed needs a whole number, e.g. 1");
+                    c.Seed = seed; break;
                 default:
                     return Fail(out error, $"unknown option '{a}'");
             }

@@ -23,7 +23,7 @@ internal static class Program
             return 0;
         }
         if (!options.Headless) return RunWindow(options);
-        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = DataDirectory(options) });
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = DataDirectory(options), Seed = options.Seed });
         return RunHeadless(runtime, options);
     }
 
@@ -48,7 +48,7 @@ internal static class Program
         // The runtime (save file, log file, physics world) is made while the window opens.
         var log = new Log();
         string data = DataDirectory(options);
-        var host = new DesktopHost(log, () => new Runtime(new RuntimeOptions { Log = log, DataDirectory = data }), new DesktopOptions
+        var host = new DesktopHost(log, () => new Runtime(new RuntimeOptions { Log = log, DataDirectory = data, Seed = options.Seed }), new DesktopOptions
         {
             Width = options.Width,
             Height = options.Height,

@@ -287,15 +287,25 @@ internal sealed class Course
     /// <summary>
     /// Level ground at the start's height beside or behind it (the course sets off from the origin heading
     /// +z), by its centre and size on the ground: room for a walking character's start and pickup pads,
-    /// which spread themselves by up to 10 m each way.
+    /// which spread themselves by up to 10 m each way. It is of the course's own ground, as the land below,
+    /// a shade darker: seen close in full light a pale ground (ice, snow) would wash out the walker's
+    /// on-screen stick.
     /// </summary>
     public Course Yard(float x, float z, float width, float length)
     {
-        _pieces.Add($"{{\"kind\": \"plane\", \"position\": {V(new Vector3(x, 0f, z))}, \"size\": [{N(width)}, 1, {N(length)}], \"color\": \"{YardColor}\"}}");
+        _pieces.Add($"{{\"kind\": \"plane\", \"position\": {V(new Vector3(x, 0f, z))}, \"size\": [{N(width)}, 1, {N(length)}], \"color\": \"{Shade(_theme.Floor, YardShade)}\"}}");
         return this;
     }
 
-    private const string YardColor = "#7FAF6A";
+    private const float YardShade = 0.8f;
+
+    /// <summary>A "#RRGGBB" colour with each channel scaled by the factor.</summary>
+    private static string Shade(string color, float factor)
+    {
+        int rgb = int.Parse(color.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        int Channel(int shift) => (int)MathF.Round(((rgb >> shift) & 0xFF) * factor);
+        return $"#{Channel(16):X2}{Channel(8):X2}{Channel(0):X2}";
+    }
 
     /// <summary>
     /// A straight walked at its end: a walking-route marker over the road ahead, where a rider gets out,

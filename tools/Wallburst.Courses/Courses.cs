@@ -78,8 +78,12 @@ internal static class Courses
         .Star(10f, 3.2f).Straight(40f).Wall(15f).Straight(20f).Road(90f, -160f, bank: 14f).Save()
         .Straight(30f).Boxes(15f).Road(80f, 0f, rise: -5f).Target(20f).Straight(30f).Chute(15f).Straight(20f).Finish();
 
-    /// <summary>High bridges between towers: narrow spans with a gap to hop between them; it starts on foot in a yard beside the start, with a pickup pad.</summary>
-    private static Course Level8() => Start(8, "Sky Bridge", Themes.Glacier, 8f).Yard(-25f, 14f, 42f, 44f)
+    /// <summary>
+    /// High bridges between towers: narrow spans with a gap to hop between them; it starts on foot in a yard
+    /// beside the start, with a pickup pad. The yard runs beside 60 m of level road, so a vehicle fetched
+    /// from anywhere the pad spreads to has joined the road and straightened up before the climb.
+    /// </summary>
+    private static Course Level8() => Start(8, "Sky Bridge", Themes.Glacier, 8f).Straight(30f).Yard(-25f, 24f, 42f, 64f)
         .Road(70f, 0f, rise: 8f).Bridge(60f, 5.5f).Star(30f, 0f, 1f).Road(50f, 50f, bank: 8f).Save()
         .Bridge(50f, 5f).Road(50f, -100f, bank: 10f).Bridge(40f, 5f).Road(50f, 50f, bank: 8f).Save()
         .Swoop().Straight(20f).Jump(5f, 1.6f, 10f).Star(-4f, 0f, 3.5f).Target(30f).Bridge(60f, 4.5f).Straight(20f).Wall(12f)

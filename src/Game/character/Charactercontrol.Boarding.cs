@@ -206,10 +206,12 @@ public sealed partial class Charactercontrol
         Thiscollider.Height = 0f;
     }
 
-    /// <summary>On foot across the finish: the controls go, and 3 s later the target count decides the outcome.</summary>
+    /// <summary>On foot across the finish: the timer stops, the controls go, and 3 s later the target count decides the outcome.</summary>
     private void FinishOnFoot(Collider finish)
     {
         if (Camfollow.Obj is { IsDestroyed: false } cam) cam.dontfollownow = true;
+        // The level timer stops on this step, as it does for a vehicle crossing the line.
+        UIcontrols.Obj?.Finishpassed();
         PlayercontrolUI.Obj?.Hidecontrols();
         Invoke(nameof(CheckLevelstatus), 3f);
         finish.SceneObject.SetActive(false);

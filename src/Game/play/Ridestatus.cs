@@ -1,14 +1,16 @@
 using System.Globalization;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.character;
 
 namespace Wallburst.Game.play;
 
 /// <summary>
 /// The HUD's ride read-outs: the level timer (game time since the level opened, to the hundredth, stopped
 /// at the finish), the save points passed out of the level's save points, and the motorbike's boost
-/// reserve (hidden on a car). Texts change only when their values do; the hundredths come from a table
-/// of their hundred texts, so a frame of steady riding allocates nothing.
+/// reserve (only while riding a motorbike: hidden on a car and on foot). Texts change only when their
+/// values do; the hundredths come from a table of their hundred texts, so a frame of steady riding
+/// allocates nothing.
 /// </summary>
 public sealed class Ridestatus : Behaviour
 {
@@ -72,7 +74,9 @@ public sealed class Ridestatus : Behaviour
 
     private void ShowBoost()
     {
-        var bike = PlayercontrolUI._CheckVehilceref?._Bikecontrolref;
+        // On foot the rig in use is the vehicle parked for the walker: its boost is not the player's yet.
+        bool walking = Charactercontrol.Obj is { IsDestroyed: false, PlayerInsidevehicle: false };
+        var bike = walking ? null : PlayercontrolUI._CheckVehilceref?._Bikecontrolref;
         bool shown = bike != null;
         if (Boostmeter != null && Boostmeter.ActiveSelf != shown) Boostmeter.SetActive(shown);
         if (bike != null && Boostfill != null) Boostfill.FillAmount = bike.BoostReserve / 100f;

@@ -28,6 +28,8 @@ public sealed class CommandLineTests
     [InlineData("--frame-time 2", "--frame-time needs seconds above 0 and at most 1")]
     [InlineData("--frame-time NaN", "--frame-time needs seconds above 0 and at most 1")]
     [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
+    [InlineData("--seed -3", "--seed needs a whole number")]
+    [InlineData("--seed x", "--seed needs a whole number")]
     [InlineData("--headless --frames 3 --click 1,1@2", "--click needs a window")]
     [InlineData("--headless --frames 3 --level 2 --autopilot-keys", "--autopilot-keys needs a window")]
     [InlineData("--autopilot-keys", "--autopilot needs --level N")]
@@ -52,11 +54,12 @@ public sealed class CommandLineTests
     [Fact]
     public void Scripted_events_on_or_before_the_last_frame_are_taken()
     {
-        CommandLine c = Parse("--level 3 --vehicle Car1 --page resume@20 --frames 20 --click 4.5,6@20 --click 7,8 --frame-time 0.02", out string? error)
+        CommandLine c = Parse("--level 3 --vehicle Car1 --page resume@20 --frames 20 --click 4.5,6@20 --click 7,8 --frame-time 0.02 --seed 7", out string? error)
             ?? throw new InvalidOperationException(error);
         Assert.Equal(("resume", 20), c.Page);
         Assert.Equal([(20, new Vector2(4.5f, 6f)), (10, new Vector2(7f, 8f))], c.Clicks);
         Assert.Equal(0.02f, c.FrameTime);
+        Assert.Equal(7, c.Seed);
         Assert.Equal(["--level", "3", "--vehicle", "Car1"], c.GameArgs);
     }
 

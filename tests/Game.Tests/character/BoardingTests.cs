@@ -108,6 +108,26 @@ public sealed class BoardingTests : CharacterTest
         Assert.True(Vector3.Dot(Feet - drop, away) > 1f, $"from {drop} to {Feet}, away {away}, grounded {Walker.controller.IsGrounded}");
     }
 
+    [Theory]
+    [InlineData("Car1", false)]
+    [InlineData("Bike1", true)]
+    public void The_boost_meter_shows_only_while_the_character_rides_a_motorbike(string vehicle, bool shownRiding)
+    {
+        OpenBesideVehicle(vehicle);
+        Engine.Objects.SceneObject meter = Runtime.FindComponent<Ridestatus>()!.Boostmeter!;
+        Step(5);
+        Assert.False(meter.ActiveSelf, "shown on foot beside the parked vehicle");
+        WalkIntoZone();
+        Panel.GetInButtonfun();
+        Step(5);
+        Assert.False(meter.ActiveSelf, "shown while boarding");
+        RunGameSeconds(2.2);
+        Assert.Equal(shownRiding, meter.ActiveSelf);
+        Panel.GetOutButtonfun();
+        Step(5);
+        Assert.False(meter.ActiveSelf, "shown after getting out");
+    }
+
     [Fact]
     public void Get_out_during_the_boarding_delay_restores_the_character_and_the_pending_seat_does_nothing()
     {

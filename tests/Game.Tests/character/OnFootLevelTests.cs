@@ -1,4 +1,5 @@
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Hosting;
 using Wallburst.Game.autopilot;
 using Wallburst.Game.character;
 using Wallburst.Game.content;
@@ -13,22 +14,24 @@ namespace Wallburst.Game.Tests.character;
 /// walks to a vehicle (the parked one, or a pickup spot's), gets in, rides, and where the walking route
 /// starts gets out and walks to the finish.
 /// </summary>
-public sealed class OnFootLevelTests : GameTest
+public sealed class OnFootLevelTests
 {
-    // One replayable spread of the start point and pickup pad. Level 8 by car misses its finish for about
-    // one spread in twelve (seed 2 does), a course fault still open; a random seed made this test flaky.
-    public OnFootLevelTests() : base(new RuntimeOptions { Seed = 1 }) { }
-
-    public static TheoryData<int, string> OnFootLevels()
+    /// <summary>
+    /// Every on-foot level with both starter vehicles on one replayable spread of the start point and
+    /// pickup pad (seed 1), and level 8 by car again on seed 2, the spread that once sent the fetched car
+    /// off the road's edge where the yard ended. The levels bench's --seeds rides many more.
+    /// </summary>
+    public static TheoryData<int, string, int> OnFootLevels()
     {
-        var data = new TheoryData<int, string>();
+        var data = new TheoryData<int, string, int>();
         LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, ["Bike1", "Car1"]);
         for (int n = 1; n <= LevelValidator.LevelCount; n++)
         {
             if (levels.Problem(n) != null || levels.Get(n).Character == null) continue;
-            data.Add(n, "Car1");
-            data.Add(n, "Bike1");
+            data.Add(n, "Car1", 1);
+            data.Add(n, "Bike1", 1);
         }
+        data.Add(8, "Car1", 2);
         return data;
     }
 
@@ -44,18 +47,20 @@ public sealed class OnFootLevelTests : GameTest
 
     [Theory]
     [MemberData(nameof(OnFootLevels))]
-    public void The_walker_boards_rides_and_finishes(int level, string vehicle)
+    public void The_walker_boards_rides_and_finishes(int level, string vehicle, int seed)
     {
-        Assert.Null(GameBoot.Install(Runtime, ["--level", level.ToString(), "--vehicle", vehicle]));
-        Packages.Ads.AdService.For(Runtime).FailLoads = true;
-        LevelData data = LevelCatalog.Of(Runtime).Get(level);
-        CourseAutopilot pilot = AutopilotRide.Attach(Runtime, data);
+        using var game = new SeededGame(seed);
+        Runtime runtime = game.Runtime;
+        Assert.Null(GameBoot.Install(runtime, ["--level", level.ToString(), "--vehicle", vehicle]));
+        Packages.Ads.AdService.For(runtime).FailLoads = true;
+        LevelData data = LevelCatalog.Of(runtime).Get(level);
+        CourseAutopilot pilot = AutopilotRide.Attach(runtime, data);
         bool rode = false, onFootAtStart = false;
-        Host.RunSeconds(1.5f);
+        game.Host.RunSeconds(1.5f);
         onFootAtStart = Charactercontrol.Obj is { IsOnFoot: true } && PlayercontrolUI.Obj!.Joystickcontrol!.ActiveSelf;
         CheckVehilcestatusnow spawned = PlayercontrolUI._CheckVehilceref!;
 
-        bool done = Host.RunUntil(() =>
+        bool done = game.Host.RunUntil(() =>
         {
             rode |= Charactercontrol.Obj is { PlayerInsidevehicle: true };
             return AutopilotRide.Completed || AutopilotRide.Failed;
@@ -64,10 +69,19 @@ public sealed class OnFootLevelTests : GameTest
         Charactercontrol walker = Charactercontrol.Obj!;
         Assert.True(onFootAtStart, "the level did not start on foot");
         Assert.True(done, $"level {level} not finished; walker at {walker.Transform.Position}, vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}");
-        Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes");
+        Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes at {string.Join(", ", pilot.CrashPlaces)}");
         Assert.True(rode, "the walker never sat in a vehicle");
         bool endsOnFoot = data.Triggers.Any(t => Array.IndexOf(TriggerTags.DirectionMarkers, t.Tag) >= 0);
         Assert.Equal(endsOnFoot, walker.IsOnFoot);
+        Assert.True(UIcontrols.Obj!.GetComponent<Levelclock>()!.Stopped, "the level timer ran on past the finish");
         if (data.Pickups.Count > 0) Assert.NotSame(spawned, PlayercontrolUI._CheckVehilceref);
+    }
+
+    /// <summary>A fresh headless game whose random source starts from the seed.</summary>
+    private sealed class SeededGame(int seed) : GameTest(new RuntimeOptions { Seed = seed })
+    {
+        public new HeadlessHost Host => base.Host;
+
+        public new Runtime Runtime => base.Runtime;
     }
 }

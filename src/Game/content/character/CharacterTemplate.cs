@@ -27,6 +27,9 @@ public static class CharacterTemplate
     private static readonly Color Shoes = Color.FromBytes(35, 35, 40);
     private static readonly Color Hair = Color.FromBytes(60, 40, 30);
 
+    /// <summary>How far above its point the name tag's text is drawn, m.</summary>
+    private const float NametagLift = 0.24f;
+
     public static Charactercontrol Build(SceneObject parent, Vector3 localPosition, Quaternion localRotation)
     {
         SceneObject root = parent.CreateChild("Player", localPosition);
@@ -66,6 +69,8 @@ public static class CharacterTemplate
             t.Text = PlayerName();
             t.Size = 150f * Charactercontrol.NametagMetresPerPoint;
             t.Color = Color.White;
+            // The tag's point is at the crown; its text is drawn centred, so it is lifted clear of the hair.
+            t.Offset = new Vector3(0f, NametagLift, 0f);
         });
 
         return root.AddComponent<Charactercontrol>(c =>
@@ -101,6 +106,8 @@ public static class CharacterTemplate
         SceneObject head = spine.CreateChild("Head", new Vector3(0f, 0.6f, 0f));
         Part(skin, head, "Face", Primitives.SharedBox, new Vector3(0f, 0.12f, 0f), new Vector3(0.22f, 0.25f, 0.24f), Skin);
         Part(skin, head, "Hair", Primitives.SharedBox, new Vector3(0f, 0.25f, -0.02f), new Vector3(0.24f, 0.07f, 0.26f), Hair);
+        // Hair down the back of the head: the chase camera mostly sees the walker from behind.
+        Part(skin, head, "Hairback", Primitives.SharedBox, new Vector3(0f, 0.15f, -0.125f), new Vector3(0.235f, 0.17f, 0.035f), Hair);
         Part(skin, head, "Nose", Primitives.SharedBox, new Vector3(0f, 0.1f, 0.13f), new Vector3(0.04f, 0.06f, 0.04f), Skin);
 
         var f = root.AddComponent<CharacterFigure>();

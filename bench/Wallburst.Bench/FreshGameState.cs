@@ -1,0 +1,28 @@
+using System.Reflection;
+using Wallburst.Engine.Objects;
+using Wallburst.Game.ads;
+using Wallburst.Game.menus;
+using Wallburst.Game.progress;
+
+namespace Wallburst.Bench;
+
+/// <summary>
+/// The game's class-level state as a fresh process has it, for a bench that opens one runtime after
+/// another: carried values back to their first values, and every class-level reference to a component
+/// (Obj, mee, instance, rigs, spawn pose) cleared, so nothing reaches into a runtime already gone.
+/// </summary>
+internal static class FreshGameState
+{
+    private static readonly FieldInfo[] ComponentStatics = typeof(Menupage).Assembly.GetTypes()
+        .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+        .Where(f => !f.IsInitOnly && !f.IsLiteral &&
+                    (typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(Transform)))
+        .ToArray();
+
+    public static void Reset()
+    {
+        CarriedValues.ResetToInitial();
+        foreach (FieldInfo f in ComponentStatics) f.SetValue(null, null);
+        AdManager.ClearRegistration();
+    }
+}
