@@ -77,5 +77,19 @@ public sealed partial class AiBikeRider
         return MathUtil.Clamp(error / FullLockAngle, -1f, 1f);
     }
 
+    /// <summary>The share of the line's ground length behind the bike, 0 to 1.</summary>
+    private float Progress(Vector3 pos)
+    {
+        float behind = 0f, total = 0f;
+        for (int i = 1; i < Route.Count; i++)
+        {
+            float len = Vector3.Distance(Flat(Route[i - 1]), Flat(Route[i]));
+            if (i < _segment) behind += len;
+            else if (i == _segment) behind += len * MathUtil.Clamp01(Along(pos, i));
+            total += len;
+        }
+        return total > 0f ? behind / total : 1f;
+    }
+
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -15,9 +15,11 @@ public sealed partial class AiBikeRider
     private bool _playerSeen;
 
     /// <summary>Crashed: the bike goes limp and is put back after <see cref="RecoverSeconds"/>.</summary>
-    private void Crash()
+    private void Crash(string cause)
     {
         _bike!.crash = true;
+        Crashes++;
+        LastCrash = cause;
         _crashTime = Time.LevelTime;
         Hold();
     }
@@ -51,7 +53,7 @@ public sealed partial class AiBikeRider
     private void Unstick(float speed, float dt)
     {
         _stuckTime = speed < 0.5f ? _stuckTime + dt : 0f;
-        if (_stuckTime > 3f) Crash();
+        if (_stuckTime > 3f) Crash("stuck");
     }
 
     /// <summary>The player's vehicle: whenever it changes, the bike stops colliding with it.</summary>

@@ -65,6 +65,15 @@ public sealed partial class AiBikeRider : Behaviour
     /// <summary>Times the bike crashed and was put back.</summary>
     public int Recoveries { get; private set; }
 
+    /// <summary>Times the bike crashed (a crash zone, a fall off the course, or held fast).</summary>
+    public int Crashes { get; private set; }
+
+    /// <summary>Why the bike crashed last: "zone", "fall" or "stuck"; empty before its first crash.</summary>
+    public string LastCrash { get; private set; } = "";
+
+    /// <summary>The share of the line's length the bike has got to at its farthest, 0 to 1.</summary>
+    public float Reached { get; private set; }
+
     /// <summary>The lane in use now (it closes toward 0 where the course narrows), metres.</summary>
     public float CurrentLane => _lane;
 
@@ -104,13 +113,15 @@ public sealed partial class AiBikeRider : Behaviour
         _segment = Segment(pos, _segment);
         if (pos.Y < Route[_segment].Y - FallDepth && pos.Y < Route[_segment - 1].Y - FallDepth)
         {
-            Crash();
+            Crash("fall");
             return;
         }
         float speed = _body.Velocity.Length();
+        Reached = MathF.Max(Reached, Progress(pos));
         Finished |= _segment == Route.Count - 1 && Along(pos, _segment) >= 1f;
         if (Finished)
         {
+            Reached = 1f;
             Stop(speed);
             return;
         }
@@ -125,7 +136,7 @@ public sealed partial class AiBikeRider : Behaviour
     {
         if (_bike == null) return;
         string tag = other.Tag;
-        if (tag == TriggerTags.Crash && !_bike.crash) Crash();
+        if (tag == TriggerTags.Crash && !_bike.crash) Crash("zone");
         if (tag.Contains(TriggerTags.Walltrigger, StringComparison.Ordinal) && other.GetComponent<Wallsetup>() is { } wall) wall.Enableallbricks();
     }
 
