@@ -41,6 +41,27 @@ public sealed partial class AiBikeRider : Behaviour
     /// <summary>Seconds after waking at which the rider sets off even if the player has not: the race has started.</summary>
     public float LatestStart = 4f;
 
+    /// <summary>Sideways acceleration the rider trusts its tyres with in a bend, metres per second squared.</summary>
+    public float Grip = 4f;
+
+    /// <summary>Deceleration the rider plans its braking with, metres per second squared.</summary>
+    public float Braking = 4f;
+
+    /// <summary>Speed a jump is taken at, metres per second: enough to carry the bike over the gap.</summary>
+    public float JumpSpeed = 22f;
+
+    /// <summary>Metres before a jump's gap from which the rider builds up to <see cref="JumpSpeed"/>.</summary>
+    public float JumpRunUp = 60f;
+
+    /// <summary>Metres before a jump's gap over which the rider holds the line's heading instead of steering for its aim.</summary>
+    public float TakeoffStraight = 12f;
+
+    /// <summary>Metres short of the line's end at which the ride is over (the line may end against the finish wall).</summary>
+    public float FinishMargin = 3f;
+
+    /// <summary>Metres back along the line from the leg of a crash at which the bike is put back (and before a jump's run-up).</summary>
+    public float RecoverBack = 15f;
+
     /// <summary>Seconds a crashed bike lies before it is put back on its line.</summary>
     public float RecoverSeconds = 2f;
 
@@ -83,6 +104,7 @@ public sealed partial class AiBikeRider : Behaviour
         _body = GetComponent<RigidBody>();
         _lane = Lane;
         _wokeAt = Time.LevelTime;
+        if (Route.Count >= 2) Plan();
         if (_bike != null)
         {
             _bike.controlMode = ControlMode.touch;
@@ -117,8 +139,9 @@ public sealed partial class AiBikeRider : Behaviour
             return;
         }
         float speed = _body.Velocity.Length();
-        Reached = MathF.Max(Reached, Progress(pos));
-        Finished |= _segment == Route.Count - 1 && Along(pos, _segment) >= 1f;
+        float s = Travelled(pos);
+        Reached = MathF.Max(Reached, s / _length);
+        Finished |= s >= _length - FinishMargin;
         if (Finished)
         {
             Reached = 1f;
@@ -126,8 +149,11 @@ public sealed partial class AiBikeRider : Behaviour
             return;
         }
         Vector3 aim = Aim(pos, dt);
-        _bike.steerAmount = SteerToward(aim);
-        Pace(speed, TargetSpeed(pos));
+        // In the air the handlebar stays straight; on a jump's last metres the bike holds the line's heading.
+        if (!_bike.grounded) _bike.steerAmount = 0f;
+        else if (AtTakeoff(s)) _bike.steerAmount = SteerAlong(Flat(Route[_segment]) - Flat(Route[_segment - 1]));
+        else _bike.steerAmount = SteerToward(aim);
+        Pace(speed, TargetSpeed(s, speed));
         Unstick(speed, dt);
     }
 
@@ -167,7 +193,7 @@ public sealed partial class AiBikeRider : Behaviour
         AIControl bike = _bike!;
         bike.brake = false;
         bike.shift = false;
-        if (speed > target + 4f)
+        if (speed > target + 1.5f)
         {
             bike.accelFwd = 0f;
             bike.accelBack = -1f;
