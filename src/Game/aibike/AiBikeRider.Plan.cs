@@ -97,6 +97,13 @@ public sealed partial class AiBikeRider
         return target;
     }
 
+    /// <summary>Over a jump's gap: no ground under the line.</summary>
+    private bool OverGap(float s)
+    {
+        int k = (int)(s / SampleStep);
+        return k < _gap.Length && _gap[k];
+    }
+
     /// <summary>In a jump's gap or on its last metres up the ramp: the line ahead has no ground under it.</summary>
     private bool AtTakeoff(float s)
     {

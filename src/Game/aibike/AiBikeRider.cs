@@ -48,7 +48,7 @@ public sealed partial class AiBikeRider : Behaviour
     public float Braking = 4f;
 
     /// <summary>Speed a jump is taken at, metres per second: enough to carry the bike over the gap.</summary>
-    public float JumpSpeed = 22f;
+    public float JumpSpeed = 25f;
 
     /// <summary>Metres before a jump's gap from which the rider builds up to <see cref="JumpSpeed"/>.</summary>
     public float JumpRunUp = 60f;
@@ -153,7 +153,8 @@ public sealed partial class AiBikeRider : Behaviour
         if (!_bike.grounded) _bike.steerAmount = 0f;
         else if (AtTakeoff(s)) _bike.steerAmount = SteerAlong(Flat(Route[_segment]) - Flat(Route[_segment - 1]));
         else _bike.steerAmount = SteerToward(aim);
-        Pace(speed, TargetSpeed(s, speed));
+        // Off the ground the brake does nothing but lock the wheel for the landing.
+        Pace(speed, TargetSpeed(s, speed), mayBrake: _bike.grounded && !OverGap(s));
         Unstick(speed, dt);
     }
 
@@ -188,12 +189,12 @@ public sealed partial class AiBikeRider : Behaviour
     /// well above it the rider brakes. A shut throttle would drag the wheels on the idle brake, so the
     /// rider keeps a whisker of throttle when coasting, and feeds it in while pulling away.
     /// </summary>
-    private void Pace(float speed, float target)
+    private void Pace(float speed, float target, bool mayBrake)
     {
         AIControl bike = _bike!;
         bike.brake = false;
         bike.shift = false;
-        if (speed > target + 1.5f)
+        if (mayBrake && speed > target + 1.5f)
         {
             bike.accelFwd = 0f;
             bike.accelBack = -1f;
@@ -201,7 +202,7 @@ public sealed partial class AiBikeRider : Behaviour
         }
         bike.accelBack = 0f;
         // Pulling away, the ceiling runs a little ahead of the road speed: the tyre grips instead of spinning.
-        float ceiling = MathF.Min(target, speed * 1.25f + 1.5f);
+        float ceiling = MathF.Min(target, speed * 1.5f + 2f);
         bike.accelFwd = MathUtil.Clamp(ThrottleFor(ceiling, bike), 0.01f, 1f);
     }
 
