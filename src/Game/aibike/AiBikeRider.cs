@@ -201,8 +201,9 @@ public sealed partial class AiBikeRider : Behaviour
             return;
         }
         bike.accelBack = 0f;
-        // Pulling away, the ceiling runs a little ahead of the road speed: the tyre grips instead of spinning.
-        float ceiling = MathF.Min(target, speed * 1.5f + 2f);
+        // The bike closes on the ceiling ever more slowly, so below the target it sits above it; pulling away
+        // it runs only a little ahead of the road speed, so the tyre grips instead of spinning.
+        float ceiling = speed < target ? MathF.Min(speed * 1.5f + 2f, target + 6f) : target;
         bike.accelFwd = MathUtil.Clamp(ThrottleFor(ceiling, bike), 0.01f, 1f);
     }
 
