@@ -19,8 +19,8 @@ namespace Wallburst.Bench;
 
 /// <summary>
 /// The levels' AI rivals riding their courses headless, with the player's vehicle parked at the start (or
-/// ridden by the autopilot with --player autopilot), until every rival has finished or --seconds of level
-/// time have passed. Seed 0 starts the rivals where the level puts them; every other seed moves each start a
+/// ridden by the autopilot with --player autopilot, when the level's end also ends the ride), until every
+/// rival has finished or --seconds of level time have passed. Seed 0 starts the rivals where the level puts them; every other seed moves each start a
 /// little (up to 0.4 m sideways, 1 m along, 3 degrees of heading) so the rides differ. One line per level,
 /// seed and rival: the share of the line reached, crashes and the ride time; with --trace also every crash
 /// with its place and cause. The last line sums it up.
@@ -122,7 +122,8 @@ internal static class AiBikeRideBench
     private static void Watch(HeadlessHost host, List<Ride> rides, float limit, bool trace, bool follow)
     {
         Runtime rt = host.Runtime;
-        while (rt.Time.LevelTime < limit && !rides.All(r => r.Rider.Finished))
+        // The ride also ends with the level: the autopilot's finish (or fail) closes it under the rivals.
+        while (rt.Time.LevelTime < limit && !rides.All(r => r.Rider.Finished) && !AutopilotRide.Completed && !AutopilotRide.Failed)
         {
             host.RunFrame();
             float now = rt.Time.LevelTime;
