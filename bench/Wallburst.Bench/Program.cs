@@ -40,6 +40,8 @@ internal static class Program
                 return ThreadsBench.Run(rest);
             case "aibike":
                 return AiBikeBench.Run();
+            case "aibike-ride":
+                return AiBikeRideBench.Run(rest);
             case "decode":
                 return DecodeBench.Run(rest);
             case "bdn":
@@ -47,7 +49,7 @@ internal static class Program
                 return 0;
             default:
                 Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
-                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, aibike, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

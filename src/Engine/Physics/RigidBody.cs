@@ -172,10 +172,13 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>World position of the object (not of the centre of mass); setting it teleports the body.</summary>
+    /// <summary>
+    /// World position of the object (not of the centre of mass) as physics has it, even while the transform
+    /// shows the interpolation's blend; setting it teleports the body.
+    /// </summary>
     public Vector3 Position
     {
-        get => Transform.Position;
+        get => Body is { ShowsBlend: true } b ? b.CurrentPosition : Transform.Position;
         set
         {
             if (!IsFinite(value)) { Refuse("position", value); return; }
@@ -185,9 +188,10 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>World rotation as physics has it (not the blend a frame shows); setting it teleports the body.</summary>
     public Quaternion Rotation
     {
-        get => Transform.Rotation;
+        get => Body is { ShowsBlend: true } b ? b.CurrentRotation : Transform.Rotation;
         set
         {
             if (!IsFinite(value)) { Refuse("rotation", value); return; }

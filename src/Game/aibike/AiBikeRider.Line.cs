@@ -58,21 +58,13 @@ public sealed partial class AiBikeRider
         return Runtime.Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, 7f) && hit.Point.Y > lineY - 2.5f;
     }
 
-    /// <summary>Slower where the line bends ahead: the turn between this leg and the next few.</summary>
-    private float TargetSpeed(Vector3 pos)
-    {
-        PointAhead(pos, 0f, out Vector3 now);
-        PointAhead(pos, LookAhead * 2.5f, out Vector3 later);
-        float cos = MathUtil.Clamp(Vector3.Dot(now, later), -1f, 1f);
-        float bend = MathF.Acos(cos) * MathUtil.Rad2Deg;
-        return MathUtil.Lerp(CruiseSpeed, CornerSpeed, bend / 60f);
-    }
-
     /// <summary>−1..1 from the heading error toward the aim in the ground plane (positive turns right).</summary>
-    private float SteerToward(Vector3 aim)
+    private float SteerToward(Vector3 aim) => SteerAlong(aim - Transform.Position);
+
+    /// <summary>−1..1 from the heading error toward a direction in the ground plane (positive turns right).</summary>
+    private float SteerAlong(Vector3 d)
     {
         Vector3 f = Transform.Forward;
-        Vector3 d = aim - Transform.Position;
         float error = MathUtil.DeltaAngle(MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg);
         return MathUtil.Clamp(error / FullLockAngle, -1f, 1f);
     }

@@ -15,20 +15,25 @@ public sealed partial class AiBikeRider
     private bool _playerSeen;
 
     /// <summary>Crashed: the bike goes limp and is put back after <see cref="RecoverSeconds"/>.</summary>
-    private void Crash()
+    private void Crash(string cause)
     {
         _bike!.crash = true;
+        Crashes++;
+        LastCrash = cause;
         _crashTime = Time.LevelTime;
         Hold();
     }
 
-    /// <summary>Back on the line at the start of the leg it crashed on, in its lane, standing, facing down the line.</summary>
+    /// <summary>
+    /// Back on the line a little behind the leg it crashed on (behind a jump's run-up if that is where it
+    /// is), in its lane, standing, facing down the line.
+    /// </summary>
     private void Recover()
     {
-        int i = Math.Max(1, _segment);
-        Vector3 a = Route[i - 1], b = Route[i];
-        Vector3 dir = Flat(b) - Flat(a);
-        dir = dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) : Vector3.UnitZ;
+        float back = MathF.Max(0f, _pointAt[Math.Max(1, _segment) - 1] - RecoverBack);
+        for (int k = (int)(back / SampleStep); k > 0 && (_gap[k] || _jumpFrom[k] >= 0f); k--) back = (k - 1) * SampleStep;
+        Vector3 a = LineAt(back, out Vector3 dir);
+        _segment = LegAt(back);
         Vector3 side = new(dir.Z, 0f, -dir.X);
         _lane = GroundAt(a + side * Lane, a.Y) ? Lane : 0f;
         Vector3 at = a + side * _lane + Vector3.UnitY * 0.8f;
@@ -51,7 +56,7 @@ public sealed partial class AiBikeRider
     private void Unstick(float speed, float dt)
     {
         _stuckTime = speed < 0.5f ? _stuckTime + dt : 0f;
-        if (_stuckTime > 3f) Crash();
+        if (_stuckTime > 3f) Crash("stuck");
     }
 
     /// <summary>The player's vehicle: whenever it changes, the bike stops colliding with it.</summary>

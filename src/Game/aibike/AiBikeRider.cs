@@ -41,6 +41,27 @@ public sealed partial class AiBikeRider : Behaviour
     /// <summary>Seconds after waking at which the rider sets off even if the player has not: the race has started.</summary>
     public float LatestStart = 4f;
 
+    /// <summary>Sideways acceleration the rider trusts its tyres with in a bend, metres per second squared.</summary>
+    public float Grip = 4f;
+
+    /// <summary>Deceleration the rider plans its braking with, metres per second squared.</summary>
+    public float Braking = 4f;
+
+    /// <summary>Speed a jump is taken at, metres per second: enough to carry the bike over the gap.</summary>
+    public float JumpSpeed = 25f;
+
+    /// <summary>Metres before a jump's gap from which the rider builds up to <see cref="JumpSpeed"/>.</summary>
+    public float JumpRunUp = 60f;
+
+    /// <summary>Metres before a jump's gap over which the rider holds the line's heading instead of steering for its aim.</summary>
+    public float TakeoffStraight = 12f;
+
+    /// <summary>Metres short of the line's end at which the ride is over (the line may end against the finish wall).</summary>
+    public float FinishMargin = 3f;
+
+    /// <summary>Metres back along the line from the leg of a crash at which the bike is put back (and before a jump's run-up).</summary>
+    public float RecoverBack = 15f;
+
     /// <summary>Seconds a crashed bike lies before it is put back on its line.</summary>
     public float RecoverSeconds = 2f;
 
@@ -65,6 +86,15 @@ public sealed partial class AiBikeRider : Behaviour
     /// <summary>Times the bike crashed and was put back.</summary>
     public int Recoveries { get; private set; }
 
+    /// <summary>Times the bike crashed (a crash zone, a fall off the course, or held fast).</summary>
+    public int Crashes { get; private set; }
+
+    /// <summary>Why the bike crashed last: "zone", "fall" or "stuck"; empty before its first crash.</summary>
+    public string LastCrash { get; private set; } = "";
+
+    /// <summary>The share of the line's length the bike has got to at its farthest, 0 to 1.</summary>
+    public float Reached { get; private set; }
+
     /// <summary>The lane in use now (it closes toward 0 where the course narrows), metres.</summary>
     public float CurrentLane => _lane;
 
@@ -74,6 +104,7 @@ public sealed partial class AiBikeRider : Behaviour
         _body = GetComponent<RigidBody>();
         _lane = Lane;
         _wokeAt = Time.LevelTime;
+        if (Route.Count >= 2) Plan();
         if (_bike != null)
         {
             _bike.controlMode = ControlMode.touch;
@@ -104,19 +135,26 @@ public sealed partial class AiBikeRider : Behaviour
         _segment = Segment(pos, _segment);
         if (pos.Y < Route[_segment].Y - FallDepth && pos.Y < Route[_segment - 1].Y - FallDepth)
         {
-            Crash();
+            Crash("fall");
             return;
         }
         float speed = _body.Velocity.Length();
-        Finished |= _segment == Route.Count - 1 && Along(pos, _segment) >= 1f;
+        float s = Travelled(pos);
+        Reached = MathF.Max(Reached, s / _length);
+        Finished |= s >= _length - FinishMargin;
         if (Finished)
         {
+            Reached = 1f;
             Stop(speed);
             return;
         }
         Vector3 aim = Aim(pos, dt);
-        _bike.steerAmount = SteerToward(aim);
-        Pace(speed, TargetSpeed(pos));
+        // In the air the handlebar stays straight; on a jump's last metres the bike holds the line's heading.
+        if (!_bike.grounded) _bike.steerAmount = 0f;
+        else if (AtTakeoff(s)) _bike.steerAmount = SteerAlong(Flat(Route[_segment]) - Flat(Route[_segment - 1]));
+        else _bike.steerAmount = SteerToward(aim);
+        // Off the ground the brake does nothing but lock the wheel for the landing.
+        Pace(speed, TargetSpeed(s, speed), mayBrake: _bike.grounded && !OverGap(s));
         Unstick(speed, dt);
     }
 
@@ -125,7 +163,7 @@ public sealed partial class AiBikeRider : Behaviour
     {
         if (_bike == null) return;
         string tag = other.Tag;
-        if (tag == TriggerTags.Crash && !_bike.crash) Crash();
+        if (tag == TriggerTags.Crash && !_bike.crash) Crash("zone");
         if (tag.Contains(TriggerTags.Walltrigger, StringComparison.Ordinal) && other.GetComponent<Wallsetup>() is { } wall) wall.Enableallbricks();
     }
 
@@ -151,20 +189,21 @@ public sealed partial class AiBikeRider : Behaviour
     /// well above it the rider brakes. A shut throttle would drag the wheels on the idle brake, so the
     /// rider keeps a whisker of throttle when coasting, and feeds it in while pulling away.
     /// </summary>
-    private void Pace(float speed, float target)
+    private void Pace(float speed, float target, bool mayBrake)
     {
         AIControl bike = _bike!;
         bike.brake = false;
         bike.shift = false;
-        if (speed > target + 4f)
+        if (mayBrake && speed > target + 1.5f)
         {
             bike.accelFwd = 0f;
             bike.accelBack = -1f;
             return;
         }
         bike.accelBack = 0f;
-        // Pulling away, the ceiling runs a little ahead of the road speed: the tyre grips instead of spinning.
-        float ceiling = MathF.Min(target, speed * 1.25f + 1.5f);
+        // The bike closes on the ceiling ever more slowly, so below the target it sits above it; pulling away
+        // it runs only a little ahead of the road speed, so the tyre grips instead of spinning.
+        float ceiling = speed < target ? MathF.Min(speed * 1.5f + 2f, target + 6f) : target;
         bike.accelFwd = MathUtil.Clamp(ThrottleFor(ceiling, bike), 0.01f, 1f);
     }
 

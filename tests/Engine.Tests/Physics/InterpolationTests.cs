@@ -87,6 +87,32 @@ public sealed class InterpolationTests
         Assert.Equal(smooth.UpdatePoses, smooth.LatePoses);
     }
 
+    [Theory]
+    [InlineData(1f / 50f)]
+    [InlineData(Frame60)]
+    [InlineData(1f / 144f)]
+    public void A_frame_step_reads_the_physics_pose_from_the_body_so_a_hold_built_on_it_does_not_drag_the_body_back(float frame)
+    {
+        using var s = new PhysicsScene();
+        PoseProbe probe = Drifter(s, "bike", Vector3.Zero, RigidbodyInterpolation.Interpolate);
+        RigidBody rb = probe.GetComponent<RigidBody>()!;
+        var seen = new List<(Quaternion Body, Quaternion Physics)>();
+        // An upright hold as a frame step does it: turn the body to its own rotation times a correction (none here).
+        probe.InUpdate = () =>
+        {
+            seen.Add((rb.Rotation, rb.Body!.CurrentRotation));
+            rb.MoveRotation(rb.Rotation);
+        };
+        int frames = (int)MathF.Round(1f / frame);
+        for (int i = 0; i < frames; i++) s.Runtime.Frame(frame);
+
+        Assert.All(seen.Skip(2), p => Assert.Equal(p.Physics, p.Body));
+        // Spinning at 2 rad/s about y, a second later it has turned 2 rad, as with no hold at all.
+        float turned = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(rb.Rotation.W)));
+        Assert.InRange(turned, 1.9f, 2.1f);
+        Assert.InRange(rb.Position.X, 5.8f, 6.2f);
+    }
+
     [Fact]
     public void Switching_interpolation_off_puts_the_physics_pose_back_at_once()
     {
