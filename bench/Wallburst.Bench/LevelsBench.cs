@@ -96,7 +96,7 @@ internal static class LevelsBench
     /// <summary>A headless game with the levels attached; a null seed lets the runtime pick one.</summary>
     private static HeadlessHost NewHost(LevelCatalog levels, int? seed)
     {
-        FreshGameState.Reset();
+        ClassLevelState.Reset();
         var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false }, Seed = seed }) { FrameDelta = 1f / 50f };
         Runtime rt = host.Runtime;
         GameStore.Bind(rt.Store);

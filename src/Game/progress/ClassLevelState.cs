@@ -2,16 +2,16 @@ using System.Reflection;
 using Wallburst.Engine.Objects;
 using Wallburst.Game.ads;
 using Wallburst.Game.menus;
-using Wallburst.Game.progress;
 
-namespace Wallburst.Bench;
+namespace Wallburst.Game.progress;
 
 /// <summary>
-/// The game's class-level state as a fresh process has it, for a bench that opens one runtime after
-/// another: carried values back to their first values, and every class-level reference to a component
-/// (Obj, mee, instance, rigs, spawn pose) cleared, so nothing reaches into a runtime already gone.
+/// The game's class-level state put back as a fresh process has it, for a host that opens one runtime
+/// after another in one process (the tests, the benches): carried values at their first values, and every
+/// class-level reference to a component (Obj, mee, instance, rigs, spawn pose) cleared, so nothing reaches
+/// into a runtime already gone.
 /// </summary>
-internal static class FreshGameState
+public static class ClassLevelState
 {
     private static readonly FieldInfo[] ComponentStatics = typeof(Menupage).Assembly.GetTypes()
         .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
