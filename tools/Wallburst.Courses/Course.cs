@@ -23,7 +23,7 @@ internal sealed class Course
     private readonly Random _random;
     private readonly List<string> _pieces = new(), _triggers = new(), _props = new(), _decor = new();
     private readonly List<Vector3> _route = new(), _road = new();
-    private readonly List<(Vector3 At, float Yaw)> _pillars = new();
+    private readonly List<(Vector3 At, float Yaw, float Side)> _pillars = new();
     private readonly List<(Vector3 At, float Along, float Half)> _deck = new();
     private readonly List<(string Kind, Vector3 At)> _furniture = new();
     private readonly List<(string Kind, float Along)> _marks = new();
@@ -114,10 +114,16 @@ internal sealed class Course
         for (float d = 12f; d < length; d += 26f)
         {
             Vector3 p = RoadPath.Point(length, turn, rise, d / length);
-            _pillars.Add((start + right * p.X + Vector3.UnitY * p.Y + fwd * p.Z, _yaw));
+            _pillars.Add((start + right * p.X + Vector3.UnitY * p.Y + fwd * p.Z, _yaw, PillarSide));
         }
         return this;
     }
+
+    /// <summary>
+    /// A pillar as wide as the theme's, but kept 1.5 m in from each edge of the road above it, so a vehicle
+    /// that leaves the road falls clear of it.
+    /// </summary>
+    private float PillarSide => MathF.Max(1.6f, MathF.Min(_theme.PillarWidth, Width - 3f));
 
     public Course Straight(float length) => Road(length);
 
@@ -161,7 +167,7 @@ internal sealed class Course
     public Course HalfPipe(float length, float floor = 6f, float wall = 3.5f)
     {
         _marks.Add(("halfpipe", Length));
-        _pieces.Add($"{{\"kind\": \"halfpipe\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(floor)}, {N(wall)}, {N(length)}], \"color\": \"#6FA0C8\"}}");
+        _pieces.Add($"{{\"kind\": \"halfpipe\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(floor)}, {N(wall)}, {N(length)}], \"color\": \"{_theme.HalfPipe}\"}}");
         Vector3 start = _pos;
         PlacePending(start, _yaw, length, 0f, 0f, 0f);
         for (float d = RouteStep; d <= length; d += RouteStep)
@@ -357,6 +363,8 @@ internal sealed class Course
         CheckRunUps();
         if (_faults.Count > 0) throw new InvalidOperationException(string.Join(Environment.NewLine, _faults.Distinct()));
         Decor();
+        // Scenery puts its buildings among the pieces, so it runs before they are written.
+        string[] scenery = Scenery().ToArray();
         var s = new StringBuilder();
         s.Append("{\n");
         s.Append($"  \"number\": {_number},\n  \"name\": \"{_name}\",\n  \"reward\": {_reward},\n");
@@ -365,7 +373,7 @@ internal sealed class Course
         s.Append($"  \"spawn\": {{\"position\": [0, 0.6, 4], \"rotation\": [0, {N(spawnYaw)}, 0]}},\n");
         List(s, "pieces", _pieces.Concat(_decor));
         List(s, "triggers", _triggers);
-        List(s, "props", _props.Concat(Scenery()));
+        List(s, "props", _props.Concat(scenery));
         List(s, "aiBikes", kept.AiBikes);
         s.Append($"  \"character\": {kept.Character},\n");
         List(s, "pickups", kept.Pickups);
@@ -488,11 +496,11 @@ internal sealed class Course
         Vector3 centre = (min + max) * 0.5f, size = max - min;
         _decor.Add($"{{\"kind\": \"plane\", \"position\": {V(new Vector3(centre.X, FloorY, centre.Z))}, \"size\": [{N(size.X + 600f)}, 1, {N(size.Z + 600f)}], \"color\": \"{_theme.Floor}\"}}");
         _triggers.Insert(0, $"{{\"tag\": \"Crash\", \"position\": {V(new Vector3(centre.X, Base - 3.5f, centre.Z))}, \"rotation\": [0, 0, 0], \"size\": [{N(size.X)}, 3, {N(size.Z)}]}}");
-        foreach ((Vector3 at, float yaw) in _pillars)
+        foreach ((Vector3 at, float yaw, float side) in _pillars)
         {
             float top = at.Y - Thickness - 0.2f;
             if (top - FloorY < 1f) continue;
-            _decor.Add($"{{\"kind\": \"box\", \"position\": {V(new Vector3(at.X, FloorY, at.Z))}, \"rotation\": [0, {N(yaw)}, 0], \"size\": [1.6, {N(top - FloorY)}, 1.6], \"color\": \"{_theme.Pillar}\"}}");
+            _decor.Add($"{{\"kind\": \"box\", \"position\": {V(new Vector3(at.X, FloorY, at.Z))}, \"rotation\": [0, {N(yaw)}, 0], \"size\": [{N(side)}, {N(top - FloorY)}, {N(side)}], \"color\": \"{_theme.Pillar}\"}}");
         }
     }
 

@@ -83,6 +83,11 @@ public static class FinalScene
         Sounds(runtime, flow, level);
     }
 
+    /// <summary>Below this sky brightness a level plays at night.</summary>
+    private const float NightSky = 0.2f;
+
+    private static float Brightness(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
     private static SceneObject World(Runtime runtime, LevelData level)
     {
         RenderSettings sky = runtime.Rendering.Settings;
@@ -95,13 +100,21 @@ public static class FinalScene
         }
         if (level.Fog is { } fog)
         {
-            if (fog.Color.Length > 0) sky.FogColor = Color.FromHex(fog.Color);
+            // The haze meets the sky at the horizon, so the far ground fades into it without a seam.
+            if (fog.Color.Length > 0) sky.FogColor = sky.SkyHorizon = Color.FromHex(fog.Color);
             sky.FogStart = fog.Start;
             sky.FogEnd = fog.End;
         }
+        bool night = Brightness(sky.SkyTop) < NightSky;
+        // Under a dark sky the course is lit by a cool, dim moon and the shadows' fill drops with it.
+        if (night) sky.Ambient = Color.FromBytes(58, 66, 92);
         SceneObject sun = runtime.CreateObject("Sun");
         sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
-        sun.AddComponent<Light>(l => l.Intensity = 1.1f);
+        sun.AddComponent<Light>(l =>
+        {
+            l.Intensity = night ? 0.6f : 1.1f;
+            if (night) l.Color = Color.FromBytes(190, 205, 255);
+        });
 
         SceneObject camObj = runtime.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";

@@ -4,7 +4,7 @@ using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.Tests.content.levels;
 
-/// <summary>The shipped courses as a rider meets them: a line that never runs into itself, and targets on it.</summary>
+/// <summary>The shipped courses as a rider meets them: a line that never runs into itself, targets on it, and clear falls off it.</summary>
 public sealed class CourseLayoutTests
 {
     private static readonly LevelCatalog Levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
@@ -45,6 +45,50 @@ public sealed class CourseLayoutTests
             float d = Enumerable.Range(1, line.Count - 1).Min(j => ToSegment(at, line[j - 1], line[j]));
             Assert.True(d <= 1.5f, $"level {number}: the target at {at} is {d:0.0} m off the line");
         }
+    }
+
+    /// <summary>
+    /// A vehicle that leaves the road falls into the crash zone: whatever stands on the ground and reaches
+    /// above that zone (pillars, towers) stands under the road, at least a metre in from its edges.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Nothing_off_the_road_catches_a_fall_above_the_crash_zone(int number)
+    {
+        LevelData level = Levels.Get(number);
+        PieceData ground = level.Pieces.Where(p => p.Kind == "plane").MaxBy(p => p.Size[0] * p.Size[2])!;
+        TriggerData? zone = level.Triggers.Where(t => t.Tag == "Crash").MaxBy(t => t.Size[0] * t.Size[2]);
+        if (zone == null) return;
+        float zoneTop = zone.Position[1] + zone.Size[1] * 0.5f;
+        List<(Vector2 At, float Half)> deck = Deck(level);
+        foreach (PieceData box in level.Pieces.Where(p => p.Kind == "box" && MathF.Abs(p.Position[1] - ground.Position[1]) < 0.01f))
+        {
+            if (box.Position[1] + box.Size[1] <= zoneTop) continue;
+            var at = new Vector2(box.Position[0], box.Position[2]);
+            (Vector2 on, float half) = deck.MinBy(d => Vector2.DistanceSquared(d.At, at));
+            float reach = MathF.Max(box.Size[0], box.Size[2]) * 0.5f;
+            Assert.True(Vector2.Distance(on, at) < 0.75f && reach + 1f <= half,
+                $"level {number}: the {box.Size[0]} x {box.Size[2]} m box at {at} rises above the crash zone {Vector2.Distance(on, at):0.0} m from a road {half * 2f:0.#} m wide");
+        }
+    }
+
+    /// <summary>Points a metre apart down the middle of every road piece, with the road's half-width there.</summary>
+    private static List<(Vector2 At, float Half)> Deck(LevelData level)
+    {
+        var deck = new List<(Vector2, float)>();
+        foreach (PieceData road in level.Pieces.Where(p => p.Kind == "road"))
+        {
+            float yaw = road.Rotation[1] * MathF.PI / 180f, length = road.Size[2];
+            var right = new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw));
+            var fwd = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+            var start = new Vector2(road.Position[0], road.Position[2]);
+            for (float d = 0f; d <= length; d += 1f)
+            {
+                Vector3 p = RoadPath.Point(length, road.Turn, road.Rise, d / length);
+                deck.Add((start + right * p.X + fwd * p.Z, road.Size[0] * 0.5f));
+            }
+        }
+        return deck;
     }
 
     private static List<Vector2> Flat(LevelData level) => level.Route.Select(p => new Vector2(p[0], p[2])).ToList();
