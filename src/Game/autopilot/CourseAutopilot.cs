@@ -88,6 +88,18 @@ public sealed class CourseAutopilot : Behaviour
     /// <summary>Set after the finish while the vehicle is still rolling.</summary>
     public bool WantsBrake { get; private set; }
 
+    /// <summary>Set while the walker is on foot and on the way (not after the finish).</summary>
+    public bool Walking { get; private set; }
+
+    /// <summary>The walker's stick of the last step (x right, y along the course), while <see cref="Walking"/>.</summary>
+    public System.Numerics.Vector2 WalkStick => _foot.Stick;
+
+    /// <summary>Set while the get-in button shows and the walker means to board it.</summary>
+    public bool WantsGetIn => Walking && _foot.WantsGetIn;
+
+    /// <summary>Set from the stop at the walking route until the rider is out.</summary>
+    public bool WantsGetOut => _foot.WantsGetOut;
+
     /// <summary>Where each crash happened.</summary>
     public IReadOnlyList<Vector3> CrashPlaces => _crashPlaces;
 
@@ -99,7 +111,9 @@ public sealed class CourseAutopilot : Behaviour
 
     protected override void FixedUpdate()
     {
+        _foot.PlanOnly = HandsOff;
         if (OnFoot()) return;
+        Walking = false;
         if (PlayercontrolUI._CheckVehilceref is not { IsDestroyed: false } rig) return;
         _commands.Bind(rig);
         if (_commands.Vehicle is not { } vehicle || vehicle.GetComponent<RigidBody>() is not { } body) return;
@@ -139,7 +153,7 @@ public sealed class CourseAutopilot : Behaviour
         {
             // The walking route starts here: stop, and step out once nearly still.
             Plan(0f, false, true);
-            if (speed < 0.8f && !HandsOff) _foot.GetOut(vehicle.Transform);
+            if (speed < 0.8f) _foot.GetOut(vehicle.Transform);
             return;
         }
         if (CrashAtEverySavePoint && Swerving(vehicle))
@@ -161,13 +175,17 @@ public sealed class CourseAutopilot : Behaviour
         if (Charactercontrol.Obj is not { IsDestroyed: false } walker || walker.PlayerInsidevehicle) return false;
         _placed = false;
         _commands.Forget();
+        // No driving asked for on foot (a key rider would otherwise hold the last ride's keys).
+        Steer = 0f;
+        WantsThrottle = WantsBrake = WantsSlowing = false;
         // A resume on foot puts the walker back on a save point: find its place on the line again.
         Vector3 feet = walker.Transform.Position;
         if (Vector3.Distance(feet, _lastPosition) > 5f) _next = -1;
         _lastPosition = feet;
         Finished |= Camfollow.Obj is { IsDestroyed: false, dontfollownow: true };
-        if (!HandsOff && !Finished) _foot.Walk(walker, _walkAim ??= p => AimPoint(p, WalkLookAhead));
-        else walker._Virtualjoystick?.Hold(System.Numerics.Vector2.Zero);
+        Walking = !Finished;
+        if (!Finished) _foot.Walk(walker, _walkAim ??= p => AimPoint(p, WalkLookAhead));
+        else if (!HandsOff) walker._Virtualjoystick?.Hold(System.Numerics.Vector2.Zero);
         return true;
     }
 

@@ -31,6 +31,21 @@ internal sealed class FootAutopilot
     /// <summary>True once the character has ridden a vehicle and stepped out again.</summary>
     public bool LeftVehicle { get; private set; }
 
+    /// <summary>
+    /// Plans without touching the walker's controls, so the keys can be pressed for it instead: the stick it
+    /// wants (<see cref="Stick"/>) and the moments for the get-in and get-out buttons.
+    /// </summary>
+    public bool PlanOnly;
+
+    /// <summary>The stick of the last step: x right, y up (along the course), each -1..1.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>Set while the get-in button shows and the walker means to board.</summary>
+    public bool WantsGetIn { get; private set; }
+
+    /// <summary>Set from the stop at the walking route until the rider is out.</summary>
+    public bool WantsGetOut { get; private set; }
+
     /// <summary>Whether the walker has a vehicle to ride yet (seated).</summary>
     public static bool Seated(Charactercontrol walker) => walker.PlayerInsidevehicle;
 
@@ -40,9 +55,16 @@ internal sealed class FootAutopilot
         Find();
         Virtualjoystick? stick = walker._Virtualjoystick;
         if (stick == null) return;
+        WantsGetIn = false;
+        if (WantsGetOut)
+        {
+            // Planned out by a key press: the walker is out now.
+            WantsGetOut = false;
+            LeftVehicle = true;
+        }
         if (walker.Enterintovehicle)
         {
-            stick.Hold(Vector2.Zero);
+            Push(stick, Vector2.Zero);
             return;
         }
         Vector3 feet = walker.Transform.Position;
@@ -55,7 +77,7 @@ internal sealed class FootAutopilot
         }
         if (Charactercontrol._CheckVehilceref != null && Press(walker, "GetIn"))
         {
-            stick.Hold(Vector2.Zero);
+            Push(stick, Vector2.Zero);
             return;
         }
         Toward(stick, walker, Goal(feet), run: true);
@@ -82,6 +104,11 @@ internal sealed class FootAutopilot
         _leftAt = vehicle.Position;
         Vector3 f = FlatOf(vehicle.Forward);
         _leftHeading = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
+        if (PlanOnly)
+        {
+            WantsGetOut = true;
+            return true;
+        }
         b.Click();
         LeftVehicle = true;
         return true;
@@ -107,13 +134,13 @@ internal sealed class FootAutopilot
         return PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } rig ? rig.Transform.Position : feet;
     }
 
-    private static void Toward(Virtualjoystick stick, Charactercontrol walker, Vector3 target, bool run)
+    private void Toward(Virtualjoystick stick, Charactercontrol walker, Vector3 target, bool run)
     {
         Vector3 d = FlatOf(target - walker.Transform.Position);
         float distance = d.Length();
         if (distance < 0.2f)
         {
-            stick.Hold(Vector2.Zero);
+            Push(stick, Vector2.Zero);
             return;
         }
         d /= distance;
@@ -126,13 +153,25 @@ internal sealed class FootAutopilot
             _ => new Vector2(d.X, d.Z),
         };
         float amount = run && distance > SlowDown ? 1f : 0.45f;
-        stick.Hold(push * amount);
+        Push(stick, push * amount);
     }
 
-    private static bool Press(Charactercontrol walker, string name)
+    private void Push(Virtualjoystick stick, Vector2 value)
+    {
+        Stick = value;
+        if (!PlanOnly) stick.Hold(value);
+    }
+
+    /// <summary>Presses a button of the on-foot controls if it shows (planning only: wants it); true once boarding.</summary>
+    private bool Press(Charactercontrol walker, string name)
     {
         if (PlayercontrolUI.Obj?.Joystickcontrol?.Transform.FindDeep(name) is not { } t || !t.SceneObject.ActiveInHierarchy) return false;
         if (t.SceneObject.GetComponent<Button>() is not { } b) return false;
+        if (PlanOnly)
+        {
+            WantsGetIn = true;
+            return true;
+        }
         b.Click();
         return walker.Enterintovehicle;
     }

@@ -11,12 +11,16 @@ namespace Wallburst.Game.autopilot;
 /// for it through the window system (the host's key presser), so every press travels the whole way a
 /// player's does: the display, the window, the key bindings, the control buttons. Up for gas, Down to
 /// slow a car for a bend, Left and Right to steer, Space to stop after the finish, Enter to take a
-/// resume offer and Escape to put its video away once it may be closed. When the level ends it lets go, says how the ride went and, a few seconds later, quits.
+/// resume offer and Escape to put its video away once it may be closed; on foot the arrows walk and E
+/// gets in and out. When the level ends it lets go, says how the ride went and, a few seconds later, quits.
 /// </summary>
 public sealed class KeyboardRider : Behaviour
 {
     /// <summary>Planned steering beyond which a steering key is held (the keys are all or nothing).</summary>
     public const float SteerKeyAt = 0.25f;
+
+    /// <summary>Share of the planned walking direction on an axis beyond which its key is held (sin 22.5°: eight directions).</summary>
+    public const float StickKeyAt = 0.383f;
 
     /// <summary>Seconds the end page shows before the game quits.</summary>
     public const float QuitAfter = 4f;
@@ -57,6 +61,13 @@ public sealed class KeyboardRider : Behaviour
         }
         Press(Key.Enter, false);
         Press(Key.Escape, false);
+        // E gets in at a boarding zone and out where the walking route starts.
+        Tap(Key.E, plan.WantsGetIn || plan.WantsGetOut, now);
+        if (plan.Walking)
+        {
+            Walk(plan.WalkStick);
+            return;
+        }
         bool car = PlayercontrolUI._CheckVehilceref is { _RccController: not null };
         Press(Key.Up, plan.WantsThrottle);
         // A motorbike slows for a bend by easing off: its brake at speed unsettles it in the bend.
@@ -96,6 +107,21 @@ public sealed class KeyboardRider : Behaviour
     /// <summary>How often each key the ride used went down, e.g. "Up 120, Down 14, Left 60".</summary>
     public string PressesByKey() =>
         string.Join(", ", Enumerable.Range(1, _pressesOf.Length - 1).Where(k => _pressesOf[k] > 0).Select(k => $"{(Key)k} {_pressesOf[k]}"));
+
+    /// <summary>
+    /// The walker's stick on the arrows: the nearest of the eight directions the keys give (a push too small
+    /// to walk presses nothing). The keys always push fully, so the walker runs.
+    /// </summary>
+    private void Walk(System.Numerics.Vector2 stick)
+    {
+        Press(Key.Space, false);
+        float length = stick.Length();
+        System.Numerics.Vector2 d = length > 0.1f ? stick / length : System.Numerics.Vector2.Zero;
+        Press(Key.Up, d.Y > StickKeyAt);
+        Press(Key.Down, d.Y < -StickKeyAt);
+        Press(Key.Left, d.X < -StickKeyAt);
+        Press(Key.Right, d.X > StickKeyAt);
+    }
 
     private void LetGoOfDriving()
     {

@@ -53,8 +53,6 @@ public static class GameBoot
         if (error != null) return error;
         if (own != null) play = new PlayRequest(own.Number, play?.Vehicle ?? "Car1");
         if (play != null && levels.Problem(play.Level) is { } problem) return problem;
-        if (play != null && settings.AutopilotKeys && levels.Get(play.Level).Character != null)
-            return $"level {play.Level} starts on foot; a ride by keys starts in a vehicle";
 
         GameScenes.Register(runtime, settings);
         MusicLibrary.Of(runtime).Prepare(play == null ? MusicTheme.Menu : MusicThemes.OfLevel(play.Level));

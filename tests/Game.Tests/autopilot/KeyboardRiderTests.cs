@@ -2,6 +2,7 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Input;
 using Wallburst.Game.autopilot;
+using Wallburst.Game.character;
 using Wallburst.Game.content;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
@@ -32,11 +33,11 @@ public sealed class KeyboardRiderTests : GameTest
         }
     }
 
-    private HostKeys Install(int level)
+    private HostKeys Install(int level, string vehicle = "Car1")
     {
         var keys = new HostKeys(Host);
         Runtime.Services.GetOrAdd<IKeyPresser>(() => keys);
-        Assert.Null(GameBoot.Install(Runtime, ["--level", level.ToString(), "--vehicle", "Car1"], new GameSettings { Autopilot = true, AutopilotKeys = true }));
+        Assert.Null(GameBoot.Install(Runtime, ["--level", level.ToString(), "--vehicle", vehicle], new GameSettings { Autopilot = true, AutopilotKeys = true }));
         return keys;
     }
 
@@ -92,11 +93,33 @@ public sealed class KeyboardRiderTests : GameTest
         Assert.True(Runtime.QuitRequested);
     }
 
-    [Fact]
-    public void A_level_that_starts_on_foot_is_refused()
+    [Theory]
+    [InlineData(9, "Car1")]
+    [InlineData(9, "Bike1")]
+    [InlineData(5, "Bike1")]
+    [InlineData(8, "Car1")]
+    public void An_on_foot_level_is_walked_boarded_and_ridden_to_the_finish_on_the_keys(int level, string vehicle)
     {
-        Runtime.Services.GetOrAdd<IKeyPresser>(() => new HostKeys(Host));
-        string? error = GameBoot.Install(Runtime, ["--level", "9", "--vehicle", "Car1"], new GameSettings { Autopilot = true, AutopilotKeys = true });
-        Assert.Contains("starts on foot", error);
+        HostKeys keys = Install(level, vehicle);
+        CourseAutopilot planner = Runtime.FindComponent<CourseAutopilot>()!;
+        KeyboardRider rider = Runtime.FindComponent<KeyboardRider>()!;
+        bool rode = false, walkedAfter = false;
+        Assert.True(Host.RunUntil(() =>
+        {
+            bool seated = Charactercontrol.Obj is { PlayerInsidevehicle: true };
+            rode |= seated;
+            walkedAfter |= rode && !seated && keys.Held.Contains(Key.Up);
+            return AutopilotRide.Completed || AutopilotRide.Failed;
+        }, 200f), $"the level did not end; walker at {Charactercontrol.Obj!.Transform.Position} seated {Charactercontrol.Obj.PlayerInsidevehicle} rode {rode} stick {planner.WalkStick} walking {planner.Walking} getin {planner.WantsGetIn} getout {planner.WantsGetOut} held {string.Join("+", keys.Held)} presses {rider.PressesByKey()}");
+
+        Assert.True(AutopilotRide.Completed, $"level {level} failed; walker at {Charactercontrol.Obj!.Transform.Position}, presses {rider.PressesByKey()}");
+        Assert.True(rode, "the walker never sat in a vehicle");
+        // Level 9 ends with a walk: out at the walking route, and on foot to the finish.
+        bool endsOnFoot = level == 9;
+        Assert.Equal(endsOnFoot, walkedAfter);
+        Assert.Equal(endsOnFoot, Charactercontrol.Obj!.IsOnFoot);
+        // Once to get in (and once to get out): a press that found no button would show as more.
+        Assert.Contains($"E {(endsOnFoot ? 2 : 1)}", rider.PressesByKey());
+        Assert.Equal(0, planner.Crashes);
     }
 }
