@@ -168,7 +168,7 @@ internal static class Courses
         .Road(80f, 120f, bank: 12f).Straight(30f).Wall(14f).Straight(30f).HalfPipe(90f, 6f, 3.5f).Save()
         .Road(70f, 90f, bank: 10f).Bridge(60f, 4.5f).Road(70f, -90f, bank: 10f).Star(30f, 3f).Straight(20f)
         .Jump(11f, 2f, 10f, 16f, drop: 4f).Straight(20f).Save().Road(60f, 0f, rise: 5f).Road(60f, 0f, rise: -5f)
-        .Road(45f, 180f, bank: 14f).Pits(15f).Straight(40f).Road(45f, -180f, bank: 14f).Straight(20f).Save().Straight(30f)
+        .Straight(30f).Road(55f, 180f, bank: 14f).Pits(15f).Straight(40f).Road(55f, -180f, bank: 14f).Straight(20f).Save().Straight(30f)
         .Jump(13f, 2f, 10f, 18f, drop: 6f).Straight(20f).Road(60f, -150f, bank: 16f).Road(60f, 150f, bank: 16f)
         .Target(20f).Straight(40f).Pits(10f).Straight(40f).Chute(20f).Straight(30f).Finish();
 
