@@ -144,51 +144,77 @@ internal static class Courses
         .Road(60f, -90f, bank: 10f).Save().Straight(20f).Jump(10f, 1.8f, 10f, 16f, drop: 6f).Straight(30f)
         .Road(90f, 0f, rise: -10f).Target(30f).Chute(60f).Straight(30f).Finish();
 
-    /// <summary>Tower tops in the city: jump from roof to roof, the drops getting longer.</summary>
+    /// <summary>
+    /// Tower tops in the city: jump from roof to roof, each gap longer and each drop deeper than the last,
+    /// with a switchback climbing a tower between them and hairpins at the ends of the fast roof runs.
+    /// </summary>
     private static Course Level16() => Start(16, "Tower Jumps", Themes.City, 8f)
         .Road(80f, 0f, rise: 14f).Straight(20f).Jump(6f, 1.6f, 10f, 14f, drop: 2f).Straight(20f).Jump(8f, 1.6f, 10f, 14f, drop: 3f)
         .Road(50f, 90f, bank: 10f).Save().Straight(30f).Wall(12f).Straight(20f).Road(50f, -90f, bank: 10f).Straight(20f)
-        .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-6f, 0f, 4f).Straight(30f).Save().Road(50f, -90f, bank: 10f).Bridge(70f, 4.5f)
-        .Road(50f, 90f, bank: 10f).Straight(20f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(20f).Save().Road(70f, 180f, bank: 16f)
-        .Star(30f, -3.2f).Target(40f).Straight(60f).Road(70f, -180f, bank: 16f).Boxes(10f).Chute(30f).Straight(40f).Finish();
+        .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-6f, 0f, 4f).Straight(30f).Straight(60f).Road(55f, 180f, rise: 4f, bank: 14f).Save()
+        .Road(50f, 0f, rise: 4f).Road(55f, -180f, rise: 4f, bank: 14f).Straight(70f).Road(50f, -90f, bank: 10f).Bridge(70f, 4.5f)
+        .Road(50f, 90f, bank: 10f).Straight(20f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(20f).Save().Boxes(10f).Straight(40f)
+        .Bridge(60f, 4.5f).Road(60f, 0f, rise: 6f).Straight(30f).Jump(13f, 2f, 10f, 18f, drop: 7f).Straight(20f).Save()
+        .Road(70f, 180f, bank: 16f).Star(30f, -3.2f).Target(40f).Straight(60f).Road(70f, -180f, bank: 16f).Boxes(10f).Chute(30f)
+        .Straight(40f).Finish();
 
-    /// <summary>A sandstorm over the dunes: blind crests, long drops and hazards in the sand.</summary>
+    /// <summary>
+    /// A sandstorm over the dunes: blind crests, long drops and hazards in the sand, and a switchback round
+    /// slag pits at the foot of two fast crests.
+    /// </summary>
     private static Course Level17() => Start(17, "Desert Storm", Themes.Desert, 8f)
         .Straight(20f).Road(60f, 0f, rise: 6f).Road(60f, 0f, rise: -6f).Road(60f, 0f, rise: 6f).Road(60f, 0f, rise: -6f).Star(0f, 0f, 2f)
         .Road(80f, -120f, bank: 12f).Save().Straight(20f).Pits(10f).Straight(40f).Jump(9f, 1.8f, 10f, 16f, drop: 3f)
         .Road(80f, 120f, bank: 12f).Straight(30f).Wall(14f).Straight(30f).HalfPipe(90f, 6f, 3.5f).Save()
         .Road(70f, 90f, bank: 10f).Bridge(60f, 4.5f).Road(70f, -90f, bank: 10f).Star(30f, 3f).Straight(20f)
-        .Jump(11f, 2f, 10f, 16f, drop: 4f).Straight(20f).Save().Road(60f, -150f, bank: 16f).Road(60f, 150f, bank: 16f)
+        .Jump(11f, 2f, 10f, 16f, drop: 4f).Straight(20f).Save().Road(60f, 0f, rise: 5f).Road(60f, 0f, rise: -5f)
+        .Straight(30f).Road(55f, 180f, bank: 14f).Pits(15f).Straight(40f).Road(55f, -180f, bank: 14f).Straight(20f).Save().Straight(30f)
+        .Jump(13f, 2f, 10f, 18f, drop: 6f).Straight(20f).Road(60f, -150f, bank: 16f).Road(60f, 150f, bank: 16f)
         .Target(20f).Straight(40f).Pits(10f).Straight(40f).Chute(20f).Straight(30f).Finish();
 
-    /// <summary>Night chase along the canals: tight corners between warehouses and narrow canal bridges.</summary>
+    /// <summary>
+    /// Night chase along the canals: tight corners between warehouses, narrow canal bridges, a hairpin round
+    /// the end of a basin after the fast quay and a jump over the last canal.
+    /// </summary>
     private static Course Level18() => Start(18, "Canal Chase", Themes.Night, 7.5f)
         .Straight(30f).Road(30f, 90f, bank: 6f).Bridge(40f, 4.5f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, -90f, bank: 6f)
         .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, -180f, bank: 14f)
-        .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Save().Swoop().Straight(20f)
-        .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Road(30f, -90f, bank: 6f).Bridge(60f, 4f)
+        .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Swoop().Straight(20f)
+        .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Save().Straight(60f).Road(55f, -180f, bank: 14f)
+        .Straight(40f).Bridge(30f, 4f).Road(55f, 180f, bank: 14f).Straight(30f).Road(30f, -90f, bank: 6f).Bridge(60f, 4f)
         .Star(30f, 0f, 1f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Boxes(10f).Road(40f, -90f, bank: 8f)
         .Road(40f, 90f, bank: 8f).Target(20f).Straight(40f).Wall(20f).Chute(45f).Straight(30f).Road(30f, 90f, bank: 6f)
-        .Road(30f, -90f, bank: 6f).Straight(30f).Finish();
+        .Road(30f, -90f, bank: 6f).Save().Straight(30f).Jump(10f, 1.8f, 10f, 16f, drop: 4f).Straight(30f).Road(30f, 90f, bank: 6f)
+        .Straight(40f).Road(30f, -90f, bank: 6f).Bridge(50f, 4f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, 90f, bank: 6f)
+        .Straight(30f).Finish();
 
-    /// <summary>Round the volcano's rim: lava pits, black bridges and a dive into the crater road.</summary>
+    /// <summary>
+    /// Round the volcano's rim: lava pits, black bridges, a dive into the crater road and a switchback down
+    /// its wall past the lava, then the longest leap over the crater floor.
+    /// </summary>
     private static Course Level19() => Start(19, "Volcano Rim", Themes.Volcano, 7.5f)
         .Road(90f, 0f, rise: 12f).Road(80f, 90f, rise: 4f, bank: 10f).Bridge(60f, 4.5f).Road(80f, -90f, rise: 4f, bank: 10f)
         .Save().Straight(20f).Pits(10f).Straight(40f).Jump(10f, 1.8f, 10f, 16f, drop: 4f).Straight(20f)
-        .Star(30f, -3f).Road(70f, 180f, bank: 16f).Bridge(80f, 4.5f).Road(70f, -180f, bank: 16f).Save().Straight(30f)
-        .Straight(30f).Wall(15f).Straight(20f).HalfPipe(90f, 6f, 3.5f).Road(80f, 0f, rise: -10f).Pits(15f).Straight(50f).Save()
-        .Road(50f, 90f, bank: 10f).Bridge(60f, 4f).Star(30f, 0f, 1f).Road(50f, -90f, bank: 10f).Straight(20f)
-        .Jump(12f, 2f, 10f, 18f, drop: 6f).Straight(20f).Road(60f, -120f, bank: 12f).Road(60f, 120f, bank: 12f)
+        .Star(30f, -3f).Road(70f, 180f, bank: 16f).Bridge(80f, 4.5f).Road(70f, -180f, bank: 16f).Straight(30f)
+        .Save().Straight(30f).Wall(15f).Straight(20f).HalfPipe(90f, 6f, 3.5f).Road(80f, 0f, rise: -10f).Pits(15f).Straight(50f)
+        .Road(50f, 90f, bank: 10f).Bridge(60f, 4f).Star(30f, 0f, 1f).Road(50f, -90f, bank: 10f).Save().Straight(30f)
+        .Jump(12f, 2f, 10f, 18f, drop: 6f).Straight(20f).Straight(60f).Road(55f, 180f, rise: -2f, bank: 14f).Pits(15f).Pits(45f)
+        .Straight(60f).Road(55f, -180f, rise: -2f, bank: 14f).Straight(30f).Jump(13f, 2f, 10f, 18f, drop: 7f).Straight(20f).Save()
+        .Bridge(60f, 4f).Road(50f, 90f, bank: 10f).Bridge(40f, 4f).Road(50f, -90f, bank: 10f).Straight(20f).Road(60f, -120f, bank: 12f).Road(60f, 120f, bank: 12f)
         .Target(20f).Chute(40f).Straight(50f).Finish();
 
-    /// <summary>Everything at once: the longest course, every piece kind, the longest jump at the end.</summary>
+    /// <summary>
+    /// Everything at once: the longest course, every piece kind, jumps growing to the longest near the end
+    /// and a last switchback round the slag.
+    /// </summary>
     private static Course Level20() => Start(20, "Grand Finale", Themes.Sunset, 7.5f)
         .Straight(20f).Wall(14f).Straight(20f).Road(90f, 0f, rise: 10f).Road(60f, 90f, bank: 10f).Bridge(70f, 4.5f)
         .Road(60f, -90f, bank: 10f).Save().Swoop().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Straight(20f)
         .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-7f, 0f, 4f).Straight(20f).Road(70f, 180f, bank: 16f).Straight(40f).Pits(10f)
-        .Straight(40f).Road(70f, -180f, bank: 16f).Save().Straight(30f).HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f)
+        .Straight(40f).Straight(30f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(20f).Road(70f, -180f, bank: 16f).Save().Straight(30f).HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f)
         .Road(80f, -90f, rise: -5f, bank: 10f).Bridge(80f, 4f).Star(40f, 0f, 1f).Road(80f, 90f, rise: -5f, bank: 10f).Save()
         .Straight(20f).Boxes(10f).Road(40f, 90f, bank: 8f).Road(70f, -180f, bank: 14f).Road(40f, 90f, bank: 8f).Target(20f)
-        .Straight(40f).Chute(20f).Road(90f, 0f, rise: 8f).Save().Swoop().Straight(20f).Jump(14f, 2f, 10f, 20f, drop: 8f)
-        .Star(-9f, 0f, 4.5f).Straight(30f).Road(60f, 90f, bank: 10f).Road(60f, -90f, bank: 10f).Target(20f).Straight(40f).Finish();
+        .Straight(40f).Chute(20f).Road(90f, 0f, rise: 8f).Swoop().Straight(20f).Jump(14f, 2f, 10f, 20f, drop: 8f)
+        .Star(-9f, 0f, 4.5f).Straight(30f).Save().Straight(80f).Road(55f, 180f, bank: 14f).Pits(15f).Pits(45f).Straight(60f)
+        .Road(55f, -180f, bank: 14f).Straight(20f).Road(60f, 90f, bank: 10f).Bridge(60f, 4f).Road(60f, -90f, bank: 10f).Target(20f).Straight(40f).Finish();
 }
