@@ -1,5 +1,6 @@
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
+using Wallburst.Game.character;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Packages.Ads;
@@ -11,8 +12,8 @@ namespace Wallburst.Game.autopilot;
 /// for it through the window system (the host's key presser), so every press travels the whole way a
 /// player's does: the display, the window, the key bindings, the control buttons. Up for gas, Down to
 /// slow a car for a bend, Left and Right to steer, Space to stop after the finish, Enter to take a
-/// resume offer and Escape to put its video away once it may be closed; on foot the arrows walk and E
-/// gets in and out. When the level ends it lets go, says how the ride went and, a few seconds later, quits.
+/// resume offer and Escape to put its video away once it may be closed; on foot the arrows walk (with a
+/// nudge aside where they find no way through a gap) and E gets in and out. When the level ends it lets go, says how the ride went and, a few seconds later, quits.
 /// </summary>
 public sealed class KeyboardRider : Behaviour
 {
@@ -22,6 +23,15 @@ public sealed class KeyboardRider : Behaviour
     /// <summary>Share of the planned walking direction on an axis beyond which its key is held (sin 22.5°: eight directions).</summary>
     public const float StickKeyAt = 0.383f;
 
+    /// <summary>Seconds of one round of taps on a side key while walking.</summary>
+    public const float TapPeriod = 0.25f;
+
+    /// <summary>Seconds with the walker hardly moving before it nudges aside.</summary>
+    public const float StuckAfter = 0.5f;
+
+    /// <summary>Seconds of a sideways nudge.</summary>
+    public const float NudgeFor = 0.12f;
+
     /// <summary>Seconds the end page shows before the game quits.</summary>
     public const float QuitAfter = 4f;
 
@@ -30,6 +40,11 @@ public sealed class KeyboardRider : Behaviour
     private IKeyPresser? _keys;
     private readonly bool[] _down = new bool[(int)Key.Count];
     private readonly int[] _pressesOf = new int[(int)Key.Count];
+    private System.Numerics.Vector3 _stuckAt;
+    private System.Numerics.Vector3 _caughtAt;
+    private float _stuckSince, _nudgeUntil = -1f;
+    private int _catches;
+    private Key _nudge;
     private float _endedAt = -1f, _tapUntil = -1f, _nextTap;
 
     /// <summary>Key presses made so far (each key going down counts once).</summary>
@@ -65,7 +80,7 @@ public sealed class KeyboardRider : Behaviour
         Tap(Key.E, plan.WantsGetIn || plan.WantsGetOut, now);
         if (plan.Walking)
         {
-            Walk(plan.WalkStick);
+            Walk(plan.WalkStick, now);
             return;
         }
         bool car = PlayercontrolUI._CheckVehilceref is { _RccController: not null };
@@ -112,15 +127,53 @@ public sealed class KeyboardRider : Behaviour
     /// The walker's stick on the arrows: the nearest of the eight directions the keys give (a push too small
     /// to walk presses nothing). The keys always push fully, so the walker runs.
     /// </summary>
-    private void Walk(System.Numerics.Vector2 stick)
+    private void Walk(System.Numerics.Vector2 stick, float now)
     {
-        Press(Key.Space, false);
         float length = stick.Length();
         System.Numerics.Vector2 d = length > 0.1f ? stick / length : System.Numerics.Vector2.Zero;
+        if (Stuck(d, now))
+        {
+            // Caught on a wall's edge or a knocked target, where the keys' coarse directions find no way
+            // through: a step to the side the plan leans to, then the other way, as a player would.
+            Press(Key.Up, false);
+            Press(Key.Down, false);
+            Press(Key.Left, _nudge == Key.Left);
+            Press(Key.Right, _nudge == Key.Right);
+            return;
+        }
         Press(Key.Up, d.Y > StickKeyAt);
         Press(Key.Down, d.Y < -StickKeyAt);
-        Press(Key.Left, d.X < -StickKeyAt);
-        Press(Key.Right, d.X > StickKeyAt);
+        // A slight lean to a side is tapped rather than held, as a player edges along a line on the keys:
+        // the side key's share of each quarter second grows with the lean.
+        float side = MathF.Abs(d.X), phase = now % TapPeriod / TapPeriod;
+        bool lean = side > StickKeyAt || (side > 0.05f && phase < side / StickKeyAt);
+        Press(Key.Left, lean && d.X < 0f);
+        Press(Key.Right, lean && d.X > 0f);
+    }
+
+    /// <summary>
+    /// True for a moment (a sideways tap) once the walker has hardly moved for <see cref="StuckAfter"/> s
+    /// with a walking key held.
+    /// </summary>
+    private bool Stuck(System.Numerics.Vector2 direction, float now)
+    {
+        if (now < _nudgeUntil) return true;
+        System.Numerics.Vector3 feet = Charactercontrol.Obj is { IsDestroyed: false } walker ? walker.Transform.Position : _stuckAt;
+        if (direction == System.Numerics.Vector2.Zero || System.Numerics.Vector3.DistanceSquared(feet, _stuckAt) > 0.3f * 0.3f)
+        {
+            _stuckAt = feet;
+            _stuckSince = now;
+            return false;
+        }
+        if (now - _stuckSince < StuckAfter) return false;
+        // Caught again near the last catch: the other side, for longer (something lies across the way).
+        _catches = System.Numerics.Vector3.DistanceSquared(feet, _caughtAt) < 4f ? _catches + 1 : 0;
+        _caughtAt = feet;
+        Key lean = direction.X < 0f ? Key.Left : Key.Right;
+        _nudge = _catches % 2 == 0 ? lean : lean == Key.Left ? Key.Right : Key.Left;
+        _nudgeUntil = now + NudgeFor * MathF.Min(1 + _catches, 5);
+        _stuckSince = now;
+        return true;
     }
 
     private void LetGoOfDriving()
