@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Game.character;
@@ -13,7 +14,8 @@ namespace Wallburst.Game.autopilot;
 /// player's does: the display, the window, the key bindings, the control buttons. Up for gas, Down to
 /// slow a car for a bend, Left and Right to steer, Space to stop after the finish, Enter to take a
 /// resume offer and Escape to put its video away once it may be closed; on foot the arrows walk (with a
-/// nudge aside where they find no way through a gap) and E gets in and out. When the level ends it lets go, says how the ride went and, a few seconds later, quits.
+/// step aside where they find no way through a gap) and E gets in and out. When the level ends it lets
+/// go, says how the ride went and, a few seconds later, quits.
 /// </summary>
 public sealed class KeyboardRider : Behaviour
 {
@@ -26,10 +28,10 @@ public sealed class KeyboardRider : Behaviour
     /// <summary>Seconds of one round of taps on a side key while walking.</summary>
     public const float TapPeriod = 0.25f;
 
-    /// <summary>Seconds with the walker hardly moving before it nudges aside.</summary>
+    /// <summary>Seconds with the walker hardly moving before it steps aside.</summary>
     public const float StuckAfter = 0.5f;
 
-    /// <summary>Seconds of a sideways nudge.</summary>
+    /// <summary>Seconds of the first step aside.</summary>
     public const float NudgeFor = 0.12f;
 
     /// <summary>Seconds the end page shows before the game quits.</summary>
@@ -40,8 +42,7 @@ public sealed class KeyboardRider : Behaviour
     private IKeyPresser? _keys;
     private readonly bool[] _down = new bool[(int)Key.Count];
     private readonly int[] _pressesOf = new int[(int)Key.Count];
-    private System.Numerics.Vector3 _stuckAt;
-    private System.Numerics.Vector3 _caughtAt;
+    private Vector3 _stuckAt, _caughtAt;
     private float _stuckSince, _nudgeUntil = -1f;
     private int _catches;
     private Key _nudge;
@@ -127,10 +128,10 @@ public sealed class KeyboardRider : Behaviour
     /// The walker's stick on the arrows: the nearest of the eight directions the keys give (a push too small
     /// to walk presses nothing). The keys always push fully, so the walker runs.
     /// </summary>
-    private void Walk(System.Numerics.Vector2 stick, float now)
+    private void Walk(Vector2 stick, float now)
     {
         float length = stick.Length();
-        System.Numerics.Vector2 d = length > 0.1f ? stick / length : System.Numerics.Vector2.Zero;
+        Vector2 d = length > 0.1f ? stick / length : Vector2.Zero;
         if (Stuck(d, now))
         {
             // Caught on a wall's edge or a knocked target, where the keys' coarse directions find no way
@@ -152,14 +153,14 @@ public sealed class KeyboardRider : Behaviour
     }
 
     /// <summary>
-    /// True for a moment (a sideways tap) once the walker has hardly moved for <see cref="StuckAfter"/> s
-    /// with a walking key held.
+    /// True while stepping aside: once the walker has hardly moved for <see cref="StuckAfter"/> s with a
+    /// walking key held, and for a little longer each time it is caught again at the same place.
     /// </summary>
-    private bool Stuck(System.Numerics.Vector2 direction, float now)
+    private bool Stuck(Vector2 direction, float now)
     {
         if (now < _nudgeUntil) return true;
-        System.Numerics.Vector3 feet = Charactercontrol.Obj is { IsDestroyed: false } walker ? walker.Transform.Position : _stuckAt;
-        if (direction == System.Numerics.Vector2.Zero || System.Numerics.Vector3.DistanceSquared(feet, _stuckAt) > 0.3f * 0.3f)
+        Vector3 feet = Charactercontrol.Obj is { IsDestroyed: false } walker ? walker.Transform.Position : _stuckAt;
+        if (direction == Vector2.Zero || Vector3.DistanceSquared(feet, _stuckAt) > 0.3f * 0.3f)
         {
             _stuckAt = feet;
             _stuckSince = now;
@@ -167,7 +168,7 @@ public sealed class KeyboardRider : Behaviour
         }
         if (now - _stuckSince < StuckAfter) return false;
         // Caught again near the last catch: the other side, for longer (something lies across the way).
-        _catches = System.Numerics.Vector3.DistanceSquared(feet, _caughtAt) < 4f ? _catches + 1 : 0;
+        _catches = Vector3.DistanceSquared(feet, _caughtAt) < 4f ? _catches + 1 : 0;
         _caughtAt = feet;
         Key lean = direction.X < 0f ? Key.Left : Key.Right;
         _nudge = _catches % 2 == 0 ? lean : lean == Key.Left ? Key.Right : Key.Left;
