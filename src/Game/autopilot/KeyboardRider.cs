@@ -19,8 +19,11 @@ namespace Wallburst.Game.autopilot;
 /// </summary>
 public sealed class KeyboardRider : Behaviour
 {
-    /// <summary>Planned steering beyond which a steering key is held (the keys are all or nothing).</summary>
+    /// <summary>Planned steering beyond which a motorbike's steering key is held (the keys are all or nothing).</summary>
     public const float SteerKeyAt = 0.25f;
+
+    /// <summary>Planned steering beyond which a car's steering key is held.</summary>
+    public const float CarSteerKeyAt = 0.1f;
 
     /// <summary>Share of the planned walking direction on an axis beyond which its key is held (sin 22.5°: eight directions).</summary>
     public const float StickKeyAt = 0.383f;
@@ -88,8 +91,10 @@ public sealed class KeyboardRider : Behaviour
         Press(Key.Up, plan.WantsThrottle);
         // A motorbike slows for a bend by easing off: its brake at speed unsettles it in the bend.
         Press(Key.Down, car && plan.WantsSlowing);
-        Press(Key.Left, plan.Steer < -SteerKeyAt);
-        Press(Key.Right, plan.Steer > SteerKeyAt);
+        // A car's buttons hold the full lock, so it steers on the least lean as the autopilot's own hands do.
+        float steerAt = car ? CarSteerKeyAt : SteerKeyAt;
+        Press(Key.Left, plan.Steer < -steerAt);
+        Press(Key.Right, plan.Steer > steerAt);
         Press(Key.Space, plan.WantsBrake);
     }
 
