@@ -92,7 +92,7 @@ public sealed class CourseAutopilot : Behaviour
     public bool Walking { get; private set; }
 
     /// <summary>The walker's stick of the last step (x right, y along the course), while <see cref="Walking"/>.</summary>
-    public System.Numerics.Vector2 WalkStick => _foot.Stick;
+    public Vector2 WalkStick => _foot.Stick;
 
     /// <summary>Set while the get-in button shows and the walker means to board it.</summary>
     public bool WantsGetIn => Walking && _foot.WantsGetIn;
@@ -185,7 +185,7 @@ public sealed class CourseAutopilot : Behaviour
         Finished |= Camfollow.Obj is { IsDestroyed: false, dontfollownow: true };
         Walking = !Finished;
         if (!Finished) _foot.Walk(walker, _walkAim ??= p => AimPoint(p, WalkLookAhead));
-        else if (!HandsOff) walker._Virtualjoystick?.Hold(System.Numerics.Vector2.Zero);
+        else if (!HandsOff) walker._Virtualjoystick?.Hold(Vector2.Zero);
         return true;
     }
 
