@@ -15,6 +15,8 @@ using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 
+using static Wallburst.Bench.BenchArgs;
+
 namespace Wallburst.Bench;
 
 /// <summary>
@@ -40,17 +42,8 @@ internal static class AiBikeRideBench
 
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 50f };
         Runtime rt = host.Runtime;
-        GameStore.Bind(rt.Store);
-        VehicleTemplates.Register(rt);
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
-        if (levels.Faults.Any())
-        {
-            foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);
-            return 1;
-        }
-        levels.AttachTo(rt);
-        GameScenes.Register(rt, new GameSettings());
-        Menupage.Initialzedata();
+        if (BenchGame.CheckedLevels() is not { } levels) return 1;
+        BenchGame.Install(rt, levels);
 
         int rides = 0, finished = 0, clean = 0, crashes = 0;
         float reachedSum = 0f, worst = 1f;
@@ -93,11 +86,7 @@ internal static class AiBikeRideBench
     /// <summary>Opens the level with Bike1 and moves its rivals' starts by the seed, before the level wakes.</summary>
     private static List<Ride> Open(HeadlessHost host, LevelData level, int seed, bool autopilot)
     {
-        Levelselection.Currentlevel = level.Number;
-        Levelselection.Levelreward = level.Reward;
-        Instantiateplayervehilce.Selectedvehiclename = "Bike1";
-        Packages.Ads.AdService.For(host.Runtime).FailLoads = true;
-        host.Runtime.Scenes.LoadScene(FinalScene.Name);
+        BenchGame.Open(host.Runtime, level, "Bike1");
         var riders = new List<AiBikeRider>();
         string name = $"Level{level.Number}";
         // The level container comes in on top of the gameplay scene a frame or two after it.
@@ -154,19 +143,6 @@ internal static class AiBikeRideBench
     }
 
     private static float Jitter(Random random, float most) => (float)(random.NextDouble() * 2.0 - 1.0) * most;
-
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    private static (int, int) Range(string text)
-    {
-        string[] parts = text.Split('-');
-        int a = int.Parse(parts[0], CultureInfo.InvariantCulture);
-        return (a, parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : a);
-    }
 
     private static string Pct(float share) => (share * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
 

@@ -39,17 +39,8 @@ internal static class Level1Bench
         string threads = th >= 0 && th + 1 < args.Length ? args[th + 1] : "auto";
         rt.Physics.MultiThreaded = threads != "one";
         if (threads == "several") rt.Physics.ParallelAwakeBodies = 0;
-        GameStore.Bind(rt.Store);
-        VehicleTemplates.Register(rt);
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
-        if (levels.Faults.Any())
-        {
-            foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);
-            return 1;
-        }
-        levels.AttachTo(rt);
-        GameScenes.Register(rt, new GameSettings());
-        Menupage.Initialzedata();
+        if (BenchGame.CheckedLevels() is not { } levels) return 1;
+        BenchGame.Install(rt, levels);
         LevelData level = levels.Get(1);
         Levelselection.Currentlevel = 1;
         Levelselection.Levelreward = level.Reward;

@@ -7,6 +7,8 @@ using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 
+using static Wallburst.Bench.BenchArgs;
+
 namespace Wallburst.Bench;
 
 /// <summary>
@@ -111,9 +113,4 @@ internal static class LevelOpenBench
         runtime.Scenes.LoadScene(FinalScene.Name);
     }
 
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
 }

@@ -14,6 +14,8 @@ using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 
+using static Wallburst.Bench.BenchArgs;
+
 namespace Wallburst.Bench;
 
 /// <summary>
@@ -37,12 +39,7 @@ internal static class LevelsBench
         string[] vehicles = Option(args, "--vehicle") is { } v ? [v] : ["Bike1", "Car1"];
         int?[] seeds = Option(args, "--seeds") is { } s ? Seeds(s) : [null];
 
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
-        if (levels.Faults.Any())
-        {
-            foreach (LevelFileError e in levels.Faults) Console.Error.WriteLine(e);
-            return 1;
-        }
+        if (BenchGame.CheckedLevels() is not { } levels) return 1;
         HeadlessHost? shared = seeds[0] == null ? NewHost(levels, null) : null;
 
         var times = new List<float>();
@@ -98,12 +95,7 @@ internal static class LevelsBench
     {
         ClassLevelState.Reset();
         var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false }, Seed = seed }) { FrameDelta = 1f / 50f };
-        Runtime rt = host.Runtime;
-        GameStore.Bind(rt.Store);
-        VehicleTemplates.Register(rt);
-        levels.AttachTo(rt);
-        GameScenes.Register(rt, new GameSettings());
-        Menupage.Initialzedata();
+        BenchGame.Install(host.Runtime, levels);
         return host;
     }
 
@@ -186,11 +178,7 @@ internal static class LevelsBench
 
     private static void Open(HeadlessHost host, LevelData level, string vehicle)
     {
-        Levelselection.Currentlevel = level.Number;
-        Levelselection.Levelreward = level.Reward;
-        Instantiateplayervehilce.Selectedvehiclename = vehicle;
-        Packages.Ads.AdService.For(host.Runtime).FailLoads = true;
-        host.Runtime.Scenes.LoadScene(FinalScene.Name);
+        BenchGame.Open(host.Runtime, level, vehicle);
         host.RunFrame();
     }
 
@@ -198,19 +186,6 @@ internal static class LevelsBench
     private static int Layouts(IEnumerable<LevelData> levels) =>
         levels.Select(l => string.Join(";", l.Pieces.Select(p => $"{p.Kind}@{MathF.Round(p.Position[0])},{MathF.Round(p.Position[1])},{MathF.Round(p.Position[2])}").Order(StringComparer.Ordinal)))
               .Distinct().Count();
-
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    private static (int, int) Range(string text)
-    {
-        string[] parts = text.Split('-');
-        int a = int.Parse(parts[0], CultureInfo.InvariantCulture);
-        return (a, parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : a);
-    }
 
     private static string F(float f) => f.ToString("0.0", CultureInfo.InvariantCulture);
 

@@ -35,12 +35,9 @@ internal static class MedalsBench
 
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 60f };
         Runtime rt = host.Runtime;
-        GameStore.Bind(rt.Store);
-        VehicleTemplates.Register(rt);
-        LevelCatalog levels = LevelCatalog.Load(LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
-        levels.AttachTo(rt);
-        GameScenes.Register(rt, new GameSettings());
-        Menupage.Initialzedata();
+        // A refused file costs only its own level's times.
+        LevelCatalog levels = BenchGame.Levels();
+        BenchGame.Install(rt, levels);
 
         // Levels outside the range keep the times the file has.
         var times = MedalFile.Load(MedalFile.PathBeside(LevelFiles.DefaultDirectory), new List<LevelFileError>());
@@ -68,11 +65,7 @@ internal static class MedalsBench
 
     private static float? Ride(HeadlessHost host, LevelData level, string vehicle)
     {
-        Levelselection.Currentlevel = level.Number;
-        Levelselection.Levelreward = level.Reward;
-        Instantiateplayervehilce.Selectedvehiclename = vehicle;
-        Wallburst.Packages.Ads.AdService.For(host.Runtime).FailLoads = true;
-        host.Runtime.Scenes.LoadScene(FinalScene.Name);
+        BenchGame.Open(host.Runtime, level, vehicle);
         host.RunFrame();
         AutopilotRide.Attach(host.Runtime, level);
         host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, MaxRideSeconds);
