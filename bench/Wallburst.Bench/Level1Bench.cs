@@ -9,9 +9,11 @@ using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.vehicles;
+using Wallburst.Game.ghosts;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Bench;
 

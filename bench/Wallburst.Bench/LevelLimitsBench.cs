@@ -4,6 +4,7 @@ using System.Text;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
+using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.play;
@@ -80,7 +81,7 @@ internal static class LevelLimitsBench
         var sb = new StringBuilder();
         sb.Append("{ \"number\": " + number.ToString(CultureInfo.InvariantCulture) + ", ");
         sb.Append(""" "name": "Limits", "reward": 10, "spawn": { "position": [0, 0.6, 0] }, "pieces": [""");
-        IReadOnlyList<string> kinds = LevelValidator.PieceKinds;
+        IReadOnlyList<string> kinds = PieceKinds.Pieces;
         for (int i = 0; i < LevelValidator.MaxPieces; i++)
             sb.Append(i == 0 ? "" : ",").Append(Inv($$"""{ "kind": "{{kinds[i % kinds.Count]}}", "position": [{{i % 20 * 12 - 120}}, -1, {{i / 20 * 12}}], "size": [10, 1, 10] }"""));
         sb.Append("""], "triggers": [{ "tag": "Finishcam", "position": [0, 2, 4000], "size": [14, 4, 2] }""");

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Desktop;
+using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
-
 using static Wallburst.Bench.BenchArgs;
 
 namespace Wallburst.Bench;

@@ -11,6 +11,7 @@ using Wallburst.Game.content.vehicles;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Bench;
 

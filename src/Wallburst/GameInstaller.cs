@@ -1,5 +1,6 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Desktop.Showcase;
+using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.vehicles;

@@ -44,7 +44,7 @@ public partial class Menupage : Behaviour
     }
 
     /// <summary>The stored balance, read afresh (0 when absent).</summary>
-    public static int Getcash() => GameStore.Store.GetInt(Totalcash, 0);
+    public static int Getcash() => Wallet.Balance(GameStore.Store, Totalcash);
 
     /// <summary>True when the balance covers the amount; a balance equal to it is enough.</summary>
     public static bool GetAvailablecash(int Checkcash) => Getcash() >= Checkcash;
@@ -53,7 +53,7 @@ public partial class Menupage : Behaviour
     public static void Addcash(int cashtobeadded)
     {
         Initialzedata();
-        GameStore.Store.SetInt(Totalcash, Saturated((long)Getcash() + cashtobeadded));
+        Wallet.Add(GameStore.Store, Totalcash, cashtobeadded);
     }
 
     /// <summary>
@@ -62,15 +62,10 @@ public partial class Menupage : Behaviour
     /// </summary>
     public static void Deductcash(int cashtobeadded)
     {
-        GameStore.Store.SetInt(Totalcash, Saturated((long)Getcash() - cashtobeadded));
+        Wallet.Spend(GameStore.Store, Totalcash, cashtobeadded);
         Obj?.CheckCash();
         if (cashtobeadded > 0 && Obj is { IsDestroyed: false } page) GameSounds.Play(page.Runtime, GameSounds.Purchase(page.Runtime), 0.8f);
     }
-
-    // A sum past int.MaxValue stops there; one that would wrap below int.MinValue (only a damaged or
-    // edited save gets near it) becomes an empty wallet.
-    private static int Saturated(long balance) =>
-        balance > int.MaxValue ? int.MaxValue : balance < int.MinValue ? 0 : (int)balance;
 
     /// <summary>Writes the balance into the page's cash label.</summary>
     public void CheckCash() => ShowCash(Getcash().ToString(System.Globalization.CultureInfo.InvariantCulture));

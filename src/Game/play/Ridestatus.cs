@@ -2,6 +2,7 @@ using System.Globalization;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.character;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.play;
 

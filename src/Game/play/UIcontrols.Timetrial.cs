@@ -1,5 +1,6 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Game.menus;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.play;
 

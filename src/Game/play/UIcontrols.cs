@@ -11,6 +11,7 @@ using Wallburst.Game.content.sounds;
 using Wallburst.Game.menus;
 using Wallburst.Game.progress;
 using Wallburst.Game.settings;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.play;
 

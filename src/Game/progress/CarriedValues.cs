@@ -1,5 +1,6 @@
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.progress;
 

@@ -4,6 +4,7 @@ using Wallburst.Engine.Logging;
 using Wallburst.Engine.Rendering;
 using Wallburst.Engine.Storage;
 using Wallburst.Game.play;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.settings;
 

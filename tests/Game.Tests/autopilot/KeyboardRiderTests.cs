@@ -2,6 +2,7 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Input;
 using Wallburst.Game.autopilot;
+using Wallburst.Game.boot;
 using Wallburst.Game.character;
 using Wallburst.Game.content;
 using Wallburst.Game.play;

@@ -1,11 +1,13 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Game.autopilot;
+using Wallburst.Game.boot;
 using Wallburst.Game.character;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.Tests.character;
 

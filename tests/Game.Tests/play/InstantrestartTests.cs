@@ -3,6 +3,7 @@ using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.Tests.play;
 

@@ -6,6 +6,7 @@ using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
+using Wallburst.Game.tutorial;
 using Wallburst.Packages.Ads;
 
 namespace Wallburst.Game.Tests.play;

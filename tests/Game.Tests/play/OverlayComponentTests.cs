@@ -2,6 +2,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
+using Wallburst.Game.tutorial;
 
 namespace Wallburst.Game.Tests.play;
 

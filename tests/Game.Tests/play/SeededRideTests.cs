@@ -6,6 +6,7 @@ using Wallburst.Engine.Input;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Game.boot;
 using Wallburst.Game.character;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;

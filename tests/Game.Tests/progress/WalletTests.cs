@@ -38,14 +38,6 @@ public sealed class WalletTests : GameTest
     }
 
     [Fact]
-    public void Key_names_are_held_in_fields_named_after_them()
-    {
-        Assert.Equal("Levelsunlocked", Menupage.Levelsunlocked);
-        Assert.Equal("Vehiclesunlocked", Menupage.Vehiclesunlocked);
-        Assert.Equal("Totalcash", Menupage.Totalcash);
-    }
-
-    [Fact]
     public void Addcash_on_an_empty_store_seeds_first_so_the_balance_is_the_amount()
     {
         Menupage.Addcash(1200);

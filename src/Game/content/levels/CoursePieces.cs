@@ -16,20 +16,20 @@ public static class CoursePieces
         SceneObject obj = parent.CreateChild(piece.Kind);
         LevelBuilder.Place(obj, piece.Position, piece.Rotation);
         obj.Tag = piece.Tag;
-        Color color = piece.Color.Length > 0 ? Color.FromHex(piece.Color) : DefaultColor(piece.Kind);
+        Color color = piece.Color.Length > 0 ? Color.FromHex(piece.Color) : PieceKinds.DefaultColor(piece.Kind);
         switch (piece.Kind)
         {
-            case "ramp":
+            case PieceKinds.Ramp:
                 BuildRamp(obj, size, color);
                 break;
-            case "road":
+            case PieceKinds.Road:
                 Shaped(obj, RoadMeshes.Road(size.X, size.Y, size.Z, piece.Turn, piece.Rise, piece.Bank, color));
                 EdgeSkirts(obj, piece, size);
                 break;
-            case "halfpipe":
+            case PieceKinds.Halfpipe:
                 Shaped(obj, RoadMeshes.HalfPipe(size.X, size.Y, size.Z, color));
                 break;
-            case "plane":
+            case PieceKinds.Plane:
                 // A slab whose top face sits at the given position.
                 SceneObject slab = obj.CreateChild("Slab", new Vector3(0f, -size.Y * 0.5f, 0f));
                 slab.Tag = piece.Tag;
@@ -96,14 +96,4 @@ public static class CoursePieces
         LevelBuilder.Look(wedge, mesh, color);
         wedge.AddComponent<MeshCollider>(c => c.SetMesh(mesh.Vertices, mesh.Indices));
     }
-
-    private static Color DefaultColor(string kind) => kind switch
-    {
-        "plane" => Color.FromBytes(94, 140, 74),
-        "ramp" => Color.FromBytes(217, 164, 65),
-        "wall" => Color.FromBytes(176, 84, 62),
-        "road" => Color.FromBytes(70, 74, 82),
-        "halfpipe" => Color.FromBytes(120, 160, 200),
-        _ => Color.FromBytes(150, 150, 160),
-    };
 }

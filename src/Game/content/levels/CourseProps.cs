@@ -19,30 +19,30 @@ public static class CourseProps
         if (prop.Tag.Length > 0) obj.Tag = prop.Tag;
         switch (prop.Kind)
         {
-            case "cone":
+            case PieceKinds.Cone:
                 Part(obj, Primitives.Cylinder(0.25f, 0.7f), new Vector3(0f, 0.35f, 0f), Color.FromBytes(255, 120, 20));
                 obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.5f, 0.7f, 0.5f); c.Center = new Vector3(0f, 0.35f, 0f); });
                 break;
-            case "tree":
+            case PieceKinds.Tree:
                 Part(obj, Primitives.Cylinder(0.25f, 2f), new Vector3(0f, 1f, 0f), Color.FromBytes(110, 74, 44));
                 Part(obj, Primitives.Sphere(1.4f), new Vector3(0f, 3f, 0f), Color.FromBytes(58, 130, 60));
                 obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.5f, 2f, 0.5f); c.Center = new Vector3(0f, 1f, 0f); });
                 break;
-            case "rock":
+            case PieceKinds.Rock:
                 Part(obj, Primitives.Sphere(0.9f, 6, 4), new Vector3(0f, 0.5f, 0f), Color.FromBytes(128, 124, 118));
                 obj.AddComponent<SphereCollider>(c => { c.Radius = 0.9f; c.Center = new Vector3(0f, 0.5f, 0f); });
                 break;
-            case "flag":
+            case PieceKinds.Flag:
                 Part(obj, Primitives.Cylinder(0.06f, 4f), new Vector3(0f, 2f, 0f), Color.White);
                 Part(obj, Primitives.Box(new Vector3(0.05f, 0.8f, 1.2f)), new Vector3(0f, 3.5f, 0.6f), Color.FromBytes(230, 40, 40));
                 break;
-            case "woodenbox":
+            case PieceKinds.Woodenbox:
                 WoodenBox(obj);
                 break;
-            case "target":
+            case PieceKinds.Target:
                 Target(obj);
                 break;
-            case "parachute":
+            case PieceKinds.Parachute:
                 // A crate hanging in the air until something touches it, then it drops.
                 Part(obj, Primitives.Box(new Vector3(1.2f, 1.2f, 1.2f)), Vector3.Zero, Color.FromBytes(90, 110, 60), isStatic: false);
                 Part(obj, Primitives.Sphere(1.6f, 10, 5), new Vector3(0f, 2.2f, 0f), Color.FromBytes(240, 240, 250), new Vector3(1f, 0.45f, 1f), isStatic: false);
@@ -50,7 +50,7 @@ public static class CourseProps
                 obj.AddComponent<RigidBody>(b => { b.UseGravity = false; b.Mass = 30f; });
                 obj.AddComponent<Parachute>();
                 break;
-            case "brickwall":
+            case PieceKinds.Brickwall:
                 BrickWall(obj, prop.Rows, prop.Columns);
                 break;
         }

@@ -37,8 +37,6 @@ public static class LevelValidator
     public const int MaxNameLength = 80;
     public const int MaxTagLength = 64;
 
-    public static readonly IReadOnlyList<string> PieceKinds = ["plane", "box", "ramp", "wall", "road", "halfpipe"];
-
     /// <summary>Largest turn of one road piece either way, degrees.</summary>
     public const float MaxTurn = 270f;
 
@@ -49,8 +47,6 @@ public static class LevelValidator
     public const float MaxBank = 45f;
 
     private static readonly string[] RoadShapeFields = ["turn", "rise", "bank"];
-
-    public static readonly IReadOnlyList<string> PropKinds = ["cone", "tree", "rock", "flag", "woodenbox", "target", "parachute", "brickwall"];
 
     private static readonly string[] LevelFields =
         ["number", "name", "reward", "targetcount", "sky", "fog", "spawn", "pieces", "triggers", "props", "aiBikes", "character", "pickups", "route"];
@@ -118,7 +114,7 @@ public static class LevelValidator
         if (triggersRead && !level.Triggers.Exists(x => x.Tag == TriggerTags.Finishcam))
             r.Fail("triggers", $"the level has no \"{TriggerTags.Finishcam}\" trigger, so it cannot be finished");
         OnFoot(r, level);
-        long bricks = level.Props.Where(p => p.Kind == "brickwall").Sum(p => (long)p.Rows * p.Columns);
+        long bricks = level.Props.Where(p => p.Kind == PieceKinds.Brickwall).Sum(p => (long)p.Rows * p.Columns);
         if (bricks > MaxBricks) r.Fail("props", $"the brick walls hold {bricks} bricks; a level may hold at most {MaxBricks}");
     }
 
@@ -160,8 +156,8 @@ public static class LevelValidator
     private static PieceData? Piece(LevelReader r, JsonElement e, string at)
     {
         if (!r.Object(e, at, PieceFields)) return null;
-        string kind = Kind(r, e, at, PieceKinds);
-        bool road = kind == "road";
+        string kind = Kind(r, e, at, PieceKinds.Pieces);
+        bool road = kind == PieceKinds.Road;
         if (!road)
         {
             foreach (string shapeField in RoadShapeFields)
@@ -193,8 +189,8 @@ public static class LevelValidator
     private static PropData? Prop(LevelReader r, JsonElement e, string at)
     {
         if (!r.Object(e, at, PropFields)) return null;
-        string kind = Kind(r, e, at, PropKinds);
-        bool wall = kind == "brickwall";
+        string kind = Kind(r, e, at, PieceKinds.Props);
+        bool wall = kind == PieceKinds.Brickwall;
         int rows = 0, columns = 0;
         if (wall)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Wallburst.Game.play;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.content.levels;
 

@@ -6,10 +6,12 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
+using Wallburst.Game.ghosts;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.settings;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.content.ui;
 

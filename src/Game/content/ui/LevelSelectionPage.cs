@@ -4,6 +4,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.medals;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.uimotion;

@@ -3,6 +3,7 @@ using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.play;
+using Wallburst.Game.tutorial;
 
 namespace Wallburst.Game.content.ui;
 

@@ -45,7 +45,7 @@ public static class TrackPictures
         return new Sprite("Track" + level.Number, Width, Height, canvas.Pixels);
     }
 
-    private static float Top(PieceData p) => At(p.Position, 1) + (p.Kind == "plane" ? 0f : At(p.Size, 1));
+    private static float Top(PieceData p) => At(p.Position, 1) + (p.Kind == PieceKinds.Plane ? 0f : At(p.Size, 1));
 
     private static Vector2 Flat(float[] p) => new(At(p, 0), At(p, 2));
 
@@ -102,9 +102,9 @@ public static class TrackPictures
             Vector2 size = new(At(piece.Size, 0), At(piece.Size, 2));
             Color color = piece.Color.Length > 0 ? Color.FromHex(piece.Color) : Kinds(piece.Kind);
             // Ramps rise along their own +z from the position; the rest are centred on it.
-            (float z0, float z1) = piece.Kind == "ramp" ? (0f, size.Y) : (-size.Y * 0.5f, size.Y * 0.5f);
+            (float z0, float z1) = piece.Kind == PieceKinds.Ramp ? (0f, size.Y) : (-size.Y * 0.5f, size.Y * 0.5f);
             FillRect(map, Flat(piece.Position), At(piece.Rotation, 1), -size.X * 0.5f, size.X * 0.5f, z0, z1, color);
-            if (piece.Kind is "ramp") FillRect(map, Flat(piece.Position), At(piece.Rotation, 1), -size.X * 0.5f, size.X * 0.5f, z1 - MathF.Min(1f, size.Y * 0.15f), z1, Shade(color, 0.7f));
+            if (piece.Kind is PieceKinds.Ramp) FillRect(map, Flat(piece.Position), At(piece.Rotation, 1), -size.X * 0.5f, size.X * 0.5f, z1 - MathF.Min(1f, size.Y * 0.15f), z1, Shade(color, 0.7f));
         }
 
         public void Prop(Map map, PropData prop)
@@ -112,12 +112,12 @@ public static class TrackPictures
             Vector2 at = map.Pixel(Flat(prop.Position));
             switch (prop.Kind)
             {
-                case "tree": Dot(at, 2.6f, Color.FromBytes(40, 110, 50)); break;
-                case "rock": Dot(at, 2f, Color.FromBytes(120, 120, 128)); break;
-                case "cone": Dot(at, 1.3f, Color.FromBytes(250, 140, 40)); break;
-                case "woodenbox": Dot(at, 1.8f, Color.FromBytes(170, 118, 60)); break;
-                case "target": Dot(at, 3f, Color.FromBytes(225, 60, 60)); break;
-                case "brickwall":
+                case PieceKinds.Tree: Dot(at, 2.6f, Color.FromBytes(40, 110, 50)); break;
+                case PieceKinds.Rock: Dot(at, 2f, Color.FromBytes(120, 120, 128)); break;
+                case PieceKinds.Cone: Dot(at, 1.3f, Color.FromBytes(250, 140, 40)); break;
+                case PieceKinds.Woodenbox: Dot(at, 1.8f, Color.FromBytes(170, 118, 60)); break;
+                case PieceKinds.Target: Dot(at, 3f, Color.FromBytes(225, 60, 60)); break;
+                case PieceKinds.Brickwall:
                     FillRect(map, Flat(prop.Position), At(prop.Rotation, 1), -Math.Max(1, prop.Columns) * 0.5f, Math.Max(1, prop.Columns) * 0.5f, -0.4f, 0.4f, Color.FromBytes(214, 84, 60));
                     break;
             }
@@ -200,12 +200,8 @@ public static class TrackPictures
 
         private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
-        private static Color Kinds(string kind) => kind switch
-        {
-            "plane" => Color.FromBytes(94, 140, 74),
-            "ramp" => Color.FromBytes(217, 164, 65),
-            "wall" => Color.FromBytes(176, 84, 62),
-            _ => Color.FromBytes(150, 150, 160),
-        };
+        // Roads and half-pipes are drawn in the map's light road grey, whatever their colour in the course.
+        private static Color Kinds(string kind) =>
+            PieceKinds.DefaultColor(kind is PieceKinds.Road or PieceKinds.Halfpipe ? PieceKinds.Box : kind);
     }
 }

@@ -1,3 +1,4 @@
+using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;

@@ -1,4 +1,5 @@
 using Wallburst.Game.autopilot;
+using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.vehicles;

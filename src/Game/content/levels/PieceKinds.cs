@@ -1,0 +1,43 @@
+using Wallburst.Engine.Mathematics;
+
+namespace Wallburst.Game.content.levels;
+
+/// <summary>
+/// The kinds a level file may name for its solid pieces and its props, in one place for the reader, the
+/// validator, the builder and the track pictures, with the colour a piece takes when its file gives none.
+/// </summary>
+public static class PieceKinds
+{
+    public const string Plane = "plane";
+    public const string Box = "box";
+    public const string Ramp = "ramp";
+    public const string Wall = "wall";
+    public const string Road = "road";
+    public const string Halfpipe = "halfpipe";
+
+    public const string Cone = "cone";
+    public const string Tree = "tree";
+    public const string Rock = "rock";
+    public const string Flag = "flag";
+    public const string Woodenbox = "woodenbox";
+    public const string Target = "target";
+    public const string Parachute = "parachute";
+    public const string Brickwall = "brickwall";
+
+    /// <summary>Every solid piece kind, in the order the validator lists them in a refusal.</summary>
+    public static readonly IReadOnlyList<string> Pieces = [Plane, Box, Ramp, Wall, Road, Halfpipe];
+
+    /// <summary>Every prop kind: scenery first, then the course furniture.</summary>
+    public static readonly IReadOnlyList<string> Props = [Cone, Tree, Rock, Flag, Woodenbox, Target, Parachute, Brickwall];
+
+    /// <summary>The colour of a piece whose file names none.</summary>
+    public static Color DefaultColor(string kind) => kind switch
+    {
+        Plane => Color.FromBytes(94, 140, 74),
+        Ramp => Color.FromBytes(217, 164, 65),
+        Wall => Color.FromBytes(176, 84, 62),
+        Road => Color.FromBytes(70, 74, 82),
+        Halfpipe => Color.FromBytes(120, 160, 200),
+        _ => Color.FromBytes(150, 150, 160),
+    };
+}
