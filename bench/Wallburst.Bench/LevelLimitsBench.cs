@@ -19,8 +19,9 @@ namespace Wallburst.Bench;
 /// </summary>
 internal static class LevelLimitsBench
 {
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
+        args.Done();
         string dir = Path.Combine(Path.GetTempPath(), "wallburst-limits-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
