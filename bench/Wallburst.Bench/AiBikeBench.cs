@@ -18,8 +18,9 @@ internal static class AiBikeBench
 {
     private const int WarmFrames = 100, Frames = 300;
 
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
+        args.Done();
         var perBike = new Dictionary<int, double>();
         var alloc = new Dictionary<int, long>();
         foreach (int n in new[] { 1, 10, 50 })

@@ -15,8 +15,6 @@ using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 
-using static Wallburst.Bench.BenchArgs;
-
 namespace Wallburst.Bench;
 
 /// <summary>
@@ -31,14 +29,15 @@ namespace Wallburst.Bench;
 /// </summary>
 internal static class AiBikeRideBench
 {
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        (int from, int to) = Range(Option(args, "--levels") ?? "1-4");
-        int seeds = int.Parse(Option(args, "--seeds") ?? "3", CultureInfo.InvariantCulture);
-        bool autopilot = Option(args, "--player") == "autopilot";
-        float limit = float.Parse(Option(args, "--seconds") ?? "150", CultureInfo.InvariantCulture);
-        bool trace = Array.IndexOf(args, "--trace") >= 0;
-        bool follow = Array.IndexOf(args, "--follow") >= 0;
+        (int from, int to) = args.Range("--levels", (1, 4), 1, Levelselection.LevelCount);
+        int seeds = args.Int("--seeds", 3);
+        bool autopilot = args.Choice("--player", "parked", "autopilot") == "autopilot";
+        float limit = args.Positive("--seconds", 150f);
+        bool trace = args.Flag("--trace");
+        bool follow = args.Flag("--follow");
+        args.Done();
 
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 50f };
         Runtime rt = host.Runtime;

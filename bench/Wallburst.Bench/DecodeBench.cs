@@ -23,10 +23,10 @@ namespace Wallburst.Bench;
 /// </summary>
 internal static class DecodeBench
 {
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        int at = Array.IndexOf(args, "--images");
-        int images = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : 20;
+        int images = args.Int("--images", 20);
+        args.Done();
         byte[] atBudget = ZeroPng(2048, 2048, 2048);
         byte[] claimsHuge = ZeroPng(8192, 8192, 1);
         Console.WriteLine($"files: 2048x2048 {atBudget.Length} bytes, 8192x8192 header {claimsHuge.Length} bytes; {images} requests of each at once");

@@ -31,11 +31,12 @@ internal static class EngineBench
         }
     }
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        int objects = Option(args, "--objects", 2000);
-        int frames = Option(args, "--frames", 3000);
-        int warmup = Option(args, "--warmup", 600);
+        int objects = args.Int("--objects", 2000);
+        int frames = args.Int("--frames", 3000);
+        int warmup = args.Int("--warmup", 600);
+        args.Done();
 
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 60f };
         Runtime rt = host.Runtime;
@@ -75,12 +76,6 @@ internal static class EngineBench
         Console.WriteLine($"frame_ms p50={medianMs:0.0000} p99={p99Ms:0.0000} total_alloc_bytes={frameBytes.Sum()}");
         Console.WriteLine($"engine frame_ms={medianMs:0.0000} alloc_bytes_per_frame={medianBytes}");
         return 0;
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0 ? v : fallback;
     }
 
     private static long Median(long[] values) => Percentile(values, 0.5);

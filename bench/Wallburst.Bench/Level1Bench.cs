@@ -30,15 +30,14 @@ internal static class Level1Bench
 {
     private const float MaxRideSeconds = 180f;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        int v = Array.IndexOf(args, "--vehicle");
-        string vehicle = v >= 0 && v + 1 < args.Length ? args[v + 1] : "Bike1";
+        string vehicle = args.Text("--vehicle") ?? "Bike1";
+        string threads = args.Choice("--threads", "auto", "one", "several");
+        args.Done();
 
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 60f };
         Runtime rt = host.Runtime;
-        int th = Array.IndexOf(args, "--threads");
-        string threads = th >= 0 && th + 1 < args.Length ? args[th + 1] : "auto";
         rt.Physics.MultiThreaded = threads != "one";
         if (threads == "several") rt.Physics.ParallelAwakeBodies = 0;
         if (BenchGame.CheckedLevels() is not { } levels) return 1;

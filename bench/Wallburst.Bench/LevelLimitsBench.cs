@@ -6,6 +6,7 @@ using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
 using Wallburst.Game.boot;
 using Wallburst.Game.content;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.play;
 
@@ -20,8 +21,9 @@ namespace Wallburst.Bench;
 /// </summary>
 internal static class LevelLimitsBench
 {
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
+        args.Done();
         string dir = Path.Combine(Path.GetTempPath(), "wallburst-limits-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -48,7 +50,7 @@ internal static class LevelLimitsBench
     {
         long start = Stopwatch.GetTimestamp();
         var errors = new List<LevelFileError>();
-        LevelData? level = LevelFiles.Load(dir, 1, ["Bike1", "Car1"], errors);
+        LevelData? level = LevelFiles.Load(dir, 1, AiBikeTemplates.Names, errors);
         double readMs = Ms(Stopwatch.GetTimestamp() - start);
         if (level == null) throw new InvalidOperationException(string.Join(Environment.NewLine, errors));
 

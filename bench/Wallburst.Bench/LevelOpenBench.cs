@@ -7,7 +7,6 @@ using Wallburst.Game.content.scenes;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
-using static Wallburst.Bench.BenchArgs;
 
 namespace Wallburst.Bench;
 
@@ -23,15 +22,16 @@ internal static class LevelOpenBench
     private const float CoverSeconds = 1f;
     private const float RideSeconds = 3f;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
+        int level = args.Int("--level", 13, max: Levelselection.LevelCount);
+        string vehicle = args.Text("--vehicle") ?? "Bike1";
+        args.Done();
         if (!DisplayProbe.CanOpenDisplay())
         {
             Console.Error.WriteLine("levelopen: needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 1;
         }
-        int level = Option(args, "--level") is { } l ? int.Parse(l, System.Globalization.CultureInfo.InvariantCulture) : 13;
-        string vehicle = Option(args, "--vehicle") ?? "Bike1";
         string data = Path.Combine(Path.GetTempPath(), $"wallburst-levelopen-{Environment.ProcessId}");
         Directory.CreateDirectory(data);
         try { return Measure(level, vehicle, data); }

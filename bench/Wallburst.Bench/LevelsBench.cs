@@ -14,8 +14,6 @@ using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 
-using static Wallburst.Bench.BenchArgs;
-
 namespace Wallburst.Bench;
 
 /// <summary>
@@ -31,13 +29,14 @@ internal static class LevelsBench
 {
     private const float MaxRideSeconds = 360f;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        (int from, int to) = Range(Option(args, "--levels") ?? "1-20");
-        bool trace = Array.IndexOf(args, "--trace") >= 0;
-        bool crashRides = Array.IndexOf(args, "--no-resume") < 0;
-        string[] vehicles = Option(args, "--vehicle") is { } v ? [v] : ["Bike1", "Car1"];
-        int?[] seeds = Option(args, "--seeds") is { } s ? Seeds(s) : [null];
+        (int from, int to) = args.Range("--levels", (1, Levelselection.LevelCount), 1, Levelselection.LevelCount);
+        bool trace = args.Flag("--trace");
+        bool crashRides = !args.Flag("--no-resume");
+        string[] vehicles = args.Text("--vehicle") is { } v ? [v] : ["Bike1", "Car1"];
+        int?[] seeds = args.Range("--seeds", 0, int.MaxValue) is { } s ? Seeds(s) : [null];
+        args.Done();
 
         if (BenchGame.CheckedLevels() is not { } levels) return 1;
         HeadlessHost? shared = seeds[0] == null ? NewHost(levels, null) : null;
@@ -99,9 +98,9 @@ internal static class LevelsBench
         return host;
     }
 
-    private static int?[] Seeds(string text)
+    private static int?[] Seeds((int From, int To) range)
     {
-        (int a, int b) = Range(text);
+        (int a, int b) = range;
         return Enumerable.Range(a, b - a + 1).Select(i => (int?)i).ToArray();
     }
 

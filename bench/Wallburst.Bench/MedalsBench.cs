@@ -1,4 +1,3 @@
-using System.Globalization;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
@@ -26,13 +25,11 @@ internal static class MedalsBench
 {
     private const float MaxRideSeconds = 360f;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        int l = Array.IndexOf(args, "--levels");
-        string range = l >= 0 && l + 1 < args.Length ? args[l + 1] : "1-20";
-        string[] bounds = range.Split('-');
-        int from = int.Parse(bounds[0], CultureInfo.InvariantCulture), to = int.Parse(bounds[^1], CultureInfo.InvariantCulture);
-        bool write = args.Contains("--write") || args.Contains("--write-medals");
+        (int from, int to) = args.Range("--levels", (1, Levelselection.LevelCount), 1, Levelselection.LevelCount);
+        bool write = args.Flag("--write") | args.Flag("--write-medals");
+        args.Done();
 
         using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 60f };
         Runtime rt = host.Runtime;

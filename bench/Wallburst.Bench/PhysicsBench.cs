@@ -68,13 +68,11 @@ internal static class PhysicsBench
         protected internal override void OnTriggerEnter(Collider other) => Enters++;
     }
 
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
-        int rounds = 5;
-        string[] args = Environment.GetCommandLineArgs();
-        int at = Array.IndexOf(args, "--rounds");
-        if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out int r) && r > 0) rounds = r;
-        _multiThreaded = Array.IndexOf(args, "--single-thread") < 0;
+        int rounds = args.Int("--rounds", 5);
+        _multiThreaded = !args.Flag("--single-thread");
+        args.Done();
         Console.WriteLine($"solver threads: {(_multiThreaded ? "several" : "one")}, processors {Environment.ProcessorCount}");
 
         (double wall100, long alloc100) = RunWall();

@@ -8,47 +8,65 @@ namespace Wallburst.Bench;
 /// </summary>
 internal static class Program
 {
+    private const string Usage = "usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]";
+
     private static int Main(string[] args)
     {
         string mode = args.Length > 0 ? args[0] : "";
         string[] rest = args.Length > 1 ? args[1..] : [];
+        if (mode == "bdn")
+        {
+            BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
+            return 0;
+        }
+        try
+        {
+            return Run(mode, new BenchArgs(rest));
+        }
+        catch (BenchArgsException refused)
+        {
+            Console.Error.WriteLine($"{mode}: {refused.Message}");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+    }
+
+    private static int Run(string mode, BenchArgs args)
+    {
         switch (mode)
         {
             case "engine":
-                return EngineBench.Run(rest);
+                return EngineBench.Run(args);
             case "render":
-                return RenderBench.Run();
+                return RenderBench.Run(args);
             case "physics":
-                return PhysicsBench.Run();
+                return PhysicsBench.Run(args);
             case "levelopen":
-                return LevelOpenBench.Run(rest);
+                return LevelOpenBench.Run(args);
             case "startup":
-                return StartupBench.Run(rest);
+                return StartupBench.Run(args);
             case "startup-bare":
-                return StartupBench.Bare();
+                return StartupBench.Bare(args);
             case "level1":
-                return Level1Bench.Run(rest);
+                return Level1Bench.Run(args);
             case "vehicles":
-                return VehiclesBench.Run(rest);
+                return VehiclesBench.Run(args);
             case "medals":
-                return MedalsBench.Run(rest);
+                return MedalsBench.Run(args);
             case "levels":
-                return LevelsBench.Run(rest);
+                return LevelsBench.Run(args);
             case "level-limits":
-                return LevelLimitsBench.Run();
+                return LevelLimitsBench.Run(args);
             case "threads":
-                return ThreadsBench.Run(rest);
+                return ThreadsBench.Run(args);
             case "aibike":
-                return AiBikeBench.Run();
+                return AiBikeBench.Run(args);
             case "aibike-ride":
-                return AiBikeRideBench.Run(rest);
+                return AiBikeRideBench.Run(args);
             case "decode":
-                return DecodeBench.Run(rest);
-            case "bdn":
-                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
-                return 0;
+                return DecodeBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Wallburst.Bench -- <mode> [options]");
+                Console.Error.WriteLine(Usage);
                 Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }

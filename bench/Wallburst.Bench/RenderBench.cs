@@ -25,8 +25,9 @@ internal static unsafe class RenderBench
     private const int Rounds = 7;
     private const int FramesPerRound = 90;
 
-    public static int Run()
+    public static int Run(BenchArgs args)
     {
+        args.Done();
         if (!DisplayProbe.CanOpenDisplay())
         {
             Console.Error.WriteLine("render: needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");

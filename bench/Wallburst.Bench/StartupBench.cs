@@ -16,15 +16,15 @@ internal static class StartupBench
     /// <summary>What a process prints once its first frame is on screen.</summary>
     private const string BareMark = "bare first frame shown";
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
+        int runs = args.Int("--runs", 5);
+        args.Done();
         if (!DisplayProbe.CanOpenDisplay())
         {
             Console.Error.WriteLine("startup: needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 1;
         }
-        int at = Array.IndexOf(args, "--runs");
-        int runs = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 5;
         string root = RepoRoot();
         // The play command's build, as `dotnet run --project src/Wallburst -c Release` makes it.
         Timed build = Start("dotnet", ["build", Path.Combine(root, "src", "Wallburst"), "-c", "Release", "-v", "q", "-nologo"], "\0");
@@ -51,8 +51,9 @@ internal static class StartupBench
     }
 
     /// <summary>The bare program: the same window, one cleared frame, then the mark.</summary>
-    public static int Bare()
+    public static int Bare(BenchArgs args)
     {
+        args.Done();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "Wallburst");

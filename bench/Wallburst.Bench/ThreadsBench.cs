@@ -20,14 +20,11 @@ internal static class ThreadsBench
     private const float Dt = 0.02f;
     private const int StepsPerDrop = 100;
 
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        int[] counts = [50, 100, 150, 200, 300, 400, 600, 1000];
-        int at = Array.IndexOf(args, "--counts");
-        if (at >= 0 && at + 1 < args.Length) counts = args[at + 1].Split(',').Select(int.Parse).ToArray();
-        int drops = 3;
-        at = Array.IndexOf(args, "--drops");
-        if (at >= 0 && at + 1 < args.Length) drops = Math.Max(2, int.Parse(args[at + 1]));
+        int[] counts = args.IntList("--counts", [50, 100, 150, 200, 300, 400, 600, 1000]);
+        int drops = args.Int("--drops", 3, min: 2);
+        args.Done();
         Console.WriteLine($"processors {Environment.ProcessorCount}, engine threshold {PhysicsWorld.DefaultParallelAwakeBodies} awake bodies");
         foreach (int n in counts)
         {

@@ -14,9 +14,10 @@ namespace Wallburst.Bench;
 /// </summary>
 internal static class VehiclesBench
 {
-    public static int Run(string[] args)
+    public static int Run(BenchArgs args)
     {
-        bool write = args.Contains("--write");
+        bool write = args.Flag("--write");
+        args.Done();
         var faults = new List<LevelFileError>();
         VehicleEntry?[]? read = VehicleFile.Load(VehicleFile.DefaultPath, faults);
         foreach (LevelFileError e in faults) Console.Error.WriteLine(e);

@@ -51,6 +51,9 @@ public sealed partial class CarController : Behaviour
     /// <summary>Reads the keyboard when no car controls canvas is in the scene.</summary>
     public bool KeyboardFallback = true;
 
+    /// <summary>The host's driving keys for the keyboard fallback; without them the arrows / WASD and space drive.</summary>
+    public ICarKeys? Keys;
+
     private WheelCollider?[] _wheels = new WheelCollider?[4];
     private Transform?[] _visuals = new Transform?[4];
     private float[] _rearStiffness = new float[2];
@@ -154,8 +157,22 @@ public sealed partial class CarController : Behaviour
         }
         if (_controls is { IsDestroyed: false }) return _controls.Read();
         if (!KeyboardFallback) return default;
+        if (Keys is { } keys) return FromKeys(keys);
         float v = Input.GetAxisRaw("Vertical"), h = Input.GetAxis("Horizontal");
         return new CarInputs { Gas = MathF.Max(0f, v), Brake = MathF.Max(0f, -v), Steer = h, HandBrake = Input.GetButton("Jump") };
+    }
+
+    private CarInputs FromKeys(ICarKeys keys)
+    {
+        // Full pedals and full lock: the steering itself eases toward the target (SteerSpeed).
+        static float Of(bool held) => held ? 1f : 0f;
+        return new CarInputs
+        {
+            Gas = Of(keys.Held(CarKey.Gas, Input)),
+            Brake = Of(keys.Held(CarKey.Brake, Input)),
+            Steer = Of(keys.Held(CarKey.SteerRight, Input)) - Of(keys.Held(CarKey.SteerLeft, Input)),
+            HandBrake = keys.Held(CarKey.HandBrake, Input),
+        };
     }
 
     private void UpdateSteering(float dt)

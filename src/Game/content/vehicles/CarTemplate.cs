@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.settings;
 using Wallburst.Packages.CarPhysics;
 using Wallburst.Packages.Drivetrain;
 using static Wallburst.Game.content.vehicles.VehicleParts;
@@ -48,6 +49,7 @@ internal static class CarTemplate
         CarController car = root.AddComponent<CarController>(k =>
         {
             k.FrontLeftWheel = fl; k.FrontRightWheel = fr; k.RearLeftWheel = rl; k.RearRightWheel = rr;
+            k.Keys = new BoundCarKeys(root.Runtime);
             k.FrontLeftVisual = vfl; k.FrontRightVisual = vfr; k.RearLeftVisual = vrl; k.RearRightVisual = vrr;
             k.CenterOfMass = new Vector3(0f, c.CenterOfMassHeight, 0.05f);
             k.TopSpeed = e.TopSpeed;
