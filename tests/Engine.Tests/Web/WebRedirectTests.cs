@@ -153,4 +153,28 @@ public sealed class WebRedirectTests : IDisposable
         Assert.False(WebRedirect.TryFollow(new Uri(current), location, out _, out string why));
         Assert.Contains(reason, why);
     }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:OTHER/picture.png")]
+    [InlineData("http://127.0.0.2:OTHER/picture.png")]
+    [InlineData("http://localhost:OTHER/picture.png")]
+    [InlineData("http://localhost:PORT/picture.png")]
+    [InlineData("http://[::1]:OTHER/picture.png")]
+    public void A_redirect_to_another_port_or_name_of_this_machine_is_refused_naming_the_address_refused(string location)
+    {
+        using var other = new LoopbackHttpServer();
+        other.AddText("/picture.png", "a local service");
+        location = location.Replace("OTHER", other.Port.ToString()).Replace("PORT", _server.Port.ToString());
+        _server.AddRedirect("/promo.png", location);
+        WebRequest r = Finish(_host.Runtime.Web.GetImage(_server.Url("/promo.png")));
+
+        Assert.True(r.IsError);
+        Assert.Equal(302, r.StatusCode);
+        Assert.Contains($"redirect to '{new Uri(location).AbsoluteUri}' refused", r.Error);
+        Assert.Contains("loopback, link-local or private address", r.Error);
+        // What the game logs for the request names where it was sent, not only where it began.
+        Assert.Contains(new Uri(location).AbsoluteUri, r.ToString());
+        Assert.Equal(0, other.Served);
+        Assert.Equal(new[] { "/promo.png" }, _server.Requested);
+    }
 }
