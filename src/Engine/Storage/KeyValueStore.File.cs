@@ -11,6 +11,7 @@ public sealed partial class KeyValueStore : IDisposable
     // The lock that lets this store write: its own, or the data folder's it was opened with.
     private DataFolderLock? _lock;
     private bool _ownsLock;
+    private bool _disposed;
 
     // Set when the file exists but could not be read (writing would replace the player's saves with
     // defaults), and once the store is disposed.
@@ -28,15 +29,13 @@ public sealed partial class KeyValueStore : IDisposable
     public string? SetAsidePath { get; private set; }
 
     /// <summary>
-    /// True when another copy of the game (or another store in this one) holds the file: its values were
-    /// read, but this store keeps changes in memory and never writes.
+    /// True when another copy of the game (or another store in this one) holds the file or its folder: its
+    /// values were read, but this store keeps changes in memory and never writes.
     /// </summary>
     public bool InUseElsewhere => _lock?.InUseElsewhere == true;
 
     /// <summary>True while the store holds (or goes by) a lock that lets it write its file.</summary>
     public bool HoldsLock => _lock?.Held == true && !_disposed;
-
-    private bool _disposed;
 
     /// <summary>The lock file held beside the store's file while a store opened on its own is open.</summary>
     public static string LockPathFor(string path) => path + ".lock";
@@ -63,12 +62,9 @@ public sealed partial class KeyValueStore : IDisposable
 
     /// <summary>
     /// Opens the store kept in the file at path, in a data folder whose lock the caller took: it writes
-    /// only while that lock is held, and says nothing of it (the lock's taker reports it once).
+    /// only while that lock is held, and says nothing of it (the lock's taker reports it once). Reads and
+    /// writes go through files; retries are timed by clock.
     /// </summary>
-    public static KeyValueStore Open(string path, Log log, DataFolderLock folderLock) =>
-        Open(path, log, folderLock, DiskFileSystem.Instance, TimeProvider.System);
-
-    /// <summary><see cref="Open(string, Log, DataFolderLock)"/> through another file system and clock.</summary>
     public static KeyValueStore Open(string path, Log log, DataFolderLock folderLock, IFileSystem files, TimeProvider clock)
     {
         var store = new KeyValueStore(log) { FilePath = Path.GetFullPath(path), _files = files, _clock = clock, _lock = folderLock };
