@@ -8,18 +8,20 @@ namespace Wallburst;
 
 internal static class Program
 {
+    /// <summary>The exit code of options that cannot be used (and of a level whose file was refused).</summary>
+    private const int UsageError = 2;
+
     private static int Main(string[] args)
     {
         CommandLine? options = CommandLine.Parse(args, out string? error);
         if (options == null)
         {
-            Console.Error.WriteLine($"Wallburst: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            StandardText.TryWriteLine(Console.Error, $"Wallburst: {error}\n{CommandLine.Usage}");
+            return UsageError;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            StandardText.TryWriteLine(Console.Out, CommandLine.Usage);
             return 0;
         }
         if (!options.Headless) return RunWindow(options);

@@ -1,4 +1,5 @@
 using Wallburst.Engine.Audio;
+using Wallburst.Engine.Files;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Objects;
@@ -29,7 +30,12 @@ public sealed partial class Runtime : IDisposable
         options ??= new RuntimeOptions();
         Log = options.Log ?? new Log();
         DataDirectory = options.DataDirectory;
+        Files = options.Files ?? DiskFileSystem.Instance;
+        // The data folder is locked before any file in it is read: only the copy holding it writes there.
+        if (options.DataDirectory != null && options.Store == null) FolderLock = DataFolderLock.Take(options.DataDirectory, Files);
         if (options.DataDirectory != null) Log.AttachFile(DataFolder.LogPath(options.DataDirectory));
+        FolderLock?.Report(Log, "saved values");
+        FolderLock?.RemoveStaleTemps();
         Time = new EngineTime { FixedDeltaTime = options.FixedDeltaTime };
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCallQueue(Time, Log);
@@ -43,7 +49,7 @@ public sealed partial class Runtime : IDisposable
         Random = new Random(Seed);
         _ownsStore = options.Store == null;
         Store = options.Store
-            ?? (options.DataDirectory != null ? KeyValueStore.Open(DataFolder.StorePath(options.DataDirectory), Log) : new KeyValueStore(Log));
+            ?? (FolderLock != null ? KeyValueStore.Open(DataFolder.StorePath(FolderLock.Folder), Log, FolderLock, Files, TimeProvider.System) : new KeyValueStore(Log));
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Web = new WebService(Log, options.UrlOpener ?? new SystemUrlOpener(Log));
@@ -53,6 +59,16 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>The folder of the saved values and the log (null when they stay off the disk).</summary>
     public string? DataDirectory { get; }
+
+    /// <summary>The file operations of the data folder (the real disk unless the options give another).</summary>
+    public IFileSystem Files { get; }
+
+    /// <summary>
+    /// The lock of <see cref="DataDirectory"/>, taken at start-up: whoever writes in the folder (the saves,
+    /// the game's own files beside them) writes only while it is held. Null when the runtime keeps nothing
+    /// on disk or was given its store.
+    /// </summary>
+    public DataFolderLock? FolderLock { get; }
 
     public EngineTime Time { get; }
 
@@ -319,6 +335,7 @@ public sealed partial class Runtime : IDisposable
         Web.Dispose();
         Physics.Dispose();
         if (_ownsStore) Store.Dispose();
+        FolderLock?.Dispose();
         Log.Dispose();
     }
 }

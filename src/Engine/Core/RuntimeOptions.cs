@@ -20,6 +20,9 @@ public sealed class RuntimeOptions
     /// </summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The file operations of the data folder; null means the real disk (tests record or fail them).</summary>
+    public Files.IFileSystem? Files { get; init; }
+
     /// <summary>Opens URLs for the game; null means the system browser (the headless host records them instead).</summary>
     public Web.IUrlOpener? UrlOpener { get; init; }
 

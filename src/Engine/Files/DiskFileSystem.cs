@@ -26,7 +26,11 @@ public sealed class DiskFileSystem : IFileSystem
 
     public Stream CreateNew(string path) => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
-    public Stream OpenAppend(string path) => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    // FileMode.Append only starts at the end: two processes would then write over each other's lines.
+    // Windows keeps the sharing FileStream (its appends are not made atomic here).
+    public Stream OpenAppend(string path) => OperatingSystem.IsWindows()
+        ? new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)
+        : AppendOnlyStream.Open(path);
 
     // FileShare.None takes an exclusive flock on Linux and macOS and a sharing lock on Windows.
     public Stream OpenExclusive(string path) => new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

@@ -18,7 +18,10 @@ public interface IFileSystem
     /// <summary>Creates a file that must not exist yet, for writing, shared with no one.</summary>
     Stream CreateNew(string path);
 
-    /// <summary>Opens (or creates) a file for appending; others may read and write it too.</summary>
+    /// <summary>
+    /// Opens (or creates) a file for appending; others may read and write it too, and every write lands at
+    /// the end of the file as it is then, even with other processes appending to it (Linux and macOS).
+    /// </summary>
     Stream OpenAppend(string path);
 
     /// <summary>

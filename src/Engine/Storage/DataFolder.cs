@@ -3,8 +3,8 @@ namespace Wallburst.Engine.Storage;
 /// <summary>
 /// Where the player's saved values and the log live: the platform's per-user data folder plus "Wallburst"
 /// (XDG data home on Linux, Application Support on macOS, %APPDATA% on Windows), unless overridden.
-/// The copy of the game that opened the store holds "player.json.lock" there until it exits, so a second
-/// copy on the same folder reads the saves but never writes them (<see cref="KeyValueStore.InUseElsewhere"/>).
+/// The copy of the game that took the folder's lock (<see cref="DataFolderLock"/>, "player.json.lock") holds it
+/// until it exits and is the only one that writes there; a second copy on the same folder reads but never writes.
 /// </summary>
 public static class DataFolder
 {

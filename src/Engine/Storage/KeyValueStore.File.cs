@@ -8,11 +8,13 @@ public sealed partial class KeyValueStore : IDisposable
     private IFileSystem _files = DiskFileSystem.Instance;
     private TimeProvider _clock = TimeProvider.System;
 
-    // Held open, exclusively, for as long as this store may write the file.
-    private Stream? _lock;
+    // The lock that lets this store write: its own, or the data folder's it was opened with.
+    private DataFolderLock? _lock;
+    private bool _ownsLock;
+    private bool _disposed;
 
     // Set when the file exists but could not be read (writing would replace the player's saves with
-    // defaults), when another copy of the game holds the lock, and once the store is disposed.
+    // defaults), and once the store is disposed.
     private bool _keepOffTheFile;
 
     private bool _folderFlushReported;
@@ -27,12 +29,15 @@ public sealed partial class KeyValueStore : IDisposable
     public string? SetAsidePath { get; private set; }
 
     /// <summary>
-    /// True when another copy of the game (or another store in this one) holds the file: its values were
-    /// read, but this store keeps changes in memory and never writes.
+    /// True when another copy of the game (or another store in this one) holds the file or its folder: its
+    /// values were read, but this store keeps changes in memory and never writes.
     /// </summary>
-    public bool InUseElsewhere { get; private set; }
+    public bool InUseElsewhere => _lock?.InUseElsewhere == true;
 
-    /// <summary>The lock file held beside the store's file while the store is open.</summary>
+    /// <summary>True while the store holds (or goes by) a lock that lets it write its file.</summary>
+    public bool HoldsLock => _lock?.Held == true && !_disposed;
+
+    /// <summary>The lock file held beside the store's file while a store opened on its own is open.</summary>
     public static string LockPathFor(string path) => path + ".lock";
 
     /// <summary>
@@ -47,61 +52,32 @@ public sealed partial class KeyValueStore : IDisposable
     public static KeyValueStore Open(string path, Log log, IFileSystem files, TimeProvider clock)
     {
         var store = new KeyValueStore(log) { FilePath = Path.GetFullPath(path), _files = files, _clock = clock };
-        store.TakeLock();
+        store._lock = DataFolderLock.TakeFile(LockPathFor(store.FilePath), files);
+        store._ownsLock = true;
+        store._lock.Report(log, "saved values");
+        store._lock.RemoveStaleTemps(Path.GetFileName(store.FilePath) + ".*.tmp");
         store.Load();
         return store;
     }
 
-    /// <summary>Releases the lock; the store writes nothing more (write out unsaved values first).</summary>
+    /// <summary>
+    /// Opens the store kept in the file at path, in a data folder whose lock the caller took: it writes
+    /// only while that lock is held, and says nothing of it (the lock's taker reports it once). Reads and
+    /// writes go through files; retries are timed by clock.
+    /// </summary>
+    public static KeyValueStore Open(string path, Log log, DataFolderLock folderLock, IFileSystem files, TimeProvider clock)
+    {
+        var store = new KeyValueStore(log) { FilePath = Path.GetFullPath(path), _files = files, _clock = clock, _lock = folderLock };
+        store.Load();
+        return store;
+    }
+
+    /// <summary>Releases the lock (when the store took its own); the store writes nothing more (write out unsaved values first).</summary>
     public void Dispose()
     {
+        _disposed = true;
         _keepOffTheFile = true;
-        Stream? held = _lock;
-        _lock = null;
-        held?.Dispose();
-    }
-
-    private void TakeLock()
-    {
-        string path = FilePath!;
-        string folder = Path.GetDirectoryName(path)!;
-        try
-        {
-            _files.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return; // Nothing can be written there; the first write says so.
-        }
-        try
-        {
-            _lock = _files.OpenExclusive(LockPathFor(path));
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return; // A folder that cannot be written: the first write says so.
-        }
-        catch (IOException e)
-        {
-            InUseElsewhere = true;
-            _keepOffTheFile = true;
-            _log.Warning($"saved values at {path} are held by another copy of the game on the same data folder " +
-                $"(lock {LockPathFor(path)}: {e.Message}); this copy plays with them in memory only and saves nothing");
-            return;
-        }
-        RemoveStaleTemps(path, folder);
-    }
-
-    // Temp files left by a copy that was killed mid-write; only the holder of the lock writes them.
-    private void RemoveStaleTemps(string path, string folder)
-    {
-        try
-        {
-            foreach (string stale in _files.Find(folder, Path.GetFileName(path) + ".*.tmp")) TryDelete(stale);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        if (_ownsLock) _lock?.Dispose();
     }
 
     private void Load()
@@ -133,9 +109,9 @@ public sealed partial class KeyValueStore : IDisposable
 
     private void SetAside(string path, string reason)
     {
-        if (InUseElsewhere)
+        if (!HoldsLock)
         {
-            _log.Error($"saved values at {path} are damaged ({reason}); left as they are for the copy that holds them, starting from defaults");
+            _log.Error($"saved values at {path} are damaged ({reason}); left as they are, as this copy writes nothing there, starting from defaults");
             return;
         }
         string aside = AsidePath(path);
@@ -155,7 +131,7 @@ public sealed partial class KeyValueStore : IDisposable
     private void DropKeys(string path, List<string> dropped)
     {
         string keys = string.Join(", ", dropped.Select(k => $"'{k}'"));
-        if (InUseElsewhere)
+        if (!HoldsLock)
         {
             _log.Error($"saved values at {path}: {keys} did not hold a value of the section's type and were left out; the rest is read");
             return;
@@ -191,7 +167,7 @@ public sealed partial class KeyValueStore : IDisposable
     /// </summary>
     private void WriteFile()
     {
-        if (FilePath == null || _keepOffTheFile) return;
+        if (FilePath == null || _keepOffTheFile || !HoldsLock) return;
         bool folderFlushed;
         try
         {
@@ -212,11 +188,5 @@ public sealed partial class KeyValueStore : IDisposable
         if (_folderFlushReported) return;
         _folderFlushReported = true;
         _log.Warning($"folder {folder} cannot be flushed to disk; saves are written, but a power loss just after one may undo it");
-    }
-
-    private void TryDelete(string path)
-    {
-        try { _files.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -167,6 +167,7 @@ public sealed class WebService : IDisposable
                 return (response, null);
             if (hops == WebRedirect.MaxHops) return (response, $"more than {WebRedirect.MaxHops} redirects");
             if (!WebRedirect.TryFollow(uri, location.First(), out Uri next, out string reason)) return (response, reason);
+            if (await WebRedirect.InnerHopAsync(uri, next, ct).ConfigureAwait(false) is { } inner) return (response, inner);
             response.Dispose();
             uri = next;
         }

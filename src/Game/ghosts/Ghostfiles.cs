@@ -1,5 +1,4 @@
 using Wallburst.Engine.Core;
-using Wallburst.Engine.Files;
 
 using Wallburst.Game.play;
 
@@ -21,7 +20,7 @@ public sealed class Ghostfiles
 
     /// <summary>The ghost file's path beside the saves, or null when the saves live in memory.</summary>
     public string? PathOf(int level, Vehicletype kind) =>
-        _runtime.Store.FilePath is { } saves ? Path.Combine(Path.GetDirectoryName(saves)!, GhostFile.FileName(level, kind)) : null;
+        _runtime.FolderLock is { } folder ? Path.Combine(folder.Folder, GhostFile.FileName(level, kind)) : null;
 
     /// <summary>Keeps the run as the level's and kind's ghost.</summary>
     public void Save(GhostRun run)
@@ -33,8 +32,8 @@ public sealed class Ghostfiles
             _shelf[GhostFile.FileName(run.Level, run.Kind)] = bytes;
             return;
         }
-        if (_runtime.Store.InUseElsewhere) return; // another copy of the game owns this folder's files
-        if (!GhostFile.Write(DiskFileSystem.Instance, path, bytes, out string? failure))
+        if (_runtime.FolderLock is not { Held: true }) return; // only the copy holding the folder writes there
+        if (!GhostFile.Write(_runtime.Files, path, bytes, out string? failure))
             _runtime.Log.Warning($"the ghost {path} cannot be written ({failure}); the best time is kept without it");
     }
 

@@ -255,20 +255,28 @@ public partial class UIcontrols : Behaviour
         CurrentLevelObject?.SetActive(false);
         Time.TimeScale = 1f;
         HideRideOverlays();
+        PayAndUnlock();
         Levelcompleteobj?.SetActive(true);
         GetComponent<Timetrial>()?.Levelcompleted();
         SetText(Levelrewadtext, Levelselection.Levelreward);
-        Menupage.Addcash(Levelselection.Levelreward);
         int balance = Menupage.Getcash();
         SetText(Totalavailablerewardtext, balance);
         SetText(Text_Totalcoins, balance);
-        int unlocked = GameStore.Store.GetInt(Menupage.Levelsunlocked);
-        if (Levelselection.Currentlevel >= unlocked && unlocked < Menupage.AllLevelsComplete)
-            GameStore.Store.SetInt(Menupage.Levelsunlocked, unlocked + 1);
         Playbg?.Stop();
         Playbgambience?.Stop();
         int shown = Math.Min(CollectedStars, Levelcompletestars.Count);
         for (int i = 0; i < shown; i++) Levelcompletestars[i].SetActive(true);
+    }
+
+    // The reward and the unlock are written before the best time and the ghost: a game killed between
+    // the writes then keeps what was earned and loses at most a time.
+    private void PayAndUnlock()
+    {
+        Menupage.Addcash(Levelselection.Levelreward);
+        int unlocked = GameStore.Store.GetInt(Menupage.Levelsunlocked);
+        if (Levelselection.Currentlevel >= unlocked && unlocked < Menupage.AllLevelsComplete)
+            GameStore.Store.SetInt(Menupage.Levelsunlocked, unlocked + 1);
+        GameStore.Store.Flush();
     }
 
     /// <summary>Level fail: unpauses, shows the fail page, an interstitial 1 s later.</summary>

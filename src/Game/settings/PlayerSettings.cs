@@ -65,8 +65,9 @@ public sealed class PlayerSettings : IDisposable
 
     private static PlayerSettings Open(Runtime runtime)
     {
-        KeyValueStore store = runtime.DataDirectory != null
-            ? KeyValueStore.Open(Path.Combine(runtime.DataDirectory, FileName), runtime.Log)
+        // Written only while the runtime holds its data folder, as the saves are.
+        KeyValueStore store = runtime.FolderLock is { } folder
+            ? KeyValueStore.Open(Path.Combine(folder.Folder, FileName), runtime.Log, folder, runtime.Files, TimeProvider.System)
             : new KeyValueStore(runtime.Log);
         return new PlayerSettings(store, runtime.Log, ownsStore: true);
     }

@@ -26,14 +26,12 @@ public sealed class Besttimes : IDisposable
     /// <summary>The runtime's best times, opened beside its saves on first use.</summary>
     public static Besttimes Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static rt => Open(rt));
 
-    /// <summary>The file of the best times beside a store's file (null for a store in memory).</summary>
-    public static string? PathBeside(KeyValueStore saves) =>
-        saves.FilePath is { } p ? Path.Combine(Path.GetDirectoryName(p)!, FileName) : null;
-
+    // Written only while the runtime holds its data folder, as the saves are.
     private static Besttimes Open(Runtime runtime)
     {
-        string? path = PathBeside(runtime.Store);
-        var times = new Besttimes(path != null ? KeyValueStore.Open(path, runtime.Log) : new KeyValueStore(runtime.Log));
+        var times = new Besttimes(runtime.FolderLock is { } folder
+            ? KeyValueStore.Open(Path.Combine(folder.Folder, FileName), runtime.Log, folder, runtime.Files, TimeProvider.System)
+            : new KeyValueStore(runtime.Log));
         times.DropDamagedKeys(runtime);
         return times;
     }

@@ -45,7 +45,7 @@ internal static class ProgramRun
     }
 
     /// <summary>The program's dll for this test build's configuration.</summary>
-    private static string ProgramDll()
+    public static string ProgramDll()
     {
         string root = RepoRoot();
         string config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";

@@ -137,4 +137,29 @@ public sealed class LogTests
         Assert.Equal(Log.RotateBytes + 1, new FileInfo(path + ".old").Length);
         Assert.EndsWith("[info] fresh", Assert.Single(File.ReadAllLines(path)));
     }
+
+    [Fact]
+    public void Two_copies_appending_to_one_log_file_keep_every_line_of_both_in_the_order_written()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("game.log");
+        File.WriteAllText(path, "a line from before\n");
+        var expected = new List<string> { "a line from before" };
+        using (var first = new Log(TextWriter.Null))
+        using (var second = new Log(TextWriter.Null))
+        {
+            first.AttachFile(path);
+            second.AttachFile(path);
+            for (int i = 0; i < 40; i++)
+            {
+                // Lines of other lengths, so one written over another would show.
+                first.Info($"first {i}");
+                second.Info($"second copy, line {i}");
+                expected.Add($"first {i}");
+                expected.Add($"second copy, line {i}");
+            }
+        }
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(expected, lines.Select(l => l.Contains("[info] ", StringComparison.Ordinal) ? l[(l.IndexOf("[info] ", StringComparison.Ordinal) + 7)..] : l));
+    }
 }

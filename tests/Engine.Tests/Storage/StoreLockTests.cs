@@ -162,4 +162,53 @@ public sealed class StoreLockTests
         Assert.Single(log.Recent, l => l.Contains("cannot be flushed"));
         Assert.DoesNotContain(log.Recent, l => l.Contains("[error]"));
     }
+
+    public static TheoryData<Exception> CannotWrite => new()
+    {
+        new IOException("Read-only file system", 30),
+        new UnauthorizedAccessException("Access to the path is denied."),
+    };
+
+    [Theory]
+    [MemberData(nameof(CannotWrite))]
+    public void A_folder_that_cannot_be_written_is_said_to_be_so_not_held_by_another_copy_and_nothing_is_written(Exception failure)
+    {
+        using var dir = new TempFolder();
+        string file = DataFolder.StorePath(dir.Path);
+        File.WriteAllText(file, "{\"format\":1,\"ints\":{\"Coins\":5}}");
+        var disk = new FlakyFileSystem { Failure = _ => failure, FailWhen = (op, _) => op == "OpenExclusive" };
+        Log log = TestEngine.QuietLog();
+        using KeyValueStore store = KeyValueStore.Open(file, log, disk, new ManualClock());
+
+        Assert.False(store.InUseElsewhere);
+        Assert.Equal(5, store.GetInt("Coins"));
+        string line = Assert.Single(log.Recent);
+        Assert.Contains("cannot be written", line);
+        Assert.Contains(failure.Message, line);
+        Assert.DoesNotContain("another copy", line);
+        store.SetInt("Coins", 6);
+        store.Flush();
+        Assert.Equal(6, store.GetInt("Coins"));
+        Assert.Empty(disk.PathsOf("CreateNew"));
+        Assert.Single(log.Recent);
+    }
+
+    [Fact]
+    public void Stale_temps_of_every_file_are_removed_at_start_by_the_copy_holding_the_folder_and_by_no_other()
+    {
+        using var dir = new TempFolder();
+        string[] stale = ["player.json.4242.00000000deadbeef.tmp", "times.json.77.0123456789abcdef.tmp", "track-01.bin.9.fedcba9876543210.tmp"];
+        string[] notOurs = ["notes.tmp", "player.json.tmp", "track.bin.12.xyz.tmp", "times.json.77.0123456789ABCDEF.tmp", "times.json.0123456789abcdef.tmp"];
+        foreach (string name in stale.Concat(notOurs)) File.WriteAllText(dir.File(name), "x");
+
+        using HeadlessHost first = TestEngine.Host(new RuntimeOptions { DataDirectory = dir.Path });
+        Assert.All(stale, name => Assert.False(File.Exists(dir.File(name)), name));
+        Assert.All(notOurs, name => Assert.True(File.Exists(dir.File(name)), name));
+
+        // A temp that appears while the folder is held may be a write in progress: a second copy leaves it.
+        File.WriteAllText(dir.File(stale[1]), "being written");
+        using (HeadlessHost second = TestEngine.Host(new RuntimeOptions { DataDirectory = dir.Path }))
+            Assert.True(second.Runtime.Store.InUseElsewhere);
+        Assert.True(File.Exists(dir.File(stale[1])));
+    }
 }

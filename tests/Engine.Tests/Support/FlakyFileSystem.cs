@@ -4,14 +4,17 @@ namespace Wallburst.Engine.Tests.Support;
 
 /// <summary>
 /// The real disk with failures on demand: <see cref="FailWhen"/> sees each operation's name ("CreateNew",
-/// "Write", "Move", "FlushFolder"...) and path and throws a "disk full" error where it says so. Every
-/// operation is recorded in order.
+/// "Write", "Move", "FlushFolder"...) and path and throws a "disk full" error (or the one <see cref="Failure"/>
+/// makes) where it says so. Every operation is recorded in order.
 /// </summary>
 internal sealed class FlakyFileSystem : IFileSystem
 {
     private readonly IFileSystem _disk = DiskFileSystem.Instance;
 
     public Func<string, string, bool>? FailWhen { get; set; }
+
+    /// <summary>The error a failing operation throws, made from its path.</summary>
+    public Func<string, Exception> Failure { get; set; } = path => new IOException($"No space left on device : '{path}'");
 
     public List<string> Calls { get; } = new();
 
@@ -51,7 +54,7 @@ internal sealed class FlakyFileSystem : IFileSystem
     internal void Check(string operation, string path)
     {
         Calls.Add($"{operation} {path}");
-        if (FailWhen?.Invoke(operation, path) == true) throw new IOException($"No space left on device : '{path}'");
+        if (FailWhen?.Invoke(operation, path) == true) throw Failure(path);
     }
 
     private sealed class FlakyStream(FlakyFileSystem owner, string path, Stream inner) : Stream

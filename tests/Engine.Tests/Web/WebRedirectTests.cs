@@ -153,4 +153,82 @@ public sealed class WebRedirectTests : IDisposable
         Assert.False(WebRedirect.TryFollow(new Uri(current), location, out _, out string why));
         Assert.Contains(reason, why);
     }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:OTHER/picture.png")]
+    [InlineData("http://127.0.0.2:OTHER/picture.png")]
+    [InlineData("http://localhost:OTHER/picture.png")]
+    [InlineData("http://localhost:PORT/picture.png")]
+    [InlineData("http://[::1]:OTHER/picture.png")]
+    public void A_redirect_to_another_port_or_name_of_this_machine_is_refused_naming_the_address_refused(string location)
+    {
+        using var other = new LoopbackHttpServer();
+        other.AddText("/picture.png", "a local service");
+        location = location.Replace("OTHER", other.Port.ToString()).Replace("PORT", _server.Port.ToString());
+        _server.AddRedirect("/promo.png", location);
+        WebRequest r = Finish(_host.Runtime.Web.GetImage(_server.Url("/promo.png")));
+
+        Assert.True(r.IsError);
+        Assert.Equal(302, r.StatusCode);
+        Assert.Contains($"redirect to '{new Uri(location).AbsoluteUri}' refused", r.Error);
+        Assert.Contains("loopback, link-local or private address", r.Error);
+        // What the game logs for the request names where it was sent, not only where it began.
+        Assert.Contains(new Uri(location).AbsoluteUri, r.ToString());
+        Assert.Equal(0, other.Served);
+        Assert.Equal(new[] { "/promo.png" }, _server.Requested);
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("127.255.0.9", true)]
+    [InlineData("0.0.0.0", true)]
+    [InlineData("10.1.2.3", true)]
+    [InlineData("172.16.0.1", true)]
+    [InlineData("172.31.255.255", true)]
+    [InlineData("192.168.1.1", true)]
+    [InlineData("169.254.169.254", true)]
+    [InlineData("::1", true)]
+    [InlineData("::", true)]
+    [InlineData("fe80::1", true)]
+    [InlineData("fd12:3456::1", true)]
+    [InlineData("fec0::1", true)]
+    [InlineData("::ffff:192.168.0.10", true)]
+    [InlineData("::ffff:127.0.0.1", true)]
+    [InlineData("172.15.255.255", false)]
+    [InlineData("172.32.0.1", false)]
+    [InlineData("192.169.0.1", false)]
+    [InlineData("169.253.1.1", false)]
+    [InlineData("11.0.0.1", false)]
+    [InlineData("93.184.216.34", false)]
+    [InlineData("2001:db8::1", false)]
+    [InlineData("::ffff:93.184.216.34", false)]
+    public void Loopback_link_local_and_private_addresses_count_as_this_machine_or_network(string address, bool inner)
+    {
+        Assert.Equal(inner, InnerAddress.Is(System.Net.IPAddress.Parse(address)));
+    }
+
+    [Theory]
+    [InlineData("http://a.test/x", "http://10.0.0.7/admin", "10.0.0.7")]
+    [InlineData("http://a.test/x", "http://[fe80::1]/", "fe80::1")]
+    [InlineData("http://a.test:8080/x", "http://localhost:8080/x", "127.0.0.1")]
+    [InlineData("http://127.0.0.1:8080/x", "http://127.0.0.1:9090/x", "127.0.0.1")]
+    public async Task A_hop_off_its_host_and_port_to_an_inner_address_is_refused_before_any_request(string current, string next, string address)
+    {
+        // Nothing is sent here: the check runs on the addresses alone ("localhost" resolves on this machine).
+        string? why = await WebRedirect.InnerHopAsync(new Uri(current), new Uri(next), CancellationToken.None);
+        Assert.NotNull(why);
+        Assert.Contains($"redirect to '{new Uri(next).AbsoluteUri}' refused", why);
+        Assert.Contains(address, why);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8080/x", "http://127.0.0.1:8080/y")]
+    [InlineData("http://192.168.1.5/feed", "/picture.png")]
+    [InlineData("http://a.test/x", "http://93.184.216.34/y")]
+    public async Task A_hop_that_keeps_its_host_and_port_or_goes_to_a_public_address_passes(string current, string next)
+    {
+        Uri from = new(current);
+        string? why = await WebRedirect.InnerHopAsync(from, new Uri(from, next), CancellationToken.None);
+        Assert.Null(why);
+    }
 }
