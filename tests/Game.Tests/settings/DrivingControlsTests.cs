@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.UI;
+using Wallburst.Game.content.ui;
 using Wallburst.Game.play;
 using Wallburst.Game.settings;
 using Wallburst.Game.Tests.Support;
