@@ -4,7 +4,7 @@ namespace Wallburst.Game.progress;
 
 /// <summary>
 /// The runtime the game was installed into: the one route by which the game's class-level operations (the
-/// wallet's <c>Menupage.Getcash</c>, the unlocks, the player's name) reach that runtime's store and services.
+/// wallet's <c>Menupage.Getcash</c>, the unlocks, the help and lives counts) reach that runtime's store and services.
 /// A component may reach its own runtime directly instead; code with no component in hand comes this way. Bound
 /// once by the game's boot (a test or bench binds its own runtime); <see cref="ClassLevelState.Reset"/>
 /// clears it.
