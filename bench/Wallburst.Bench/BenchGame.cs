@@ -31,7 +31,7 @@ internal static class BenchGame
     /// <summary>Puts the game into the runtime with those levels (no scene is opened yet).</summary>
     public static void Install(Runtime runtime, LevelCatalog levels)
     {
-        GameStore.Bind(runtime.Store);
+        GameRuntime.Bind(runtime);
         VehicleTemplates.Register(runtime);
         levels.AttachTo(runtime);
         GameScenes.Register(runtime, new GameSettings());

@@ -31,7 +31,7 @@ public static class GameBoot
 
     public static string? Install(Runtime runtime, string[] args, GameSettings settings)
     {
-        GameStore.Bind(runtime.Store);
+        GameRuntime.Bind(runtime);
         PlayerSettings.Of(runtime).Apply(runtime);
         GameTemplates.Register(runtime);
         List<string> vehicles = VehicleNames.Of(runtime);
@@ -76,7 +76,7 @@ public static class GameBoot
         Levelselection.Levelreward = own ? 0 : levels.Get(play.Level).Reward;
         Instantiateplayervehilce.Selectedvehiclename = play.Vehicle;
         // The autopilot needs no lesson: the level-1 help page stays closed.
-        if (settings.Autopilot) GameStore.Store.SetInt("Help", 1);
+        if (settings.Autopilot) runtime.Store.SetInt("Help", 1);
         runtime.Scenes.LoadImmediately(FinalScene.Name);
         if (settings.AutopilotKeys)
         {

@@ -22,7 +22,7 @@ public sealed class EnterPlayerName : Behaviour
     protected override void Awake()
     {
         Obj = this;
-        string stored = GameStore.Store.GetString(NameKey, string.Empty);
+        string stored = Runtime.Store.GetString(NameKey, string.Empty);
         if (stored.Length >= ShortestName) SceneObject.SetActive(false);
         _Minlength?.SceneObject.SetActive(false);
     }
@@ -39,7 +39,7 @@ public sealed class EnterPlayerName : Behaviour
             _Minlength?.SceneObject.SetActive(true);
             return;
         }
-        GameStore.Store.SetString(NameKey, name);
+        Runtime.Store.SetString(NameKey, name);
         SceneObject.SetActive(false);
     }
 }

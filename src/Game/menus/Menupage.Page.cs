@@ -113,7 +113,7 @@ public partial class Menupage
     /// <summary>Quit entry: writes the progress out and asks the host to close the game.</summary>
     public void Quitgame()
     {
-        GameStore.Store.Flush();
+        Runtime.Store.Flush();
         Runtime.RequestQuit();
     }
 

@@ -331,7 +331,7 @@ public class Upgradepage : Behaviour
 
     private int LastIndex => Math.Max(0, Math.Min(VehicleCount, Math.Max(Allvehicles.Length, Vehiclenames.Length)) - 1);
 
-    private Engine.Storage.KeyValueStore Store => progress.GameStore.Store;
+    private Engine.Storage.KeyValueStore Store => Runtime.Store;
 
     /// <summary>The stored status string, lengthened (and stored) when it is shorter than 30 characters.</summary>
     private string ReadStatus()

@@ -49,7 +49,7 @@ public class WatchVehicle : Behaviour
         Upgradepage? garage = Upgradepage.Obj;
         garage?.HideDataaa();
         Invoke(nameof(enableClose), CloseDelay);
-        PickRandomPos(progress.GameStore.Store.GetString(Menupage.Vehiclesunlocked, string.Empty));
+        PickRandomPos(Runtime.Store.GetString(Menupage.Vehiclesunlocked, string.Empty));
         garage?.Nextbtn?.SceneObject.SetActive(false);
         garage?.Prevbtn?.SceneObject.SetActive(false);
         // Nothing to offer: nothing to watch, and no wait for the way out.

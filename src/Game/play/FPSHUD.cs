@@ -18,9 +18,6 @@ public sealed class FPSHUD : Behaviour
     public static readonly Color Low = Color.FromBytes(235, 60, 50);
     public static readonly Color Fine = Color.FromBytes(70, 220, 90);
 
-    /// <summary>Whether the player has the label switched on (F3 in a level); carried across scenes.</summary>
-    public static bool Showlabel;
-
     /// <summary>Seconds of one measuring window.</summary>
     public float updateInterval = 0.5f;
 

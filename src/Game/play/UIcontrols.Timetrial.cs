@@ -1,5 +1,6 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Game.menus;
+using Wallburst.Game.progress;
 using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.play;
@@ -9,21 +10,16 @@ public partial class UIcontrols
     /// <summary>Seconds from the scene's start to the level's opening after an instant restart (the container loads first).</summary>
     public const float RestartOpenSeconds = 0.1f;
 
-    /// <summary>Carried from an instant restart to the scene it loads: open the level without the usual wait.</summary>
-    public static bool Restarting;
-
-    // When the restart was asked for, to log how long the new scene took to build.
-    private static long _restartAsked;
-
     /// <summary>The level has opened (the vehicle stands in it); stays true after the outcome.</summary>
     public bool LevelOpened => _levelOpened;
 
     /// <summary>Seconds from the scene's start to the level's opening: 1, or a tenth after an instant restart.</summary>
     private float OpenDelay()
     {
-        bool restart = Restarting;
-        Restarting = false;
-        if (restart) Log.Info($"level {Levelselection.Currentlevel} restarted: scene built in {System.Diagnostics.Stopwatch.GetElapsedTime(_restartAsked).TotalMilliseconds:0} ms, opening in {RestartOpenSeconds} s");
+        SessionState session = SessionState.Of(Runtime);
+        bool restart = session.Restarting;
+        session.Restarting = false;
+        if (restart) Log.Info($"level {Levelselection.Currentlevel} restarted: scene built in {System.Diagnostics.Stopwatch.GetElapsedTime(session.RestartAsked).TotalMilliseconds:0} ms, opening in {RestartOpenSeconds} s");
         return restart ? RestartOpenSeconds : 1f;
     }
 
@@ -37,8 +33,9 @@ public partial class UIcontrols
     /// </summary>
     public void Restartlevel()
     {
-        Restarting = true;
-        _restartAsked = System.Diagnostics.Stopwatch.GetTimestamp();
+        SessionState session = SessionState.Of(Runtime);
+        session.Restarting = true;
+        session.RestartAsked = System.Diagnostics.Stopwatch.GetTimestamp();
         Retrylevel();
     }
 }

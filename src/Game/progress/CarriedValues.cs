@@ -1,6 +1,5 @@
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
-using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.progress;
 
@@ -20,8 +19,5 @@ public static class CarriedValues
         Menupage.Isfromelevelfail = false;
         Menupage.Isfromlevelcomplete = false;
         Settingspage.Ismute = false;
-        FPSHUD.Showlabel = false;
-        Timetrial.Ghost = true;
-        UIcontrols.Restarting = false;
     }
 }

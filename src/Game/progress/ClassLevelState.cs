@@ -24,5 +24,6 @@ public static class ClassLevelState
         CarriedValues.ResetToInitial();
         foreach (FieldInfo f in ComponentStatics) f.SetValue(null, null);
         AdManager.ClearRegistration();
+        GameRuntime.Unbind();
     }
 }

@@ -3,8 +3,7 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Rendering;
 using Wallburst.Engine.Storage;
-using Wallburst.Game.play;
-using Wallburst.Game.timetrial;
+using Wallburst.Game.progress;
 
 namespace Wallburst.Game.settings;
 
@@ -123,8 +122,9 @@ public sealed class PlayerSettings : IDisposable
         display.VSync = VSync;
         display.FrameRateCap = FrameRateCap;
         display.Fullscreen = Fullscreen;
-        FPSHUD.Showlabel = ShowFps;
-        Timetrial.Ghost = Ghost;
+        SessionState session = SessionState.Of(runtime);
+        session.Showlabel = ShowFps;
+        session.Ghost = Ghost;
         Version++;
     }
 

@@ -3,6 +3,7 @@ using Wallburst.Engine.Input;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.progress;
 
 namespace Wallburst.Game.settings;
 
@@ -60,7 +61,7 @@ public sealed class SettingsPanel : Behaviour
     {
         // F11 and F3 may have switched full screen and the frame-rate label meanwhile.
         Settings.Fullscreen = Runtime.Rendering.Display.Fullscreen;
-        Settings.ShowFps = Wallburst.Game.play.FPSHUD.Showlabel;
+        Settings.ShowFps = SessionState.Of(Runtime).Showlabel;
         Refresh();
     }
 

@@ -6,6 +6,7 @@ using Wallburst.Game.ghosts;
 using Wallburst.Game.medals;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
+using Wallburst.Game.progress;
 
 namespace Wallburst.Game.timetrial;
 
@@ -16,9 +17,6 @@ namespace Wallburst.Game.timetrial;
 /// </summary>
 public sealed class Timetrial : Behaviour
 {
-    /// <summary>Carried setting: the ghost of the best run rides along (on unless switched off).</summary>
-    public static bool Ghost = true;
-
     public Levelclock? Clock;
     public GhostRecorder? Recorder;
 
@@ -62,7 +60,7 @@ public sealed class Timetrial : Behaviour
     {
         if (_opened || UIcontrols.Obj is not { LevelOpened: true } || PlayercontrolUI._CheckVehilceref is not { } rig) return;
         _opened = true;
-        if (Ghost) PutGhost(rig);
+        if (SessionState.Of(Runtime).Ghost) PutGhost(rig);
     }
 
     private void PutGhost(CheckVehilcestatusnow rig)

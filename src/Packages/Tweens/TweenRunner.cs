@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
 
@@ -11,7 +10,6 @@ namespace Wallburst.Packages.Tweens;
 /// </summary>
 public sealed class TweenRunner : Behaviour
 {
-    private static readonly ConditionalWeakTable<Runtime, TweenRunner> Runners = new();
     private TweenState[] _tweens = new TweenState[32];
     private int _count;
 
@@ -21,12 +19,11 @@ public sealed class TweenRunner : Behaviour
     /// <summary>The runner of that engine, made on first use.</summary>
     public static TweenRunner For(Runtime runtime)
     {
-        if (Runners.TryGetValue(runtime, out TweenRunner? runner) && !runner.IsDestroyed) return runner;
+        Slot slot = runtime.Services.GetOrAdd(static () => new Slot());
+        if (slot.Runner is { IsDestroyed: false } runner) return runner;
         SceneObject obj = runtime.CreateObject("Tweens");
         runtime.KeepAlive(obj);
-        runner = obj.AddComponent<TweenRunner>();
-        Runners.AddOrUpdate(runtime, runner);
-        return runner;
+        return slot.Runner = obj.AddComponent<TweenRunner>();
     }
 
     internal void Add(in TweenState tween)
@@ -168,5 +165,11 @@ public sealed class TweenRunner : Behaviour
         _count--;
         _tweens[i] = _tweens[_count];
         _tweens[_count] = default;
+    }
+
+    // The runtime's runner, made again if its object was destroyed.
+    private sealed class Slot
+    {
+        public TweenRunner? Runner;
     }
 }

@@ -6,8 +6,8 @@ using Wallburst.Game.progress;
 namespace Wallburst.Game.Tests.Support;
 
 /// <summary>
-/// A fresh headless engine (60 frames a second) with the game's class-level state reset and its store
-/// bound, for one test.
+/// A fresh headless engine (60 frames a second) with the game's class-level state reset and its runtime
+/// bound as the installed one, for one test.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -20,7 +20,7 @@ public abstract class GameTest : IDisposable
         {
             if (level == LogLevel.Error) Errors.Add(line);
         };
-        GameStore.Bind(Runtime.Store);
+        GameRuntime.Bind(Runtime);
     }
 
     /// <summary>Error lines the engine logged (failed callbacks among them); a test ends with none unless it says otherwise.</summary>

@@ -11,6 +11,7 @@ using Wallburst.Game.content.vehicles;
 using Wallburst.Game.ghosts;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
+using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Game.timetrial;
 
@@ -152,7 +153,7 @@ public sealed class GhostTests : GameTest
             $"the ghost is at {at}, the best run was at {first.Poses[step].Position}");
         Assert.True(Vector3.Distance(at, first.Poses[0].Position) > 5f);
 
-        Timetrial.Ghost = false;
+        SessionState.Of(Runtime).Ghost = false;
         OpenLevel1();
         Host.RunSeconds(1.5f);
         Assert.Null(UIcontrols.Obj!.GetComponent<Timetrial>()!.Rider);

@@ -64,6 +64,7 @@ public sealed class GarageTests : MenuTest
         Assert.True(Garage.Lockbackgrounimg!.SceneObject.ActiveSelf);
         Assert.Equal(Entries[1].Price.ToString(), Garage.Costtext!.Value);
         Assert.Equal(Entries[1].Stats.Acceleration, Garage.Accelimg!.FillAmount);
+        Assert.Equal(Entries[1].Stats.Handling, Garage.Handlingimg!.FillAmount);
         Assert.Equal(1f, Garage.Prevbtn!.Color.A);
         Assert.True(Garage.Allvehicles[1]!.ActiveSelf);
 

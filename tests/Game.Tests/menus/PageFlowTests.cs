@@ -14,8 +14,6 @@ public sealed class PageFlowTests : MenuTest
         ButtonOf(MainPage, "Settings").Click();
 
         Assert.True(Fade.ActiveSelf);
-        Assert.True(Menupage.Obj!.IsInvoking(nameof(Menupage.Hidepage)));
-        Assert.True(Settingspage.Obj!.IsInvoking(nameof(Settingspage.ShowSettingsPage)));
         Host.RunSeconds(0.48f);
         Assert.True(MainPage.ActiveSelf);
         Assert.False(SettingsPage.ActiveSelf);

@@ -103,4 +103,24 @@ public sealed class WalletTests : GameTest
         Assert.False(Menupage.Isfromlevelcomplete);
         Assert.False(Settingspage.Ismute);
     }
+
+    [Fact]
+    public void The_class_level_reset_puts_every_carried_value_back_and_lets_go_of_the_installed_runtime()
+    {
+        Levelselection.Currentlevel = 7;
+        Levelselection.Levelreward = 900;
+        Instantiateplayervehilce.Selectedvehiclename = "Bike3";
+        Upgradepage.playingCarNum = 4;
+        Menupage.Isfromelevelfail = true;
+        Menupage.Isfromlevelcomplete = true;
+        Settingspage.Ismute = true;
+        Assert.True(GameRuntime.IsBound);
+
+        ClassLevelState.Reset();
+
+        Assert.Equal((0, 0, "Car1", 0), (Levelselection.Currentlevel, Levelselection.Levelreward, Instantiateplayervehilce.Selectedvehiclename, Upgradepage.playingCarNum));
+        Assert.Equal((false, false, false), (Menupage.Isfromelevelfail, Menupage.Isfromlevelcomplete, Settingspage.Ismute));
+        Assert.False(GameRuntime.IsBound);
+        Assert.Throws<InvalidOperationException>(() => Menupage.Getcash());
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.UI;
+using Wallburst.Game.content.ui;
 using Wallburst.Game.play;
 using Wallburst.Game.settings;
 using Wallburst.Game.Tests.Support;
@@ -66,6 +67,66 @@ public sealed class DrivingControlsTests : PlayTest
         Host.RunFrames(3);
         Assert.True(throttle.IsHeld);
         Assert.Equal(1f, Rig._Bikecontrolref!.accelFwd);
+    }
+
+    /// <summary>Every second key and second pad button the actions start with.</summary>
+    public static TheoryData<ControlAction, int> SecondDefaults()
+    {
+        var rows = new TheoryData<ControlAction, int>();
+        foreach (ControlAction action in Enum.GetValues<ControlAction>())
+        {
+            ControlBinding b = ControlDefaults.Of(action);
+            if (b.Key2 != Key.None) rows.Add(action, 1);
+            if (b.Pad2 != null) rows.Add(action, 3);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(SecondDefaults))]
+    public void Each_actions_second_key_or_pad_button_does_what_its_first_key_does_and_follows_a_remap(ControlAction action, int slot)
+    {
+        OpenAndStart(2, TestBike);
+        ControlBinding binding = ControlDefaults.Of(action);
+        string idle = Effect();
+        string first = WhileHeld(() => Host.PressKey(binding.Key1), () => Host.ReleaseKey(binding.Key1));
+        Assert.NotEqual(idle, first);
+        Assert.Equal(idle, Effect());
+
+        Assert.Equal(first, HoldSecond(binding, slot));
+
+        // The second slot moved elsewhere: the new one does it, the default one no longer does.
+        ControlBinding moved = slot == 1 ? binding with { Key2 = Key.G } : binding with { Pad2 = GamepadButton.RightStick };
+        Player.SetBinding(action, moved);
+        Player.Commit(Runtime);
+        Host.RunFrames(2);
+        Assert.Equal(first, HoldSecond(moved, slot));
+        Assert.Equal(idle, HoldSecond(binding, slot));
+    }
+
+    private string HoldSecond(ControlBinding binding, int slot) => slot == 1
+        ? WhileHeld(() => Host.PressKey(binding.Key2), () => Host.ReleaseKey(binding.Key2))
+        : WhileHeld(() => Host.SetPadButton(binding.Pad2!.Value, true), Host.DisconnectPad);
+
+    /// <summary>What the motorbike is told and whether the ride is paused, by direction only (the figures ramp).</summary>
+    private string Effect()
+    {
+        var bike = Rig._Bikecontrolref!;
+        return $"gas {MathF.Sign(bike.accelFwd)} back {MathF.Sign(bike.accelBack)} steer {MathF.Sign(bike.steerAmount)} "
+               + $"hand brake {bike.brake} boost {bike.shift} paused {Flow.Pausepage!.ActiveSelf}";
+    }
+
+    /// <summary>The effect after a few frames held; then let go, the pause page closed and everything settled back.</summary>
+    private string WhileHeld(Action press, Action release)
+    {
+        press();
+        Host.RunFrames(3);
+        string effect = Effect();
+        release();
+        Host.RunFrames(2);
+        if (Flow.Pausepage!.ActiveSelf) Flow.Hidepausepopup();
+        Host.RunSeconds(0.5f);
+        return effect;
     }
 
     public static TheoryData<Vector2, GamepadButton?, string> PadInputs => new()

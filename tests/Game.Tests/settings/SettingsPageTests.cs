@@ -2,6 +2,7 @@ using Wallburst.Engine.Audio;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.UI;
 using Wallburst.Game.menus;
+using Wallburst.Game.progress;
 using Wallburst.Game.settings;
 using Wallburst.Game.Tests.Support;
 
@@ -59,7 +60,7 @@ public sealed class SettingsPageTests : MenuTest
         Assert.False(Runtime.Rendering.Settings.Shadows);
         Assert.Equal(0.85f, Runtime.Rendering.Display.ResolutionScale);
         Assert.Equal(60, Runtime.Rendering.Display.FrameRateCap);
-        Assert.True(Wallburst.Game.play.FPSHUD.Showlabel);
+        Assert.True(SessionState.Of(Runtime).Showlabel);
         Assert.Equal("OFF", Panel.Shadowsvalue!.Value);
     }
 

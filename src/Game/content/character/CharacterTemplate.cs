@@ -1,12 +1,12 @@
 using System.Numerics;
 using Wallburst.Engine.Animation;
+using Wallburst.Engine.Core;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.character;
 using Wallburst.Game.menus;
-using Wallburst.Game.progress;
 
 namespace Wallburst.Game.content.character;
 
@@ -66,7 +66,7 @@ public static class CharacterTemplate
         SceneObject tag = root.CreateChild("Playername", new Vector3(0f, 21f, 0f));
         TextLabel3D label = tag.AddComponent<TextLabel3D>(t =>
         {
-            t.Text = PlayerName();
+            t.Text = PlayerName(parent.Runtime);
             t.Size = 150f * Charactercontrol.NametagMetresPerPoint;
             t.Color = Color.White;
             // The tag's point is at the crown; its text is drawn centred, so it is lifted clear of the hair.
@@ -88,9 +88,9 @@ public static class CharacterTemplate
         });
     }
 
-    private static string PlayerName()
+    private static string PlayerName(Runtime runtime)
     {
-        string name = GameStore.IsBound ? GameStore.Store.GetString(EnterPlayerName.NameKey, "") : "";
+        string name = runtime.Store.GetString(EnterPlayerName.NameKey, "");
         return name.Length > 0 ? name : "Player";
     }
 

@@ -5,7 +5,6 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.content.levels;
-using Wallburst.Game.content.scenes;
 using Wallburst.Game.ghosts;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
@@ -83,7 +82,7 @@ public static class LevelPages
     public static void Navigation(Runtime runtime, UIcontrols flow)
     {
         Canvas focus = runtime.CreateCanvas("FocusCanvas", 60);
-        RectTransform frame = MenuScene.FocusFrame(focus.SceneObject);
+        RectTransform frame = PageStyle.FocusFrame(focus.SceneObject);
         SceneObject?[] pages = [flow.Pausepage, flow.Settingsobj, flow.LivesPage, flow.mg_Help, flow.Resumepage, flow.Showlevelfailobj, flow.Levelcompleteobj];
         runtime.CreateObject("Navigator").AddComponent<MenuNavigator>(n =>
         {
@@ -96,7 +95,7 @@ public static class LevelPages
     private static void Complete(SceneObject canvas, UIcontrols flow, int starSlots)
     {
         flow.Levelcompleteobj = PageStyle.Page(canvas, "Levelcompleteobj", new Vector2(620f, 650f), out SceneObject card);
-        flow.Levelcompleteobj.AddComponent<sounds.CashCountup>();
+        flow.Levelcompleteobj.AddComponent<CashCountup>();
         PageStyle.Title(card, "LEVEL COMPLETE!", PageStyle.Gold);
         // The wallet sits inside the card under its title, clear of the HUD's level name above the card.
         SceneObject wallet = card.Panel("Wallet", Anchors.Top, new Vector2(0f, -94f), new Vector2(220f, 52f), PageStyle.Backdrop, 16).SceneObject;

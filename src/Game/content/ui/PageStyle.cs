@@ -54,4 +54,29 @@ public static class PageStyle
         }
         return stars;
     }
+
+    /// <summary>Four gold bars round the focused control; they let the pointer through.</summary>
+    public static RectTransform FocusFrame(SceneObject canvas)
+    {
+        RectTransform frame = canvas.UiObject("Focusframe", Anchors.BottomLeft, Vector2.Zero, new Vector2(100f, 100f));
+        Color gold = Gold;
+        const float bar = 5f;
+        foreach ((string name, Vector2 min, Vector2 max, Vector2 size) in new[]
+        {
+            ("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, bar)),
+            ("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, bar)),
+            ("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(bar, 0f)),
+            ("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(bar, 0f)),
+        })
+        {
+            RectTransform edge = frame.SceneObject.UiObject(name, Vector2.Zero, Vector2.Zero, size);
+            edge.AnchorMin = min;
+            edge.AnchorMax = max;
+            edge.Pivot = (min + max) * 0.5f;
+            edge.AnchoredPosition = Vector2.Zero;
+            edge.SceneObject.AddComponent<Image>(i => { i.Color = gold; i.RaycastTarget = false; });
+        }
+        frame.SceneObject.SetActive(false);
+        return frame;
+    }
 }

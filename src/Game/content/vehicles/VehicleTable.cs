@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Wallburst.Engine.Core;
 using Wallburst.Game.content.levels;
 
@@ -14,7 +13,6 @@ public sealed class VehicleTable
 {
     private const string BuiltInResource = "Wallburst.Game.vehicles.json";
 
-    private static readonly ConditionalWeakTable<Runtime, VehicleTable> ByRuntime = new();
     private static readonly Lazy<VehicleTable> ShippedTable = new(() => Load(VehicleFile.DefaultPath));
     private static readonly Lazy<VehicleEntry?[]> BuiltInEntries = new(ReadBuiltIn);
 
@@ -93,11 +91,11 @@ public sealed class VehicleTable
     /// <summary>Makes the table the runtime's own (the templates, the garage and the trials read it there).</summary>
     public VehicleTable AttachTo(Runtime runtime)
     {
-        ByRuntime.AddOrUpdate(runtime, this);
+        runtime.Services.GetOrAdd(static () => new Slot()).Table = this;
         return this;
     }
 
-    public static VehicleTable? In(Runtime runtime) => ByRuntime.TryGetValue(runtime, out VehicleTable? t) ? t : null;
+    public static VehicleTable? In(Runtime runtime) => runtime.Services.TryGet(out Slot? slot) ? slot!.Table : null;
 
     /// <summary>The runtime's table; the shipped one, logged and attached, the first time it is asked for.</summary>
     public static VehicleTable Of(Runtime runtime)
@@ -113,5 +111,11 @@ public sealed class VehicleTable
     {
         foreach (LevelFileError fault in Faults) runtime.Log.Warning("vehicle table: " + fault);
         foreach (int i in FromBuiltIn) runtime.Log.Warning($"vehicle table: vehicle {i} plays as built in ('{_entries[i].Name}')");
+    }
+
+    // The runtime's table, replaceable: a service is made once, its content may change.
+    private sealed class Slot
+    {
+        public VehicleTable? Table;
     }
 }

@@ -18,9 +18,35 @@ public sealed class VehicleStatsTests
             float gap = entries[i].Stats.MaxGap(measured[i]);
             Assert.True(gap <= 0.05f, $"{entries[i].Name}: stored {entries[i].Stats}, measured {measured[i]} from {figures[i]}");
         }
-        // The rule spans the whole bar: the best of each figure fills it, the worst shows the lowest bar.
-        Assert.Equal(1f, measured.Max(s => s.Speed), 3);
-        Assert.Equal(VehicleTrials.LowestBar, measured.Min(s => s.Braking), 3);
+    }
+
+    // Three vehicles each figure ranks differently, so a bar taken from the wrong figure, or the wrong way
+    // round (a longer braking distance scoring higher), comes out different. Bars worked by hand: 0.2 for
+    // the worst of a figure, 1 for the best, a straight line between.
+    public static TheoryData<TrialFigures[], VehicleStats[]> Worked => new()
+    {
+        {
+            [new(40f, 5f, 8f, 40f), new(50f, 9f, 6f, 30f), new(30f, 7f, 10f, 35f)],
+            [new(0.6f, 1f, 0.6f, 0.2f), new(1f, 0.2f, 0.2f, 1f), new(0.2f, 0.6f, 1f, 0.6f)]
+        },
+        // One that never reached 100 km/h: its endless time and distance take the lowest bars and stretch neither scale.
+        {
+            [new(40f, 5f, 7f, 40f), new(20f, float.PositiveInfinity, 4f, float.PositiveInfinity), new(30f, 7f, 10f, 30f)],
+            [new(1f, 1f, 0.6f, 0.2f), new(0.2f, 0.2f, 0.2f, 0.2f), new(0.6f, 0.2f, 1f, 1f)]
+        },
+        // All alike: every bar full.
+        { [new(30f, 6f, 7f, 35f), new(30f, 6f, 7f, 35f)], [new(1f, 1f, 1f, 1f), new(1f, 1f, 1f, 1f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Worked))]
+    public void Each_bar_runs_from_the_lowest_bar_to_full_on_its_own_figure(TrialFigures[] figures, VehicleStats[] expected)
+    {
+        VehicleStats[] bars = VehicleTrials.Derive(figures);
+
+        Assert.Equal(expected.Length, bars.Length);
+        for (int i = 0; i < bars.Length; i++)
+            Assert.True(bars[i].MaxGap(expected[i]) < 1e-4f, $"vehicle {i}: {bars[i]}, worked {expected[i]}");
     }
 
     [Fact]

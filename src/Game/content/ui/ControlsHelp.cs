@@ -1,8 +1,9 @@
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.play;
+using Wallburst.Game.settings;
 
-namespace Wallburst.Game.settings;
+namespace Wallburst.Game.content.ui;
 
 /// <summary>
 /// The help page's list of controls, written from the player's own bindings: the keys, or the pad's

@@ -1,7 +1,8 @@
 using Wallburst.Engine.Objects;
+using Wallburst.Game.content.sounds;
 using Wallburst.Game.menus;
 
-namespace Wallburst.Game.content.sounds;
+namespace Wallburst.Game.content.ui;
 
 /// <summary>
 /// On the level-complete page: the reward counts into the wallet as a run of coin ticks rising in pitch,
