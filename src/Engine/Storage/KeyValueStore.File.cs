@@ -110,11 +110,20 @@ public sealed partial class KeyValueStore : IDisposable
         byte[] bytes;
         try
         {
-            if (!_files.FileExists(path)) return;
-            bytes = _files.ReadAllBytes(path);
+            bytes = _files.ReadAllBytes(path, StoreFileFormat.MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        catch (FileRefusedException e) when (e.Kind == FileKind.Regular)
+        {
+            SetAside(path, e.Message); // far larger than any save: not ours
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A folder, a device or a pipe in its place is left alone too: nothing is written over it.
             _keepOffTheFile = true;
             _log.Error($"saved values at {path} cannot be read ({e.Message}); playing from defaults without saving, so the file is left as it is");
             return;
