@@ -21,5 +21,5 @@ public sealed class FileRefusedException : IOException
         kind == FileKind.Folder ? "is a folder, not a file" : "is not a regular file (a device, a pipe or a socket)");
 
     public static FileRefusedException TooLarge(string path, int maxBytes) =>
-        new(path, FileKind.Regular, $"is larger than {maxBytes} bytes, the most read");
+        new(path, FileKind.Regular, $"is larger than {maxBytes} bytes");
 }

@@ -8,14 +8,25 @@ internal sealed class JsonPathTracker
 {
     private readonly List<Frame> _frames = new();
 
+    // A value was read whole; it still names the path until the reader steps on.
+    private bool _valueRead;
+
     /// <summary>The path of the current token ("$" at the top).</summary>
     public string Current => Format(pending: false);
 
     /// <summary>The path of what is read next: the next entry of a list, or the value of the field just named.</summary>
-    public string Pending => Format(pending: true);
+    public string Pending
+    {
+        get
+        {
+            LeaveValue();
+            return Format(pending: true);
+        }
+    }
 
     public void Step(ref Utf8JsonReader reader)
     {
+        LeaveValue();
         switch (reader.TokenType)
         {
             case JsonTokenType.PropertyName:
@@ -27,13 +38,13 @@ internal sealed class JsonPathTracker
                 return;
             case JsonTokenType.EndObject or JsonTokenType.EndArray:
                 _frames.RemoveAt(_frames.Count - 1);
-                EndValue();
+                _valueRead = true;
                 return;
             case JsonTokenType.Comment or JsonTokenType.None:
                 return;
             default:
                 StartValue();
-                EndValue();
+                _valueRead = true;
                 return;
         }
     }
@@ -43,9 +54,11 @@ internal sealed class JsonPathTracker
         if (_frames.Count > 0 && _frames[^1].IsList) _frames[^1] = _frames[^1] with { Index = _frames[^1].Index + 1 };
     }
 
-    // The field's value is read: a fault from here on is the object's own, until the next name.
-    private void EndValue()
+    // The field's value is behind: a fault from here on is the object's own, until the next name.
+    private void LeaveValue()
     {
+        if (!_valueRead) return;
+        _valueRead = false;
         if (_frames.Count > 0 && !_frames[^1].IsList) _frames[^1] = _frames[^1] with { Named = false };
     }
 

@@ -147,7 +147,7 @@ public sealed partial class KeyValueStore : IDisposable
             _log.Error($"saved values at {path} are damaged ({reason}); left as they are for the copy that holds them, starting from defaults");
             return;
         }
-        string aside = AsidePath(path);
+        string aside = AsidePath.For(_files, path);
         try
         {
             _files.Move(path, aside, overwrite: false);
@@ -166,10 +166,10 @@ public sealed partial class KeyValueStore : IDisposable
         string keys = string.Join(", ", dropped.Select(k => $"'{k}'"));
         if (InUseElsewhere)
         {
-            _log.Error($"saved values at {path}: {keys} did not hold a value of the section's type and were left out; the rest is read");
+            _log.Error($"saved values at {path}: {keys} did not hold one readable value of the section's type and were left out; the rest is read");
             return;
         }
-        string aside = AsidePath(path);
+        string aside = AsidePath.For(_files, path);
         string kept;
         try
         {
@@ -181,17 +181,9 @@ public sealed partial class KeyValueStore : IDisposable
         {
             kept = $"no copy of the file could be kept ({e.Message})";
         }
-        _log.Error($"saved values at {path}: {keys} did not hold a value of the section's type and were dropped; the rest is kept and {kept}");
+        _log.Error($"saved values at {path}: {keys} did not hold one readable value of the section's type and were dropped; the rest is kept and {kept}");
         // Written out without them at the end of the next frame, so the next start reads a clean file.
         IsDirty = true;
-    }
-
-    private string AsidePath(string path)
-    {
-        string stamp = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        string aside = stamp;
-        for (int n = 1; _files.FileExists(aside); n++) aside = $"{stamp}-{n}";
-        return aside;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Wallburst.Engine.Files;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -20,6 +21,8 @@ public static class MedalFile
     /// <summary>Largest file read: twenty levels of two numbers are far smaller.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 8 };
+
     /// <summary>The file beside the folder of the level files.</summary>
     public static string PathBeside(string levelDirectory) =>
         Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(levelDirectory)))!, Name);
@@ -28,24 +31,9 @@ public static class MedalFile
     public static Dictionary<(int Level, Vehicletype Kind), float> Load(string path, List<LevelFileError> errors)
     {
         var times = new Dictionary<(int, Vehicletype), float>();
-        try
-        {
-            if (!File.Exists(path))
-            {
-                errors.Add(new LevelFileError(Name, "file", $"is missing (looked for {path})"));
-                return times;
-            }
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                errors.Add(new LevelFileError(Name, "file", $"is larger than {MaxFileBytes} bytes"));
-                return times;
-            }
-            Parse(File.ReadAllText(path), times, errors);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add(new LevelFileError(Name, "file", "cannot be read: " + e.Message));
-        }
+        string? json = DataFileText.Read(path, MaxFileBytes, $"is missing (looked for {path})", out string? refusal);
+        if (json != null) Parse(json, times, errors);
+        else errors.Add(new LevelFileError(Name, "file", refusal!));
         return times;
     }
 
@@ -53,15 +41,9 @@ public static class MedalFile
     public static void Parse(string json, Dictionary<(int Level, Vehicletype Kind), float> times, List<LevelFileError> errors)
     {
         if (json.Length > 0 && json[0] == '\uFEFF') json = json[1..];
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 8 });
-            Read(doc.RootElement, times, errors);
-        }
-        catch (JsonException e)
-        {
-            errors.Add(new LevelFileError(Name, $"line {e.LineNumber + 1}", "is not valid JSON"));
-        }
+        using JsonDocument? doc = JsonText.Parse(json, Options, out JsonTextFault? fault);
+        if (doc != null) Read(doc.RootElement, times, errors);
+        else errors.Add(new LevelFileError(Name, fault!.Place, fault.Reason));
     }
 
     private static void Read(JsonElement root, Dictionary<(int, Vehicletype), float> times, List<LevelFileError> errors)
