@@ -147,8 +147,9 @@ internal static class StoreFileFormat
     private static StoredValue? ReadFloat(JsonElement e)
     {
         if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out float f) && float.IsFinite(f) ? StoredValue.Of(f) : null;
-        if (JsonText.TryGetString(e, out string text) &&
-            float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float g) && !float.IsFinite(g))
+        // Only the words Write puts there: the framework's parse would also take them with NUL characters after.
+        if (JsonText.TryGetString(e, out string text) && text is "NaN" or "Infinity" or "-Infinity" &&
+            float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float g))
         {
             return StoredValue.Of(g);
         }

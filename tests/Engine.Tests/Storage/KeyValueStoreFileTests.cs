@@ -157,6 +157,7 @@ public sealed class KeyValueStoreFileTests
     [InlineData("""{"format":1,"ints":{"Level":4},"strings":{"Name":"Ada","Nul":"a\u0000b","Coins":"\ud83d\u0041"}}""", "strings.Coins")]
     [InlineData("""{"format":1,"ints":{"Level":4},"strings":{"Name":"Ada","Nul":"a\u0000b","\ud800":"x"}}""", @"strings.\ud800")]
     [InlineData("""{"format":1,"ints":{"Level":4},"floats":{"Coins":"\ud800"},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "floats.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"floats":{"Coins":"NaN\u0000"},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "floats.Coins")]
     [InlineData("""{"format":1,"ints":{"Level":4},"floats":{"Coins":1e400},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "floats.Coins")]
     [InlineData("""{"format":1,"ints":{"Level":4},"floats":{"Coins":-1e400},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "floats.Coins")]
     [InlineData("""{"format":1,"ints":{"Level":4,"Coins":9999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "ints.Coins")]

@@ -67,7 +67,9 @@ public static class MedalFile
     private static void ReadLevel(JsonProperty level, Dictionary<(int, Vehicletype), float> times, List<LevelFileError> errors)
     {
         string at = "$.levels." + level.Name;
-        if (!int.TryParse(level.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > UIcontrols.LastLevel)
+        // Digits only: the framework's parse would also take "3" with NUL characters after it.
+        bool digits = level.Name.Length > 0 && level.Name.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0;
+        if (!digits || !int.TryParse(level.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > UIcontrols.LastLevel)
         {
             errors.Add(new LevelFileError(Name, at, $"is not a level number of 1 to {UIcontrols.LastLevel}"));
             return;
