@@ -87,7 +87,9 @@ public sealed class Ghostfiles
         string aside = AsidePath.For(DiskFileSystem.Instance, name);
         try
         {
-            DiskFileSystem.Instance.Move(name, aside, overwrite: false);
+            // A folder in the ghost's place goes aside too, so it is not reported at every ride.
+            if (Directory.Exists(name)) Directory.Move(name, aside);
+            else DiskFileSystem.Instance.Move(name, aside, overwrite: false);
             _runtime.Log.Warning($"ghost {name} ignored: {reason}; moved aside as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
