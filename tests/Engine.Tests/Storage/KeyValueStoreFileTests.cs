@@ -97,6 +97,8 @@ public sealed class KeyValueStoreFileTests
     [InlineData("[1,2,3]")]
     [InlineData("{\"format\":1,\"ints\":[1]}")]
     [InlineData("{\"ints\":{\"Coins\":12}}")]
+    [InlineData("{\"format\":\"1\",\"ints\":{\"Coins\":12}}")]
+    [InlineData("{\"format\":1,\"format\":1,\"ints\":{\"Coins\":12}}")]
     public void A_damaged_file_is_moved_aside_and_logged_and_play_starts_from_defaults(string content)
     {
         using var dir = new TempFolder();
