@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Wallburst.Engine.Files;
 
@@ -20,7 +21,29 @@ public sealed class DiskFileSystem : IFileSystem
         return info.Exists ? info.Length : -1;
     }
 
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(maxBytes, Array.MaxLength);
+        using SafeFileHandle handle = RegularFile.Open(path);
+        // The length the file claims is only a first guess: reading stops one byte past the bound.
+        long claimed = RandomAccess.GetLength(handle);
+        var buffer = new byte[(int)Math.Clamp(claimed + 1, 1, maxBytes + 1L)];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (total > maxBytes) throw FileRefusedException.TooLarge(path, maxBytes);
+                Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, maxBytes + 1L));
+            }
+            int read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
+            if (read == 0) break;
+            total += read;
+        }
+        if (total > maxBytes) throw FileRefusedException.TooLarge(path, maxBytes);
+        return total == buffer.Length ? buffer : buffer[..total];
+    }
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 

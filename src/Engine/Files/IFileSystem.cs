@@ -11,7 +11,13 @@ public interface IFileSystem
     /// <summary>The file's length in bytes, or -1 when there is none.</summary>
     long FileLength(string path);
 
-    byte[] ReadAllBytes(string path);
+    /// <summary>
+    /// The whole of a regular file (links followed) of at most maxBytes, bounded while reading whatever
+    /// length the file claims. Throws FileNotFoundException when nothing is there and
+    /// <see cref="FileRefusedException"/> for a folder, a device, a pipe or a longer file; never blocks
+    /// on a pipe.
+    /// </summary>
+    byte[] ReadAllBytes(string path, int maxBytes);
 
     void CreateDirectory(string path);
 

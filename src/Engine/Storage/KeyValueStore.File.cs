@@ -86,11 +86,20 @@ public sealed partial class KeyValueStore : IDisposable
         byte[] bytes;
         try
         {
-            if (!_files.FileExists(path)) return;
-            bytes = _files.ReadAllBytes(path);
+            bytes = _files.ReadAllBytes(path, StoreFileFormat.MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return;
+        }
+        catch (FileRefusedException e) when (e.Kind == FileKind.Regular)
+        {
+            SetAside(path, e.Message); // far larger than any save: not ours
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A folder, a device or a pipe in its place is left alone too: nothing is written over it.
             _keepOffTheFile = true;
             _log.Error($"saved values at {path} cannot be read ({e.Message}); playing from defaults without saving, so the file is left as it is");
             return;
@@ -114,7 +123,7 @@ public sealed partial class KeyValueStore : IDisposable
             _log.Error($"saved values at {path} are damaged ({reason}); left as they are, as this copy writes nothing there, starting from defaults");
             return;
         }
-        string aside = AsidePath(path);
+        string aside = AsidePath.For(_files, path);
         try
         {
             _files.Move(path, aside, overwrite: false);
@@ -133,10 +142,10 @@ public sealed partial class KeyValueStore : IDisposable
         string keys = string.Join(", ", dropped.Select(k => $"'{k}'"));
         if (!HoldsLock)
         {
-            _log.Error($"saved values at {path}: {keys} did not hold a value of the section's type and were left out; the rest is read");
+            _log.Error($"saved values at {path}: {keys} did not hold one readable value of the section's type and were left out; the rest is read");
             return;
         }
-        string aside = AsidePath(path);
+        string aside = AsidePath.For(_files, path);
         string kept;
         try
         {
@@ -148,17 +157,9 @@ public sealed partial class KeyValueStore : IDisposable
         {
             kept = $"no copy of the file could be kept ({e.Message})";
         }
-        _log.Error($"saved values at {path}: {keys} did not hold a value of the section's type and were dropped; the rest is kept and {kept}");
+        _log.Error($"saved values at {path}: {keys} did not hold one readable value of the section's type and were dropped; the rest is kept and {kept}");
         // Written out without them at the end of the next frame, so the next start reads a clean file.
         IsDirty = true;
-    }
-
-    private string AsidePath(string path)
-    {
-        string stamp = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        string aside = stamp;
-        for (int n = 1; _files.FileExists(aside); n++) aside = $"{stamp}-{n}";
-        return aside;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Files;
 
 using Wallburst.Game.play;
 
@@ -37,35 +38,65 @@ public sealed class Ghostfiles
             _runtime.Log.Warning($"the ghost {path} cannot be written ({failure}); the best time is kept without it");
     }
 
-    /// <summary>The level's and kind's ghost for a vehicle of that many wheels, or null (a bad file is logged once).</summary>
+    /// <summary>
+    /// The level's and kind's ghost for a vehicle of that many wheels, or null. A file that cannot be used
+    /// is logged and moved aside (when this copy of the game owns the folder), so it is reported once.
+    /// </summary>
     public GhostRun? Load(int level, Vehicletype kind, int wheels)
     {
         string? path = PathOf(level, kind);
         byte[]? bytes;
+        string? reason = null;
         if (path == null) _shelf.TryGetValue(GhostFile.FileName(level, kind), out bytes);
-        else bytes = ReadFile(path);
-        if (bytes == null) return null;
-        GhostRun? run = GhostFile.Decode(bytes, level, kind, wheels, _runtime.Time.FixedDeltaTime, out string? reason);
-        if (run == null) _runtime.Log.Warning($"ghost {path ?? GhostFile.FileName(level, kind)} ignored: {reason}");
+        else bytes = ReadFile(path, out reason);
+        GhostRun? run = bytes == null ? null : GhostFile.Decode(bytes, level, kind, wheels, _runtime.Time.FixedDeltaTime, out reason);
+        if (reason != null) Refuse(path ?? GhostFile.FileName(level, kind), path != null, reason);
         return run;
     }
 
-    private byte[]? ReadFile(string path)
+    // The largest file a ghost can be: the longest run of the vehicle with the most wheels.
+    private static int MaxFileBytes => GhostFile.HeaderBytes + 4 + GhostFile.MaxSteps * GhostTrack.SampleBytes(GhostPose.MaxWheels);
+
+    private static byte[]? ReadFile(string path, out string? reason)
     {
+        reason = null;
         try
         {
-            if (!File.Exists(path)) return null;
-            if (new FileInfo(path).Length > GhostFile.HeaderBytes + 4 + (long)GhostFile.MaxSteps * GhostTrack.SampleBytes(GhostPose.MaxWheels))
-            {
-                _runtime.Log.Warning($"ghost {path} ignored: it is larger than any ghost");
-                return null;
-            }
-            return File.ReadAllBytes(path);
+            return DiskFileSystem.Instance.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (FileRefusedException e) when (e.Kind == FileKind.Regular)
+        {
+            reason = "it is larger than any ghost";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _runtime.Log.Warning($"ghost {path} ignored: it cannot be read ({e.Message})");
-            return null;
+            reason = $"it cannot be read ({e.Message})";
+        }
+        return null;
+    }
+
+    private void Refuse(string name, bool onDisk, string reason)
+    {
+        if (!onDisk || _runtime.Store.InUseElsewhere)
+        {
+            _runtime.Log.Warning($"ghost {name} ignored: {reason}");
+            return;
+        }
+        string aside = AsidePath.For(DiskFileSystem.Instance, name);
+        try
+        {
+            // A folder in the ghost's place goes aside too, so it is not reported at every ride.
+            if (Directory.Exists(name)) Directory.Move(name, aside);
+            else DiskFileSystem.Instance.Move(name, aside, overwrite: false);
+            _runtime.Log.Warning($"ghost {name} ignored: {reason}; moved aside as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warning($"ghost {name} ignored: {reason}; it cannot be moved aside ({e.Message})");
         }
     }
 }

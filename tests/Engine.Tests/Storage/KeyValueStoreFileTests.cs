@@ -97,6 +97,8 @@ public sealed class KeyValueStoreFileTests
     [InlineData("[1,2,3]")]
     [InlineData("{\"format\":1,\"ints\":[1]}")]
     [InlineData("{\"ints\":{\"Coins\":12}}")]
+    [InlineData("{\"format\":\"1\",\"ints\":{\"Coins\":12}}")]
+    [InlineData("{\"format\":1,\"format\":1,\"ints\":{\"Coins\":12}}")]
     public void A_damaged_file_is_moved_aside_and_logged_and_play_starts_from_defaults(string content)
     {
         using var dir = new TempFolder();
@@ -147,6 +149,61 @@ public sealed class KeyValueStoreFileTests
         Assert.Equal(4, again.GetInt("Level"));
         Assert.Null(again.SetAsidePath);
         Assert.Empty(next.Recent);
+    }
+
+    // Each holds Level 4, Name "Ada", a text with a NUL in it (a fine value) and one key that cannot be read.
+    [Theory]
+    [InlineData("""{"format":1,"ints":{"Level":4},"strings":{"Name":"Ada","Nul":"a\u0000b","Coins":"\ud800"}}""", "strings.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"strings":{"Name":"Ada","Nul":"a\u0000b","Coins":"\udc00"}}""", "strings.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"strings":{"Name":"Ada","Nul":"a\u0000b","Coins":"x\ud83dy"}}""", "strings.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"strings":{"Name":"Ada","Nul":"a\u0000b","Coins":"\ud83d\u0041"}}""", "strings.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"strings":{"Name":"Ada","Nul":"a\u0000b","\ud800":"x"}}""", @"strings.\ud800")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"floats":{"Coins":"\ud800"},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "floats.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"floats":{"Coins":"NaN\u0000"},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "floats.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"floats":{"Coins":1e400},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "floats.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4},"floats":{"Coins":-1e400},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "floats.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4,"Coins":9999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "ints.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4,"Coins":1,"Coins":2},"strings":{"Name":"Ada","Nul":"a\u0000b"}}""", "ints.Coins")]
+    [InlineData("""{"format":1,"ints":{"Level":4,"Coins":1},"strings":{"Name":"Ada","Nul":"a\u0000b","Coins":"2"}}""", "strings.Coins")]
+    public void A_key_whose_value_cannot_be_read_or_is_given_twice_is_dropped_alone(string content, string badKey)
+    {
+        using var dir = new TempFolder();
+        string file = DataFolder.StorePath(dir.Path);
+        File.WriteAllText(file, content);
+        Log log = TestEngine.QuietLog();
+
+        using KeyValueStore store = KeyValueStore.Open(file, log);
+
+        Assert.Equal(4, store.GetInt("Level"));
+        Assert.Equal("Ada", store.GetString("Name"));
+        Assert.Equal("a\0b", store.GetString("Nul"));
+        Assert.False(store.HasKey("Coins"));
+        Assert.Equal(3, store.Count);
+        Assert.Single(log.Recent, l => l.Contains("[error]") && l.Contains($"'{badKey}'") && l.Contains(store.SetAsidePath!));
+        Assert.Equal(content, File.ReadAllText(store.SetAsidePath!));
+    }
+
+    [UnixTheory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void A_save_that_is_no_regular_file_plays_from_defaults_and_is_left_alone(string kind)
+    {
+        using var dir = new TempFolder();
+        string file = DataFolder.StorePath(dir.Path);
+        HostileFiles.Make(kind, file);
+        Log log = TestEngine.QuietLog();
+
+        using (KeyValueStore store = KeyValueStore.Open(file, log))
+        {
+            Assert.Equal(0, store.Count);
+            store.SetInt("Coins", 5);
+            store.Flush();
+        }
+
+        string why = kind == HostileFiles.Folder ? "is a folder, not a file" : "is not a regular file";
+        Assert.Single(log.Recent, l => l.Contains("[error]") && l.Contains("cannot be read") && l.Contains(why));
+        Assert.Equal(kind == HostileFiles.Folder, Directory.Exists(file));
+        Assert.Equal(kind == HostileFiles.EndlessDevice, new FileInfo(file).LinkTarget == "/dev/zero");
+        Assert.Empty(Directory.GetFiles(dir.Path, "player.json.*.tmp"));
     }
 
     [Fact]

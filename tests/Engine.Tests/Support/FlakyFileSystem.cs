@@ -22,7 +22,7 @@ internal sealed class FlakyFileSystem : IFileSystem
 
     public long FileLength(string path) => Do("FileLength", path, () => _disk.FileLength(path));
 
-    public byte[] ReadAllBytes(string path) => Do("ReadAllBytes", path, () => _disk.ReadAllBytes(path));
+    public byte[] ReadAllBytes(string path, int maxBytes) => Do("ReadAllBytes", path, () => _disk.ReadAllBytes(path, maxBytes));
 
     public void CreateDirectory(string path) => Do("CreateDirectory", path, () => { _disk.CreateDirectory(path); return 0; });
 

@@ -21,7 +21,7 @@ public sealed class RecordingFileSystem : IFileSystem
 
     public long FileLength(string path) => _disk.FileLength(path);
 
-    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, int maxBytes) => _disk.ReadAllBytes(path, maxBytes);
 
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
 

@@ -51,6 +51,11 @@ public sealed class HostileFeedTests : FeedTest
     [InlineData("data: store link")]
     [InlineData("entry with five children")]
     [InlineData("1,000 entries")]
+    [InlineData("a lone surrogate reference")]
+    [InlineData("a high surrogate without its pair")]
+    [InlineData("a NUL reference")]
+    [InlineData("NUL and half-character bytes")]
+    [InlineData("numbers past any int")]
     public void A_hostile_feed_ends_in_the_menu_within_6_seconds(string hostile)
     {
         ServePicture("/ok.png");
@@ -154,6 +159,24 @@ public sealed class HostileFeedTests : FeedTest
                 break;
             case "1,000 entries":
                 ServeFeed(FeedOf(Enumerable.Range(0, 1000).Select(i => new Entry($"https://store.example/app{i}", Server.Url("/ok.png"), "1")).ToArray()));
+                break;
+            case "a lone surrogate reference":
+                ServeFeed(Good().Replace("https://store.example/app", "https://store.example/&#xD800;"));
+                break;
+            case "a high surrogate without its pair":
+                ServeFeed(Good().Replace("Rate us", "Rate &#xD83D;us"));
+                break;
+            case "a NUL reference":
+                ServeFeed(Good().Replace("Rate us", "Rate&#0;us"));
+                break;
+            case "NUL and half-character bytes":
+                byte[] feed = Encoding.UTF8.GetBytes(Good().Replace("Rate us", "Rate\u0001us"));
+                int at = Array.IndexOf(feed, (byte)1);
+                Server.Add("/feed.xml", new LoopbackHttpServer.Response(200, [.. feed[..at], 0, 0xED, 0xA0, 0x80, .. feed[(at + 1)..]], "text/xml"));
+                break;
+            case "numbers past any int":
+                ServeFeed(FeedOf(new Entry("https://store.example/app", Server.Url("/ok.png"), "1", Level: new string('9', 400)),
+                    new Entry("https://store.example/app2", Server.Url("/ok.png"), "1", Level: "1e400")));
                 break;
             default:
                 throw new ArgumentException(hostile);

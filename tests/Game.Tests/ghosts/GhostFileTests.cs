@@ -3,6 +3,7 @@ using System.Numerics;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
+using Wallburst.Engine.Tests.Support;
 using Wallburst.Game.ghosts;
 using Wallburst.Game.play;
 
@@ -102,6 +103,56 @@ public sealed class GhostFileTests : IDisposable
         Assert.Null(ghosts.Load(3, Vehicletype.Car, 4));
         Assert.Empty(lines);
         Assert.Empty(Directory.GetFiles(_data.FullName, "*.tmp"));
+    }
+
+    private HeadlessHost Start(List<string> lines)
+    {
+        var log = new Log { WriteToConsole = false };
+        log.LineWritten += (level, line) => { if (level >= LogLevel.Warning) lines.Add(line); };
+        return new HeadlessHost(new RuntimeOptions { Log = log, DataDirectory = _data.FullName });
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_refused_ghost_file_is_moved_aside_whole_so_it_is_reported_once(string what, Func<byte[], byte[]> damage, string reason)
+    {
+        var lines = new List<string>();
+        using HeadlessHost host = Start(lines);
+        Ghostfiles ghosts = Ghostfiles.Of(host.Runtime);
+        string path = ghosts.PathOf(3, Vehicletype.Bike)!;
+        byte[] bytes = damage(Good());
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(ghosts.Load(3, Vehicletype.Bike, 2));
+
+        string line = Assert.Single(lines);
+        Assert.Contains(reason, line);
+        string aside = Assert.Single(Directory.GetFiles(_data.FullName, GhostFile.FileName(3, Vehicletype.Bike) + ".unreadable-*"));
+        Assert.Contains("moved aside as " + aside, line);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(path), what);
+        // The next ride of the level finds no ghost and says nothing.
+        Assert.Null(ghosts.Load(3, Vehicletype.Bike, 2));
+        Assert.Single(lines);
+    }
+
+    [UnixTheory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void A_ghost_that_is_no_regular_file_is_refused_for_what_it_is_and_moved_aside(string kind)
+    {
+        var lines = new List<string>();
+        using HeadlessHost host = Start(lines);
+        Ghostfiles ghosts = Ghostfiles.Of(host.Runtime);
+        string path = ghosts.PathOf(3, Vehicletype.Bike)!;
+        HostileFiles.Make(kind, path);
+
+        Assert.Null(ghosts.Load(3, Vehicletype.Bike, 2));
+        Assert.Null(ghosts.Load(3, Vehicletype.Bike, 2));
+
+        string line = Assert.Single(lines);
+        Assert.Contains(kind == HostileFiles.Folder ? "is a folder, not a file" : "is not a regular file", line);
+        Assert.Contains("moved aside", line);
+        Assert.False(Path.Exists(path));
     }
 
     public void Dispose() => _data.Delete(recursive: true);

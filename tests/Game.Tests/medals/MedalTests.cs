@@ -1,5 +1,7 @@
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Files;
 using Wallburst.Engine.Logging;
+using Wallburst.Engine.Tests.Support;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.medals;
 using Wallburst.Game.play;
@@ -79,6 +81,43 @@ public sealed class MedalTests : IDisposable
         Assert.Equal(MedalFile.Name, e.File);
         Assert.StartsWith(place, e.Place);
         Assert.Contains(reason, e.Reason);
+    }
+
+    [Theory]
+    [InlineData("""{"format":1,"levels":{"3":{"bike":"\ud800"}}}""", "line 1, $.levels.3.bike", JsonText.HalfCharacter)]
+    [InlineData("""{"format":1,"levels":{"3":{"bike":"x\udbffy"}}}""", "line 1, $.levels.3.bike", JsonText.HalfCharacter)]
+    [InlineData("""{"format":1,"levels":{"\ud800":{"bike":40}}}""", "line 1, $.levels.\\ud800", JsonText.HalfCharacter)]
+    [InlineData("""{"format":1,"levels":{"3":{"\udc00":40}}}""", "line 1, $.levels.3.\\udc00", JsonText.HalfCharacter)]
+    [InlineData("""{"format":1,"levels":{"3":{"bike\u0000":40}}}""", "$.levels.3.bike\0", "vehicle kind")]
+    [InlineData("""{"format":1,"levels":{"3\u0000":{"bike":40}}}""", "$.levels.3\0", "level number")]
+    [InlineData("""{"format":1,"levels":{"3":{"bike":1e400}}}""", "$.levels.3.bike", "above 0")]
+    [InlineData("""{"format":1,"levels":{"3":{"bike":4000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000}}}""", "$.levels.3.bike", "above 0")]
+    [InlineData("""{"format":1e400,"levels":{}}""", "$.format", "must be 1")]
+    public void A_hostile_text_in_the_medal_file_is_refused_with_its_place_and_never_throws(string json, string place, string reason)
+    {
+        var times = new Dictionary<(int, Vehicletype), float>();
+        var errors = new List<LevelFileError>();
+        MedalFile.Parse(json, times, errors);
+
+        LevelFileError e = Assert.Single(errors);
+        Assert.Equal(place, e.Place);
+        Assert.Contains(reason, e.Reason);
+        Assert.Empty(times);
+    }
+
+    [UnixTheory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void A_medal_file_that_is_no_regular_file_gives_no_times_and_says_what_it_is(string kind)
+    {
+        using var dir = new TempFolder();
+        HostileFiles.Make(kind, dir.File(MedalFile.Name));
+        var errors = new List<LevelFileError>();
+
+        Assert.Empty(MedalFile.Load(dir.File(MedalFile.Name), errors));
+
+        LevelFileError e = Assert.Single(errors);
+        Assert.Equal((MedalFile.Name, "file"), (e.File, e.Place));
+        Assert.Equal(kind == HostileFiles.Folder ? "is a folder, not a file" : "is not a regular file (a device, a pipe or a socket)", e.Reason);
     }
 
     [Fact]

@@ -65,6 +65,14 @@ public sealed class PlayerSettingsFileTests : IDisposable
         { """{"format":1,"ints":{},"floats":{"MusicVolume":0.4},"strings":{"Bind.Gas":"Up Banana | RightTrigger"}}""", "Bind.Gas", "Up W | RightTrigger" },
         { """{"format":1,"ints":{},"floats":{"MusicVolume":0.4},"strings":{"Bind.Gas":"7 | 3"}}""", "Bind.Gas", "Up W | RightTrigger" },
         { """{"format":1,"ints":{"Bind.Gas":3},"floats":{"MusicVolume":0.4},"strings":{}}""", "Bind.Gas", "Up W | RightTrigger" },
+        // Texts that cannot be read, NUL, numbers past any float, a key given twice: that value only, too.
+        { """{"format":1,"ints":{},"floats":{"MusicVolume":0.4},"strings":{"Bind.Gas":"\ud800"}}""", "Bind.Gas", "Up W | RightTrigger" },
+        { """{"format":1,"ints":{},"floats":{"MusicVolume":0.4},"strings":{"Bind.Gas":"Up \ud83d| RightTrigger"}}""", "Bind.Gas", "Up W | RightTrigger" },
+        { """{"format":1,"ints":{},"floats":{"MusicVolume":0.4,"\udc00":1},"strings":{"Bind.Gas":"\udc00"}}""", "Bind.Gas", "Up W | RightTrigger" },
+        { """{"format":1,"ints":{},"floats":{"MusicVolume":0.4},"strings":{"Bind.Gas":"Up\u0000 | RightTrigger"}}""", "Bind.Gas", "Up W | RightTrigger" },
+        { """{"format":1,"ints":{},"floats":{"MusicVolume":0.4,"MasterVolume":1e400},"strings":{}}""", nameof(PlayerSettings.MasterVolume), "1" },
+        { """{"format":1,"ints":{"FrameRateCap":99999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999999},"floats":{"MusicVolume":0.4},"strings":{}}""", nameof(PlayerSettings.FrameRateCap), "0" },
+        { """{"format":1,"ints":{},"floats":{"MusicVolume":0.4,"FieldOfView":70,"FieldOfView":80},"strings":{}}""", nameof(PlayerSettings.FieldOfView), "60" },
     };
 
     [Theory]
@@ -90,6 +98,33 @@ public sealed class PlayerSettingsFileTests : IDisposable
         // The good value beside the bad one is kept; the bad one costs one line that names it.
         Assert.Equal(0.4f, s.MusicVolume);
         Assert.Contains(field, Assert.Single(_warnings), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{"format":1,"floats":{"MasterVolume":"NaN"}}""", "MasterVolume = NaN is not usable; using 1")]
+    [InlineData("""{"format":1,"floats":{"MasterVolume":7}}""", "MasterVolume = 7 is not usable; using 1")]
+    [InlineData("""{"format":1,"strings":{"MasterVolume":"loud"}}""", "MasterVolume = \"loud\" is not usable; using 1")]
+    [InlineData("""{"format":1,"ints":{"Shadows":2}}""", "Shadows = 2 is not usable; using 1")]
+    [InlineData("""{"format":1,"strings":{"Bind.Gas":"Up Banana | RightTrigger"}}""", "Bind.Gas = \"Up Banana | RightTrigger\" is not usable; using Up W | RightTrigger")]
+    [InlineData("""{"format":1,"strings":{"Bind.Gas":"\ud800"}}""", "'strings.Bind.Gas'")]
+    public void A_refused_setting_says_what_the_file_held_once_and_is_put_right_on_disk(string file, string said)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(SettingsPath, file);
+        using (Runtime runtime = Start())
+        {
+            PlayerSettings.Of(runtime);
+            Assert.Contains(said, Assert.Single(_warnings), StringComparison.Ordinal);
+        }
+
+        // The game closed without the settings page: the next start reads the defaults without a word.
+        _warnings.Clear();
+        using Runtime again = Start();
+        PlayerSettings s = PlayerSettings.Of(again);
+        Assert.Equal(1f, s.MasterVolume);
+        Assert.True(s.Shadows);
+        Assert.Equal(ControlDefaults.Of(ControlAction.Gas), s.Binding(ControlAction.Gas));
+        Assert.Empty(_warnings);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Wallburst.Engine.Files;
 
 namespace Wallburst.Game.content.levels;
 
@@ -37,43 +38,23 @@ public static class LevelFiles
             errors.Add(new LevelFileError(file, "file", "is empty: it holds no level"));
             return null;
         }
-        try
+        using JsonDocument? doc = JsonText.Parse(json, Options, out JsonTextFault? fault);
+        if (doc == null)
         {
-            using JsonDocument doc = JsonDocument.Parse(json, Options);
-            return LevelValidator.Read(doc.RootElement, file, expectedNumber, vehicles, errors);
-        }
-        catch (JsonException e)
-        {
-            errors.Add(new LevelFileError(file, $"line {e.LineNumber + 1}", "is not valid JSON: " + FirstSentence(e.Message)));
+            errors.Add(new LevelFileError(file, fault!.Place, fault.Reason));
             return null;
         }
+        return LevelValidator.Read(doc.RootElement, file, expectedNumber, vehicles, errors);
     }
 
     /// <summary>Reads one level file; null with errors when it is missing or broken.</summary>
     public static LevelData? Load(string directory, int number, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
     {
         string name = FileName(number);
-        string path = Path.Combine(directory, name);
-        if (!File.Exists(path))
-        {
-            errors.Add(new LevelFileError(name, "file", $"is missing (looked in {directory})"));
-            return null;
-        }
-        try
-        {
-            long bytes = new FileInfo(path).Length;
-            if (bytes > MaxFileBytes)
-            {
-                errors.Add(new LevelFileError(name, "file", $"is {bytes} bytes; a level file may be at most {MaxFileBytes}"));
-                return null;
-            }
-            return Parse(File.ReadAllText(path), name, number, vehicles, errors);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add(new LevelFileError(name, "file", "cannot be read: " + e.Message));
-            return null;
-        }
+        string? json = DataFileText.Read(Path.Combine(directory, name), MaxFileBytes, $"is missing (looked in {directory})", out string? refusal);
+        if (json != null) return Parse(json, name, number, vehicles, errors);
+        errors.Add(new LevelFileError(name, "file", refusal!));
+        return null;
     }
 
     /// <summary>
@@ -82,31 +63,9 @@ public static class LevelFiles
     /// </summary>
     public static LevelData? LoadPlayerFile(string path, IReadOnlyCollection<string> vehicles, List<LevelFileError> errors)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                errors.Add(new LevelFileError(path, "file", "is missing"));
-                return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                errors.Add(new LevelFileError(path, "file", $"is {info.Length} bytes; a level file may be at most {MaxFileBytes}"));
-                return null;
-            }
-            return Parse(File.ReadAllText(path), path, 0, vehicles, errors);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.Add(new LevelFileError(path, "file", "cannot be read: " + e.Message));
-            return null;
-        }
-    }
-
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        string? json = DataFileText.Read(path, MaxFileBytes, "is missing", out string? refusal);
+        if (json != null) return Parse(json, path, 0, vehicles, errors);
+        errors.Add(new LevelFileError(path, "file", refusal!));
+        return null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Wallburst.Engine.Files;
 using Wallburst.Game.play;
 using Wallburst.Game.timetrial;
 
@@ -21,6 +22,8 @@ public static class MedalFile
     /// <summary>Largest file read: twenty levels of two numbers are far smaller.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 8 };
+
     /// <summary>The file beside the folder of the level files.</summary>
     public static string PathBeside(string levelDirectory) =>
         Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(levelDirectory)))!, Name);
@@ -29,24 +32,9 @@ public static class MedalFile
     public static Dictionary<(int Level, Vehicletype Kind), float> Load(string path, List<LevelFileError> errors)
     {
         var times = new Dictionary<(int, Vehicletype), float>();
-        try
-        {
-            if (!File.Exists(path))
-            {
-                errors.Add(new LevelFileError(Name, "file", $"is missing (looked for {path})"));
-                return times;
-            }
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                errors.Add(new LevelFileError(Name, "file", $"is larger than {MaxFileBytes} bytes"));
-                return times;
-            }
-            Parse(File.ReadAllText(path), times, errors);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add(new LevelFileError(Name, "file", "cannot be read: " + e.Message));
-        }
+        string? json = DataFileText.Read(path, MaxFileBytes, $"is missing (looked for {path})", out string? refusal);
+        if (json != null) Parse(json, times, errors);
+        else errors.Add(new LevelFileError(Name, "file", refusal!));
         return times;
     }
 
@@ -54,15 +42,9 @@ public static class MedalFile
     public static void Parse(string json, Dictionary<(int Level, Vehicletype Kind), float> times, List<LevelFileError> errors)
     {
         if (json.Length > 0 && json[0] == '\uFEFF') json = json[1..];
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 8 });
-            Read(doc.RootElement, times, errors);
-        }
-        catch (JsonException e)
-        {
-            errors.Add(new LevelFileError(Name, $"line {e.LineNumber + 1}", "is not valid JSON"));
-        }
+        using JsonDocument? doc = JsonText.Parse(json, Options, out JsonTextFault? fault);
+        if (doc != null) Read(doc.RootElement, times, errors);
+        else errors.Add(new LevelFileError(Name, fault!.Place, fault.Reason));
     }
 
     private static void Read(JsonElement root, Dictionary<(int, Vehicletype), float> times, List<LevelFileError> errors)
@@ -86,7 +68,9 @@ public static class MedalFile
     private static void ReadLevel(JsonProperty level, Dictionary<(int, Vehicletype), float> times, List<LevelFileError> errors)
     {
         string at = "$.levels." + level.Name;
-        if (!int.TryParse(level.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > UIcontrols.LastLevel)
+        // Digits only: the framework's parse would also take "3" with NUL characters after it.
+        bool digits = level.Name.Length > 0 && level.Name.AsSpan().IndexOfAnyExceptInRange('0', '9') < 0;
+        if (!digits || !int.TryParse(level.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || number > UIcontrols.LastLevel)
         {
             errors.Add(new LevelFileError(Name, at, $"is not a level number of 1 to {UIcontrols.LastLevel}"));
             return;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Wallburst.Engine.Files;
 using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.content.vehicles;
@@ -48,42 +49,20 @@ public static class VehicleFile
             errors.Add(new LevelFileError(file, "file", "is empty: it holds no vehicles"));
             return null;
         }
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(json, Options);
-            return Read(doc.RootElement, file, errors);
-        }
-        catch (JsonException e)
-        {
-            errors.Add(new LevelFileError(file, $"line {e.LineNumber + 1}", "is not valid JSON: " + FirstSentence(e.Message)));
-            return null;
-        }
+        using JsonDocument? doc = JsonText.Parse(json, Options, out JsonTextFault? fault);
+        if (doc != null) return Read(doc.RootElement, file, errors);
+        errors.Add(new LevelFileError(file, fault!.Place, fault.Reason));
+        return null;
     }
 
     /// <summary>Reads the file at the path; null with the reason when it is missing, too big or unreadable.</summary>
     public static VehicleEntry?[]? Load(string path, List<LevelFileError> errors)
     {
         string name = Path.GetFileName(path);
-        try
-        {
-            if (!File.Exists(path))
-            {
-                errors.Add(new LevelFileError(name, "file", $"is missing (looked in {Path.GetDirectoryName(path)})"));
-                return null;
-            }
-            long bytes = new FileInfo(path).Length;
-            if (bytes > MaxFileBytes)
-            {
-                errors.Add(new LevelFileError(name, "file", $"is {bytes} bytes; the vehicle table may be at most {MaxFileBytes}"));
-                return null;
-            }
-            return Parse(File.ReadAllText(path), name, errors);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add(new LevelFileError(name, "file", "cannot be read: " + e.Message));
-            return null;
-        }
+        string? json = DataFileText.Read(path, MaxFileBytes, $"is missing (looked in {Path.GetDirectoryName(path)})", out string? refusal);
+        if (json != null) return Parse(json, name, errors);
+        errors.Add(new LevelFileError(name, "file", refusal!));
+        return null;
     }
 
     private static VehicleEntry?[]? Read(JsonElement root, string file, List<LevelFileError> errors)
@@ -218,10 +197,4 @@ public static class VehicleFile
 
     private static VehicleStats Stats(VehicleReader v, JsonElement o, string at) => new(
         v.Number(o, "speed", at, 0, 1), v.Number(o, "acceleration", at, 0, 1), v.Number(o, "handling", at, 0, 1), v.Number(o, "braking", at, 0, 1));
-
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
-    }
 }

@@ -1,3 +1,5 @@
+using Wallburst.Engine.Files;
+using Wallburst.Engine.Tests.Support;
 using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 
@@ -113,9 +115,11 @@ public sealed class LevelFileTests
         { "pickup with a bad field", With("\"character\": null", "\"character\": { \"position\": [0, 0, -6] }").Replace("\"pickups\": []", "\"pickups\": [ { \"position\": [3, 0, 5], \"vehicle\": \"Car1\" } ]"), "pickups[0].vehicle", "unknown field" },
         { "walking marker without a character", With("[ " + Finish + " ]", "[ " + Finish + ", { \"tag\": \"CharacterLeft\", \"position\": [0, 1, 20], \"size\": [10, 3, 2] } ]"), "triggers[1].tag", "walking route" },
         { "misspelt walking marker", With("[ " + Finish + " ]", "[ " + Finish + ", { \"tag\": \"Characterleft\", \"position\": [0, 1, 20], \"size\": [10, 3, 2] } ]"), "triggers[1].tag", "unknown tag 'Characterleft'" },
-        { "missing comma", With("\"name\": \"Test\",", "\"name\": \"Test\""), "line 2", "is not valid JSON" },
+        { "missing comma", With("\"name\": \"Test\",", "\"name\": \"Test\""), "line 2, $", "is not valid JSON" },
+        { "a list cut short", With("[[0, 0, 10], [0, 0, 40]]", "[[0, 0, 10], [0, 0, 40],,]"), "line 10, $.route[2]", "is not valid JSON" },
+        { "a field with no value", With("\"pickups\": [],", "\"pickups\": ,"), "line 9, $.pickups", "is not valid JSON" },
         { "empty file", "", "file", "is empty" },
-        { "garbage", "level three, please", "line 1", "is not valid JSON" },
+        { "garbage", "level three, please", "line 1, $", "is not valid JSON" },
         { "a list, not a level", "[1, 2, 3]", "file", "must be an object" },
     };
 
@@ -132,6 +136,63 @@ public sealed class LevelFileTests
         Assert.True(place == error.Place, $"{fault}: the place is {error.Place}, not {place}");
         Assert.Contains(reason, error.Reason);
         Assert.StartsWith($"level03.json: {place}: ", error.ToString());
+    }
+
+    /// <summary>Texts no reader may trip on: half characters, NUL, numbers past any double.</summary>
+    public static TheoryData<string, string, string, string> HostileTexts => new()
+    {
+        { "a lone high surrogate", With("\"name\": \"Test\"", "\"name\": \"\\ud800\""), "line 2, $.name", JsonText.HalfCharacter },
+        { "a high surrogate without its pair", With("\"name\": \"Test\"", "\"name\": \"T\\ud83dx\""), "line 2, $.name", JsonText.HalfCharacter },
+        { "a high surrogate before another escape", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"\\ud83d\\u0041\""), "line 2, $.sky", JsonText.HalfCharacter },
+        { "a lone low surrogate deep in a list", With("\"tag\": \"Road\"", "\"tag\": \"\\udc00\""), "line 4, $.pieces[0].tag", JsonText.HalfCharacter },
+        { "a field named by half a character", With("\"targetcount\": -1", "\"\\ud800\": -1"), "line 2, $.\\ud800", JsonText.HalfCharacter },
+        { "NUL in a kind", With("\"kind\": \"plane\"", "\"kind\": \"pla\\u0000ne\""), "pieces[0].kind", "unknown kind" },
+        { "NUL in a rider's name", With("\"vehicle\": \"AiBike1\"", "\"vehicle\": \"AiBike1\\u0000\""), "aiBikes[0].vehicle", "AiBike1" },
+        { "a number past any double", With("\"position\": [0, 0, 20]", "\"position\": [0, 0, 1e400]"), "props[0].position[2]", "finite number" },
+        { "a negative number past any double", With("\"reward\": 100", "\"reward\": -1e400"), "reward", "whole number" },
+        { "400 digits", With("\"rows\": 3", "\"rows\": " + new string('9', 400)), "props[0].rows", "whole number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileTexts))]
+    public void A_hostile_text_is_refused_with_its_place_and_never_throws(string fault, string json, string place, string reason)
+    {
+        var errors = new List<LevelFileError>();
+        LevelData? level = LevelFiles.Parse(json, "level03.json", 3, Vehicles, errors);
+
+        Assert.Null(level);
+        LevelFileError error = Assert.Single(errors);
+        Assert.True(place == error.Place, $"{fault}: the place is {error.Place}, not {place}");
+        Assert.Contains(reason, error.Reason);
+    }
+
+    [UnixTheory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void A_level_file_that_is_no_regular_file_is_refused_at_once_for_what_it_is(string kind)
+    {
+        using var dir = new TempFolder();
+        HostileFiles.Make(kind, dir.File("level03.json"));
+        string why = kind == HostileFiles.Folder ? "is a folder, not a file" : "is not a regular file (a device, a pipe or a socket)";
+
+        var errors = new List<LevelFileError>();
+        Assert.Null(LevelFiles.Load(dir.Path, 3, Vehicles, errors));
+        Assert.Equal(new LevelFileError("level03.json", "file", why), Assert.Single(errors));
+
+        errors.Clear();
+        Assert.Null(LevelFiles.LoadPlayerFile(dir.File("level03.json"), Vehicles, errors));
+        Assert.Equal(new LevelFileError(dir.File("level03.json"), "file", why), Assert.Single(errors));
+    }
+
+    [Fact]
+    public void A_level_file_longer_than_the_bound_is_refused_whatever_its_link_claims()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("real.json"), Good + new string(' ', LevelFiles.MaxFileBytes));
+        File.CreateSymbolicLink(dir.File("level03.json"), dir.File("real.json"));
+
+        var errors = new List<LevelFileError>();
+        Assert.Null(LevelFiles.Load(dir.Path, 3, Vehicles, errors));
+        Assert.Equal($"is larger than {LevelFiles.MaxFileBytes} bytes", Assert.Single(errors).Reason);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Wallburst.Engine.Files;
+using Wallburst.Engine.Tests.Support;
 using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
@@ -98,7 +100,7 @@ public sealed class VehicleTableTests : GameTest
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
         { "", "file", "is empty" },
-        { "forty vehicles, please", "line 1", "is not valid JSON" },
+        { "forty vehicles, please", "line 1, $", "is not valid JSON" },
         { "[1, 2]", "file", "must be an object" },
         { "{ \"vehicles\": {} }", "vehicles", "must be a list" },
         { "{ \"cars\": [] }", "cars", "unknown field" },
@@ -113,6 +115,54 @@ public sealed class VehicleTableTests : GameTest
         Assert.Contains(table.Faults, f => f.Place == place && f.Reason.Contains(reason));
         Assert.Equal(Enumerable.Range(0, 40), table.FromBuiltIn);
         Assert.Equal("Car1", table.Entries[0].Name);
+    }
+
+    /// <summary>
+    /// Texts no reader may trip on, each put in the shipped table in the place of a good one: a text that
+    /// cannot be read refuses the whole table (at its line and path), a bad value only its entry.
+    /// </summary>
+    public static TheoryData<string, string, string, string, int[]> HostileTexts => new()
+    {
+        { "\"name\": \"Bike1\"", "\"name\": \"\\ud800\"", "$.vehicles[1].name", JsonText.HalfCharacter, Enumerable.Range(0, 40).ToArray() },
+        { "\"name\": \"Bike1\"", "\"name\": \"Bike\\ud83d1\"", "$.vehicles[1].name", JsonText.HalfCharacter, Enumerable.Range(0, 40).ToArray() },
+        { "\"name\": \"Bike1\"", "\"name\": \"\\udfff\"", "$.vehicles[1].name", JsonText.HalfCharacter, Enumerable.Range(0, 40).ToArray() },
+        { "\"name\": \"Bike1\"", "\"\\ud800\": \"Bike1\"", "$.vehicles[1].\\ud800", JsonText.HalfCharacter, Enumerable.Range(0, 40).ToArray() },
+        { "\"name\": \"Bike1\"", "\"name\": \"Bike1\\u0000\"", "vehicles[1].name", "only letters and digits", [1] },
+        { "\"topSpeed\": 46", "\"topSpeed\": 1e400", "vehicles[0].engine.topSpeed", "finite number", [0] },
+        { "\"price\": 23500", "\"price\": " + new string('4', 400), "vehicles[0].price", "whole number", [0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileTexts))]
+    public void A_hostile_text_costs_the_table_or_its_entry_with_the_place_and_never_throws(string from, string to, string place, string reason, int[] builtIn)
+    {
+        int at = Shipped.IndexOf(from, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"not in the shipped table: {from}");
+        string json = Shipped[..at] + to + Shipped[(at + from.Length)..];
+
+        VehicleTable table = VehicleTable.Parse(json, "vehicles.json");
+
+        LevelFileError fault = Assert.Single(table.Faults);
+        int line = Shipped[..at].Count(c => c == '\n') + 1;
+        Assert.Equal(place.StartsWith('$') ? $"line {line}, {place}" : place, fault.Place);
+        Assert.Contains(reason, fault.Reason);
+        Assert.Equal(builtIn, table.FromBuiltIn);
+        Assert.Equal(VehicleTable.Shipped.Entries.Select(e => e.Name), table.Entries.Select(e => e.Name));
+    }
+
+    [UnixTheory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void A_table_that_is_no_regular_file_plays_entirely_as_built_in(string kind)
+    {
+        using var dir = new TempFolder();
+        HostileFiles.Make(kind, dir.File(VehicleFile.FileName));
+
+        VehicleTable table = VehicleTable.Load(dir.File(VehicleFile.FileName));
+
+        LevelFileError fault = Assert.Single(table.Faults);
+        Assert.Equal(("vehicles.json", "file"), (fault.File, fault.Place));
+        Assert.Contains(kind == HostileFiles.Folder ? "is a folder, not a file" : "is not a regular file", fault.Reason);
+        Assert.Equal(Enumerable.Range(0, 40), table.FromBuiltIn);
     }
 
     [Fact]
