@@ -30,7 +30,7 @@ internal sealed class CommandLine
           --frame-time S      advance each frame by S seconds instead of the real time (tests)
           --seed N            start the random source from N: the same spread of on-foot start points and
                               pickup pads every run (tests)
-          --write-icon FILE   write the game's icon to FILE (PNG), then quit (release builds)
+          --write-icon FILE   write the game's icon to FILE (PNG, or .icns for macOS), then quit (release builds)
           --help              show this text
         """;
 

@@ -46,7 +46,9 @@ internal static class Program
 
     private static int WriteIcon(string path)
     {
-        if (WindowIcon.WritePng(GameIcon.Draw(), path)) return 0;
+        // A macOS app bundle takes its icon as .icns; everything else takes the PNG.
+        bool icns = path.EndsWith(".icns", StringComparison.OrdinalIgnoreCase);
+        if (icns ? WindowIcon.WriteIcns(GameIcon.Draw(), path) : WindowIcon.WritePng(GameIcon.Draw(), path)) return 0;
         Console.Error.WriteLine($"Wallburst: the icon could not be written to {path}");
         return 1;
     }

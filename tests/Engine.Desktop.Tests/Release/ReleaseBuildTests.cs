@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using Wallburst.Engine.Desktop.Tests.Icons;
 using Wallburst.Engine.Desktop.Tests.Window;
 
 namespace Wallburst.Engine.Desktop.Tests.Release;
@@ -33,8 +33,7 @@ public sealed class ReleaseBuildTests : IClassFixture<PublishedBuild>
         string notices = File.ReadAllText(Path.Combine(_build.Folder, "THIRD-PARTY-NOTICES.txt"));
         foreach (string library in new[] { "raylib:", "Raylib-cs:", "StbImageSharp:", "Jitter2 2.13.0", "Box2D" }) Assert.Contains(library, notices);
         Assert.Contains("Icon=wallburst", File.ReadAllText(Path.Combine(_build.Folder, "wallburst.desktop")));
-        (int width, int height) = PngSize(Path.Combine(_build.Folder, "wallburst.png"));
-        Assert.Equal((256, 256), (width, height));
+        Assert.Equal((GameIcon.Size, GameIcon.Size), PngHeader.Size(File.ReadAllBytes(Path.Combine(_build.Folder, "wallburst.png"))));
     }
 
     [LinuxReleaseTheory]
@@ -64,14 +63,5 @@ public sealed class ReleaseBuildTests : IClassFixture<PublishedBuild>
         Assert.True(_build.Published == null, _build.Published);
         string data = Path.Combine(_build.Folder + "-saves", Guid.NewGuid().ToString("N"));
         return ProgramRun.Run("env", ["-i", Path.Combine(_build.Folder, "Wallburst"), .. args, "--data-dir", data]);
-    }
-
-    /// <summary>Width and height from a PNG's header chunk, after checking the signature.</summary>
-    private static (int Width, int Height) PngSize(string path)
-    {
-        byte[] bytes = File.ReadAllBytes(path);
-        Assert.True(bytes.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }), "not a PNG");
-        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
-        return (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
     }
 }
