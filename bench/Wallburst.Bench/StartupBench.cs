@@ -9,7 +9,8 @@ namespace Wallburst.Bench;
 /// window and draws one frame; both run as fresh processes through the dotnet host, in pairs, so the
 /// machine's load falls on both alike. The game runs twice per pair: to the start screen, and straight
 /// into level 1 (--level 1). Each process says on standard error when its first frame was shown; the time
-/// is taken from the process start to that line. Medians of the ratios are printed. Options: --runs N (default 5).
+/// is taken from the process start to that line. Medians of the ratios are printed. Options: --runs N (default 5);
+/// --build DIR times the player's build in DIR (made by tools/release) instead of the play build.
 /// </summary>
 internal static class StartupBench
 {
@@ -19,29 +20,23 @@ internal static class StartupBench
     public static int Run(BenchArgs args)
     {
         int runs = args.Int("--runs", 5);
+        string? buildDir = args.Text("--build");
         args.Done();
         if (!DisplayProbe.CanOpenDisplay())
         {
             Console.Error.WriteLine("startup: needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 1;
         }
-        string root = RepoRoot();
-        // The play command's build, as `dotnet run --project src/Wallburst -c Release` makes it.
-        Timed build = Start("dotnet", ["build", Path.Combine(root, "src", "Wallburst"), "-c", "Release", "-v", "q", "-nologo"], "\0");
-        if (build.ExitCode != 0)
-        {
-            Console.Error.WriteLine("startup: building the program failed\n" + build.Output);
-            return 1;
-        }
-        string game = Path.Combine(root, "src", "Wallburst", "bin", "Release", "net10.0", "Wallburst.dll");
+        (string, string[])? game = buildDir != null ? Published(buildDir) : PlayBuild();
+        if (game == null) return 1;
         string bench = typeof(StartupBench).Assembly.Location;
         var menu = new List<double>();
         var level = new List<double>();
         for (int r = 0; r < runs; r++)
         {
             double bare = Ms(Start("dotnet", [bench, "startup-bare"], BareMark));
-            double start = Ms(Game(game, []));
-            double level1 = Ms(Game(game, ["--level", "1", "--vehicle", "Car1"]));
+            double start = Ms(Game(game.Value, []));
+            double level1 = Ms(Game(game.Value, ["--level", "1", "--vehicle", "Car1"]));
             menu.Add(start / bare);
             level.Add(level1 / bare);
             Console.WriteLine($"run {r + 1}: bare {bare:0} ms, game {start:0} ms, level 1 {level1:0} ms");
@@ -65,13 +60,35 @@ internal static class StartupBench
         return 0;
     }
 
-    private static Timed Game(string dll, string[] extra)
+    /// <summary>The play command's build, as `dotnet run --project src/Wallburst -c Release` makes it, run through the dotnet host.</summary>
+    private static (string, string[])? PlayBuild()
+    {
+        string root = RepoRoot();
+        Timed build = Start("dotnet", ["build", Path.Combine(root, "src", "Wallburst"), "-c", "Release", "-v", "q", "-nologo"], "\0");
+        if (build.ExitCode != 0)
+        {
+            Console.Error.WriteLine("startup: building the program failed\n" + build.Output);
+            return null;
+        }
+        return ("dotnet", [Path.Combine(root, "src", "Wallburst", "bin", "Release", "net10.0", "Wallburst.dll")]);
+    }
+
+    /// <summary>A player's build: its program started directly, as a player starts it.</summary>
+    private static (string, string[])? Published(string folder)
+    {
+        string program = Path.Combine(Path.GetFullPath(folder), OperatingSystem.IsWindows() ? "Wallburst.exe" : "Wallburst");
+        if (File.Exists(program)) return (program, []);
+        Console.Error.WriteLine($"startup: no program at {program} (tools/release RID DIR makes one)");
+        return null;
+    }
+
+    private static Timed Game((string File, string[] Before) program, string[] extra)
     {
         string data = Path.Combine(Path.GetTempPath(), $"wallburst-startup-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
             // No network: the start screen's feed fails at once.
-            return Start("dotnet", [dll, "--data-dir", data, "--feed", "http://127.0.0.1:9/feed.xml", "--frames", "5", .. extra], DesktopHost.FirstFrameMark);
+            return Start(program.File, [.. program.Before, "--data-dir", data, "--feed", "http://127.0.0.1:9/feed.xml", "--frames", "5", .. extra], DesktopHost.FirstFrameMark);
         }
         finally
         {

@@ -117,6 +117,7 @@ public sealed class DesktopHost
             return PrepareFailedExitCode;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Icon != null) WindowIcon.Apply(_options.Icon);
         // Paced here rather than by Raylib (whose wait spins a core): at the display's rate as well, for
         // drivers that ignore the vsync request, and at 60 where the display reports no rate at all.
         Raylib.SetTargetFPS(0);

@@ -7,6 +7,9 @@ public sealed class DesktopOptions
 {
     public string Title { get; init; } = "Wallburst";
 
+    /// <summary>The window's icon (title bar, task bar), given once it opens; null keeps the window system's own.</summary>
+    public Web.RgbaImage? Icon { get; init; }
+
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -30,6 +30,7 @@ internal sealed class CommandLine
           --frame-time S      advance each frame by S seconds instead of the real time (tests)
           --seed N            start the random source from N: the same spread of on-foot start points and
                               pickup pads every run (tests)
+          --write-icon FILE   write the game's icon to FILE (PNG, or .icns for macOS), then quit (release builds)
           --help              show this text
         """;
 
@@ -42,6 +43,9 @@ internal sealed class CommandLine
     public int Frames { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+
+    /// <summary>Where to write the game's icon as a PNG instead of playing; null plays.</summary>
+    public string? WriteIcon { get; private set; }
     public bool DevKeys { get; private set; }
     public bool Autopilot { get; private set; }
     public bool AutopilotKeys { get; private set; }
@@ -96,6 +100,10 @@ internal sealed class CommandLine
                 case "--screenshot":
                     c.ScreenshotPath = Value();
                     if (string.IsNullOrWhiteSpace(c.ScreenshotPath)) return Fail(out error, "--screenshot needs a file name");
+                    break;
+                case "--write-icon":
+                    c.WriteIcon = Value();
+                    if (string.IsNullOrWhiteSpace(c.WriteIcon)) return Fail(out error, "--write-icon needs a file name");
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) return Fail(out error, "--frames needs a whole number of at least 1");

@@ -24,6 +24,7 @@ internal static class Program
             StandardText.TryWriteLine(Console.Out, CommandLine.Usage);
             return 0;
         }
+        if (options.WriteIcon != null) return WriteIcon(options.WriteIcon);
         if (!options.Headless) return RunWindow(options);
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = DataDirectory(options), Seed = options.Seed });
         return RunHeadless(runtime, options);
@@ -45,6 +46,15 @@ internal static class Program
         return 0;
     }
 
+    private static int WriteIcon(string path)
+    {
+        // A macOS app bundle takes its icon as .icns; everything else takes the PNG.
+        bool icns = path.EndsWith(".icns", StringComparison.OrdinalIgnoreCase);
+        if (icns ? WindowIcon.WriteIcns(GameIcon.Draw(), path) : WindowIcon.WritePng(GameIcon.Draw(), path)) return 0;
+        Console.Error.WriteLine($"Wallburst: the icon could not be written to {path}");
+        return 1;
+    }
+
     private static int RunWindow(CommandLine options)
     {
         // The runtime (save file, log file, physics world) is made while the window opens.
@@ -54,6 +64,7 @@ internal static class Program
         {
             Width = options.Width,
             Height = options.Height,
+            Icon = GameIcon.Draw(),
             Fullscreen = options.Fullscreen,
             ScreenshotPath = options.ScreenshotPath,
             Frames = options.Frames,

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Wallburst.Engine.Objects;
 
@@ -27,6 +28,7 @@ internal static class BehaviourHookCache
         return hooks;
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in a trimmed or ahead-of-time build (only the framework is trimmed), so every behaviour's methods are there to be found by name.")]
     private static bool Overrides(Type t, string name)
     {
         MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Wallburst.Engine.Timing;
@@ -28,6 +29,8 @@ internal static class MethodCache
         return f?.Invoke(target);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in a trimmed or ahead-of-time build (only the framework is trimmed), so every behaviour's methods are there to be found by name.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole in a trimmed or ahead-of-time build (only the framework is trimmed), so every behaviour's methods are there to be found by name.")]
     private static MethodInfo? FindMethod(Type type, string name, Type returnType)
     {
         for (Type? t = type; t != null; t = t.BaseType)

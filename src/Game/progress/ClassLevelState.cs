@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Wallburst.Engine.Objects;
 using Wallburst.Game.ads;
@@ -13,11 +14,7 @@ namespace Wallburst.Game.progress;
 /// </summary>
 public static class ClassLevelState
 {
-    private static readonly FieldInfo[] ComponentStatics = typeof(Menupage).Assembly.GetTypes()
-        .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-        .Where(f => !f.IsInitOnly && !f.IsLiteral &&
-                    (typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(Transform)))
-        .ToArray();
+    private static readonly FieldInfo[] ComponentStatics = FindComponentStatics();
 
     public static void Reset()
     {
@@ -26,4 +23,14 @@ public static class ClassLevelState
         AdManager.ClearRegistration();
         GameRuntime.Unbind();
     }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = Kept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Kept)]
+    private static FieldInfo[] FindComponentStatics() => typeof(Menupage).Assembly.GetTypes()
+        .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+        .Where(f => !f.IsInitOnly && !f.IsLiteral &&
+                    (typeof(Component).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(Transform)))
+        .ToArray();
+
+    private const string Kept = "The game's assembly is kept whole in a trimmed or ahead-of-time build (only the framework is trimmed), so all its types and class-level fields are there.";
 }

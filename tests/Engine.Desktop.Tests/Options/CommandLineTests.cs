@@ -28,6 +28,8 @@ public sealed class CommandLineTests
     [InlineData("--frame-time 2", "--frame-time needs seconds above 0 and at most 1")]
     [InlineData("--frame-time NaN", "--frame-time needs seconds above 0 and at most 1")]
     [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
+    [InlineData("--write-icon", "--write-icon needs a file name")]
+    [InlineData("--write-icon --frames 3", "--write-icon needs a file name")]
     [InlineData("--seed -3", "--seed needs a whole number")]
     [InlineData("--seed x", "--seed needs a whole number")]
     [InlineData("--headless --frames 3 --click 1,1@2", "--click needs a window")]

@@ -2,7 +2,7 @@ namespace Wallburst.Engine.Desktop.Tests.Window;
 
 /// <summary>
 /// A test that opens a real window: reported as skipped (never passed) where no X display is set, or
-/// where the command-line tool it also needs (Tool) is not installed.
+/// where a command-line tool it also needs (Tool: one, or several parted by spaces) is not installed.
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
@@ -22,7 +22,9 @@ public sealed class DisplayFactAttribute : FactAttribute
         set
         {
             _tool = value;
-            if (Skip == null && value != null && !OnPath(value)) Skip = $"needs {value} (installed by .ci/run)";
+            // One tool, or several parted by spaces.
+            string? missing = value?.Split(' ', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(t => !OnPath(t));
+            if (Skip == null && missing != null) Skip = $"needs {missing} (installed by .ci/run)";
         }
     }
 
