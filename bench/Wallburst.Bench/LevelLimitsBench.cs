@@ -5,6 +5,7 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
 using Wallburst.Game.content;
+using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.play;
 
@@ -47,7 +48,7 @@ internal static class LevelLimitsBench
     {
         long start = Stopwatch.GetTimestamp();
         var errors = new List<LevelFileError>();
-        LevelData? level = LevelFiles.Load(dir, 1, ["Bike1", "Car1"], errors);
+        LevelData? level = LevelFiles.Load(dir, 1, AiBikeTemplates.Names, errors);
         double readMs = Ms(Stopwatch.GetTimestamp() - start);
         if (level == null) throw new InvalidOperationException(string.Join(Environment.NewLine, errors));
 
