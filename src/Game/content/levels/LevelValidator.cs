@@ -45,10 +45,11 @@ public static class LevelValidator
 
     /// <summary>
     /// Most ground area where meshed pieces and props lie inside one another (<see cref="CourseOverlap"/>),
-    /// square metres: a few ramps laid on roads, where the shipped levels overlap by at most 40; 100 roads
-    /// of 14 x 50 m stacked on one spot overlap by 4 million.
+    /// square metres: some 30 ramps laid on roads, or three 50 m roads stacked on one spot (each pair of them
+    /// shares 850), where the shipped levels overlap by at most 40. A vehicle on such a stack of three plays
+    /// at about a millisecond a frame headless; on five, several, with frames past 20 ms.
     /// </summary>
-    public const double MaxOverlapArea = 10_000;
+    public const double MaxOverlapArea = 3_000;
 
     /// <summary>
     /// Most collider shapes (<see cref="LevelCost.Shapes"/>): almost three times the most a shipped level

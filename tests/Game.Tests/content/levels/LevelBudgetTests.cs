@@ -50,12 +50,12 @@ public sealed class LevelBudgetTests
     public static TheoryData<string, string, string, string> Stalling => new()
     {
         { "100 roads of 14 x 1 x 50 m on one spot", Level(Stack(100, 50)), "pieces[", "overlaps pieces[" },
-        { "10 roads of 2 km on one spot", Level(Stack(10, 2000)), "pieces[", "past 10,000 square metres" },
+        { "10 roads of 2 km on one spot", Level(Stack(10, 2000)), "pieces[", "past 3,000 square metres" },
         { "10 roads of 2 km on one spot", Level(Stack(10, 2000)), "pieces", "50,041 collider shapes (pieces 50,040, props 0); a level may make at most 40,000" },
         { "1000 wooden boxes at scale 50", Level([Plane(0, 200, 0, 1)], Props("woodenbox", 1000, 50)), "props[", "overlaps props[" },
         { "1000 parachute crates at scale 50", Level([Plane(0, 200, 0, 1)], Props("parachute", 1000, 50)), "props[", "stacked colliders stall play" },
         { "1000 wooden boxes", Level([Plane(0, 200, 0, 1)], Props("woodenbox", 1000, 1)), "props", "6,004 meshes (props 6,000); a level may make at most 6,000" },
-        { "6 roads of 14 x 1 x 50 m on one spot", Level(Stack(6, 50)), "pieces[", "overlaps pieces[" },
+        { "4 roads of 14 x 1 x 50 m on one spot", Level(Stack(4, 50)), "pieces[", "overlaps pieces[" },
         { "four ground slabs of 2 x 2 km", Level([Plane(0, 2000, 0, 1), Plane(0, 2000, 0, 1), Plane(0, 2000, 0, 0.5f), Plane(0, 2000, 0, 0.01f)]), "pieces", "the pieces fill 10,040,000 cubic metres; a level may fill at most 10,000,000" },
         { "8 roads of 2 km", Level(SideBySide(2000, 2000, 2000, 2000, 2000, 2000, 2000, 2000)), "pieces", "40,033 collider shapes" },
     };
@@ -75,7 +75,7 @@ public sealed class LevelBudgetTests
     /// <summary>Levels just inside each budget.</summary>
     public static TheoryData<string, string> JustInside => new()
     {
-        { "5 roads of 14 x 1 x 50 m on one spot", Level(Stack(5, 50)) },
+        { "3 roads of 14 x 1 x 50 m on one spot", Level(Stack(3, 50)) },
         { "a ramp laid on a road", Level([RoadAt(0, 0, 50), """{ "kind": "ramp", "position": [0, 0, 20], "size": [12, 1.5, 8] }"""]) },
         { "a road on a ground slab, its kerbs resting on a box", Level([Plane(0, 400, 0, 1), RoadAt(0, 0, 50), """{ "kind": "box", "position": [0, -1, 0], "size": [14, 1, 50] }"""]) },
         { "a road chained end to start on a bend", Level([RoadAt(0, 0, 50).Replace("50] }", "50], \"turn\": 90 }"), """{ "kind": "road", "position": [31.83, 0, 31.83], "rotation": [0, 90, 0], "size": [14, 1, 50], "turn": 90 }"""]) },
@@ -107,7 +107,7 @@ public sealed class LevelBudgetTests
             Assert.InRange(cost.PieceVolume, 1, LevelValidator.MaxPieceVolume / 3);
             Assert.InRange(cost.Shapes, 1, LevelValidator.MaxShapes / 2);
             Assert.InRange(cost.Meshes, 1, LevelValidator.MaxMeshes / 10);
-            Assert.InRange(CourseOverlap.Of(level, double.MaxValue).Area, 0, LevelValidator.MaxOverlapArea / 100);
+            Assert.InRange(CourseOverlap.Of(level, double.MaxValue).Area, 0, LevelValidator.MaxOverlapArea / 50);
         }
     }
 }
