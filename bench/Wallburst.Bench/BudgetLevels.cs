@@ -30,9 +30,14 @@ internal static class BudgetLevels
         return Level(pieces, []);
     }
 
-    /// <summary>Wooden boxes up to just under the mesh budget, in rows beside the vehicle.</summary>
-    public static string Meshes() =>
-        Level([Piece("plane", 0, 0, -100, 400, 1, 800)], Enumerable.Range(0, 999).Select(i => Prop("woodenbox", i % 40 * 4 - 80, 0.5f, 20 + i / 40 * 4, 1)));
+    /// <summary>Brick walls with the most bricks and wooden boxes up to just under the mesh budget, in rows beside the vehicle.</summary>
+    public static string Meshes()
+    {
+        (int Rows, int Columns)[] walls = [(30, 30), (30, 30), (20, 10)];
+        IEnumerable<string> props = walls.Select((w, i) => Inv($$"""{ "kind": "brickwall", "position": [{{i * 40 - 40}}, 0, 150], "rows": {{w.Rows}}, "columns": {{w.Columns}} }"""));
+        props = props.Concat(Enumerable.Range(0, 997).Select(i => Prop("woodenbox", i % 40 * 4 - 80, 0.5f, 20 + i / 40 * 4, 1)));
+        return Level([Piece("plane", 0, 0, -100, 400, 1, 800)], props);
+    }
 
     /// <summary>100 roads of 14 x 1 x 50 m on one spot, the vehicle on them.</summary>
     public static string StackedRoads() => Level(Stack(100, 50), []);

@@ -40,9 +40,10 @@ internal static class LevelLimitsBench
             var line = new StringBuilder("level-limits");
             Figures limits = MeasureLevel("limits", dir, LimitsLevel(1))!.Value;
             line.Append(Inv($" read_ms={limits.ReadMs:0.0} load_ms={limits.LoadMs:0.0} longest_frame_ms={limits.LongestFrameMs:0.0} heap_mb={limits.HeapBytes / 1e6:0}"));
-            foreach ((string name, string json) in Budgets())
+            foreach ((string name, string json, bool mayRefuse) in Budgets())
             {
                 Figures? f = MeasureLevel(name, dir, json);
+                if (f == null && !mayRefuse) throw new InvalidOperationException($"the {name} level is refused, though it keeps inside the budgets");
                 line.Append(f is { } b
                     ? Inv($" {name}_load_ms={b.LoadMs:0.0} {name}_play_frame_ms={b.PlayFrameMs:0.00} {name}_play_longest_ms={b.PlayLongestMs:0.0} {name}_heap_mb={b.HeapBytes / 1e6:0}")
                     : $" {name}=refused");
@@ -62,15 +63,15 @@ internal static class LevelLimitsBench
         }
     }
 
-    /// <summary>The level files at each cost budget, then the two that used to stall.</summary>
-    private static (string Name, string Json)[] Budgets() =>
+    /// <summary>The level files at each cost budget, which must be accepted, then the two that used to stall.</summary>
+    private static (string Name, string Json, bool MayRefuse)[] Budgets() =>
     [
-        ("volume", BudgetLevels.Volume()),
-        ("overlap", BudgetLevels.Overlap()),
-        ("shapes", BudgetLevels.Shapes()),
-        ("meshes", BudgetLevels.Meshes()),
-        ("stacked_roads", BudgetLevels.StackedRoads()),
-        ("big_props", BudgetLevels.BigProps()),
+        ("volume", BudgetLevels.Volume(), false),
+        ("overlap", BudgetLevels.Overlap(), false),
+        ("shapes", BudgetLevels.Shapes(), false),
+        ("meshes", BudgetLevels.Meshes(), false),
+        ("stacked_roads", BudgetLevels.StackedRoads(), true),
+        ("big_props", BudgetLevels.BigProps(), true),
     ];
 
     private static Figures? MeasureLevel(string name, string dir, string json)

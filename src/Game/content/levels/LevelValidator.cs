@@ -57,8 +57,11 @@ public static class LevelValidator
     /// </summary>
     public const long MaxShapes = 40_000;
 
-    /// <summary>Most meshes built (<see cref="LevelCost.Meshes"/>): over ten times the most a shipped level draws (550).</summary>
-    public const long MaxMeshes = 6_000;
+    /// <summary>
+    /// Most meshes built (<see cref="LevelCost.Meshes"/>): 14 times the most a shipped level makes (550), room
+    /// for 1,000 wooden boxes (six meshes each) on a full course, but not for every count at its bound at once.
+    /// </summary>
+    public const long MaxMeshes = 8_000;
     public const int MaxTagLength = 64;
 
     public static readonly IReadOnlyList<string> PieceKinds = ["plane", "box", "ramp", "wall", "road", "halfpipe"];

@@ -36,6 +36,13 @@ public sealed class LevelBudgetTests
     private static string[] Props(string kind, int n, float scale) =>
         Enumerable.Range(0, n).Select(i => $$"""{ "kind": "{{kind}}", "position": [{{i % 40 * 5}}, 0, {{i / 40 * 5}}], "scale": {{Inv(scale)}} }""").ToArray();
 
+    /// <summary>Brick walls holding the most bricks a level may, behind the props' grid.</summary>
+    private static string[] Walls()
+    {
+        (int Rows, int Columns)[] walls = [(30, 30), (30, 30), (20, 10)];
+        return walls.Select((w, i) => $$"""{ "kind": "brickwall", "position": [{{i * 40}}, 0, 400], "rows": {{w.Rows}}, "columns": {{w.Columns}} }""").ToArray();
+    }
+
     /// <summary>Props of the kinds in turn at scale 50 on a square grid, that far apart.</summary>
     private static IEnumerable<string> Spread(string[] kinds, int n, int apart) =>
         Enumerable.Range(0, n).Select(i => $$"""{ "kind": "{{kinds[i % kinds.Length]}}", "position": [{{(i % 32 - 16) * apart}}, 0, {{(i / 32 - 16) * apart}}], "scale": 50 }""");
@@ -54,7 +61,7 @@ public sealed class LevelBudgetTests
         { "10 roads of 2 km on one spot", Level(Stack(10, 2000)), "pieces", "50,041 collider shapes (pieces 50,040, props 0); a level may make at most 40,000" },
         { "1000 wooden boxes at scale 50", Level([Plane(0, 200, 0, 1)], Props("woodenbox", 1000, 50)), "props[", "overlaps props[" },
         { "1000 parachute crates at scale 50", Level([Plane(0, 200, 0, 1)], Props("parachute", 1000, 50)), "props[", "stacked colliders stall play" },
-        { "1000 wooden boxes", Level([Plane(0, 200, 0, 1)], Props("woodenbox", 1000, 1)), "props", "6,004 meshes (props 6,000); a level may make at most 6,000" },
+        { "997 wooden boxes and 2000 bricks, on 20 slabs", Level(Enumerable.Repeat(Plane(0, 200, 0, 1), 20), [.. Walls(), .. Props("woodenbox", 997, 1)]), "props", "8,005 meshes (props 7,982); a level may make at most 8,000" },
         { "4 roads of 14 x 1 x 50 m on one spot", Level(Stack(4, 50)), "pieces[", "overlaps pieces[" },
         { "four ground slabs of 2 x 2 km", Level([Plane(0, 2000, 0, 1), Plane(0, 2000, 0, 1), Plane(0, 2000, 0, 0.5f), Plane(0, 2000, 0, 0.01f)]), "pieces", "the pieces fill 10,040,000 cubic metres; a level may fill at most 10,000,000" },
         { "8 roads of 2 km", Level(SideBySide(2000, 2000, 2000, 2000, 2000, 2000, 2000, 2000)), "pieces", "40,033 collider shapes" },
@@ -80,7 +87,8 @@ public sealed class LevelBudgetTests
         { "a road on a ground slab, its kerbs resting on a box", Level([Plane(0, 400, 0, 1), RoadAt(0, 0, 50), """{ "kind": "box", "position": [0, -1, 0], "size": [14, 1, 50] }"""]) },
         { "a road chained end to start on a bend", Level([RoadAt(0, 0, 50).Replace("50] }", "50], \"turn\": 90 }"), """{ "kind": "road", "position": [31.83, 0, 31.83], "rotation": [0, 90, 0], "size": [14, 1, 50], "turn": 90 }"""]) },
         { "a bridge 10 m over a road", Level([RoadAt(0, 0, 50), """{ "kind": "road", "position": [-25, 10, 25], "rotation": [0, 90, 0], "size": [14, 1, 50] }"""]) },
-        { "999 wooden boxes", Level([Plane(0, 200, 0, 1)], Props("woodenbox", 999, 1)) },
+        { "1000 wooden boxes", Level([Plane(0, 200, 0, 1)], Props("woodenbox", 1000, 1)) },
+        { "997 wooden boxes and 2000 bricks", Level([Plane(0, 200, 0, 1)], [.. Walls(), .. Props("woodenbox", 997, 1)]) },
         { "1000 props of every other kind at scale 50, 90 m apart", Level([Plane(0, 2000, 0, 1)], Spread(["cone", "tree", "rock", "flag", "target", "parachute"], 1000, 90)) },
         { "three ground slabs of 2 x 2 km and a box", Level([Plane(0, 2000, 0, 1), Plane(0, 2000, 0, 1), Plane(0, 2000, 0, 0.49f), """{ "kind": "box", "position": [0, 0, 0], "size": [100, 3, 100] }"""]) },
         { "7 roads of 2 km and one of 500 m", Level(SideBySide(2000, 2000, 2000, 2000, 2000, 2000, 2000, 500)) },
