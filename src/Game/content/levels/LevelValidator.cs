@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Wallburst.Game.play;
 
@@ -36,6 +37,7 @@ public static class LevelValidator
     public const int MaxReward = 1_000_000;
     public const int MaxTargets = 1000;
     public const int MaxNameLength = 80;
+    public const int MaxTagLength = 64;
 
     /// <summary>
     /// Most summed piece volume, cubic metres: about three 2 km ground slabs, over three times the most a
@@ -62,7 +64,6 @@ public static class LevelValidator
     /// for 1,000 wooden boxes (six meshes each) on a full course, but not for every count at its bound at once.
     /// </summary>
     public const long MaxMeshes = 8_000;
-    public const int MaxTagLength = 64;
 
     public static readonly IReadOnlyList<string> PieceKinds = ["plane", "box", "ramp", "wall", "road", "halfpipe"];
 
@@ -172,7 +173,7 @@ public static class LevelValidator
 
     private static string Biggest(long pieces, long props) => pieces >= props ? "pieces" : "props";
 
-    private static string Whole(double v) => v.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+    private static string Whole(double v) => v.ToString("#,0", CultureInfo.InvariantCulture);
 
     /// <summary>Pickup spots and walking-route markers are for a walking character: a level with them must place one.</summary>
     private static void OnFoot(LevelReader r, LevelData level)
