@@ -35,6 +35,7 @@ public static class GameBoot
         PlayerSettings.Of(runtime).Apply(runtime);
         GameTemplates.Register(runtime);
         List<string> vehicles = VehicleNames.Of(runtime);
+        // Every level file, shipped or the player's own, names its rivals from the AI bike templates.
         LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
         levels.AttachTo(runtime);
         foreach (LevelFileError fault in levels.Faults) runtime.Log.Warning("level file refused: " + fault);
@@ -45,7 +46,7 @@ public static class GameBoot
         if (ownFile != null)
         {
             var faults = new List<LevelFileError>();
-            own = LevelFiles.LoadPlayerFile(ownFile, vehicles, faults);
+            own = LevelFiles.LoadPlayerFile(ownFile, AiBikeTemplates.Names, faults);
             if (own == null) return "Your level cannot be played:" + Environment.NewLine + string.Join(Environment.NewLine, faults.Select(e => "  " + e));
             levels.Replace(own);
         }

@@ -4,6 +4,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.ui;
 using Wallburst.Game.progress;
 
 namespace Wallburst.Game.menus;
@@ -118,7 +119,7 @@ public class Levelselection : Behaviour
 
         if (Rewardtext != null) Rewardtext.Value = Levelreward.ToString(CultureInfo.InvariantCulture);
         if (Levelname != null) Levelname.Value = LevelCatalog.In(Runtime)?.Find(Currentlevel)?.Name ?? string.Empty;
-        if (Messagetext != null) Messagetext.Value = problem ?? string.Empty;
+        if (Messagetext != null) FittedText.Set(Messagetext, problem ?? string.Empty);
         if (Playbutton != null) Playbutton.Interactable = problem == null;
     }
 
@@ -206,6 +207,6 @@ public class Levelselection : Behaviour
         ? "Finish level " + (Currentlevel - 1).ToString(CultureInfo.InvariantCulture) + " to unlock this one."
         : LevelProblem(Currentlevel);
 
-    // A level whose file was refused: the catalogue says why (file, place and reason).
-    private string? LevelProblem(int level) => LevelCatalog.In(Runtime) is not { } levels ? "The level files could not be read." : levels.Problem(level);
+    // A level whose file was refused: the catalogue says why (its first fault's file, place and reason).
+    private string? LevelProblem(int level) => LevelCatalog.In(Runtime) is not { } levels ? "The level files could not be read." : levels.Summary(level);
 }

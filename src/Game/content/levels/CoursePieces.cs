@@ -65,7 +65,7 @@ public static class CoursePieces
     /// </summary>
     private static void EdgeSkirts(SceneObject obj, PieceData piece, Vector3 size)
     {
-        int chunks = Math.Clamp((int)MathF.Ceiling(MathF.Max(size.Z / 8f, MathF.Abs(piece.Turn) / 12f)), 1, 100);
+        int chunks = SkirtChunks(size.Z, piece.Turn);
         for (int i = 0; i < chunks; i++)
         {
             float t0 = i / (float)chunks, t1 = (i + 1) / (float)chunks, tm = (t0 + t1) * 0.5f;
@@ -86,6 +86,10 @@ public static class CoursePieces
             }
         }
     }
+
+    /// <summary>Chunks each edge skirt of a road is cut into: one every 8 m and every 12 degrees of turn.</summary>
+    internal static int SkirtChunks(float length, float turn) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.Max(length / 8f, MathF.Abs(turn) / 12f)), 1, 100);
 
     /// <summary>A wedge rising along +z with its low edge at the piece's position.</summary>
     private static void BuildRamp(SceneObject obj, Vector3 size, Color color)

@@ -79,6 +79,14 @@ public sealed class LevelCatalog
                string.Join(Environment.NewLine, _faults[number - 1].Select(e => "  " + e));
     }
 
+    /// <summary>Why the level cannot be played in one line for a page: its first fault (the log holds them all); null when it can.</summary>
+    public string? Summary(int number)
+    {
+        if (number < 1 || number > _levels.Length || _levels[number - 1] != null) return Problem(number);
+        List<LevelFileError> faults = _faults[number - 1];
+        return faults.Count == 0 ? $"Level {number} cannot be played." : $"Level {number} cannot be played: {faults[0]}";
+    }
+
     // The runtime's services hold one slot, so a later boot can replace the catalogue.
     private sealed class Slot
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Wallburst.Game.play;
 
@@ -6,8 +7,9 @@ namespace Wallburst.Game.content.levels;
 /// <summary>
 /// Reads a level file's JSON into a checked level: every field for its presence, kind, finiteness and
 /// range, the known kinds, tags and vehicles, and bounds that keep a level inside the world and quick to
-/// build. A level at every count bound builds in well under a second (bench: levels). Every fault found is
-/// reported with its JSON path.
+/// build and play: counts of each part, and budgets on what the parts cost together (piece volume, colliders
+/// lying inside one another, collider shapes, meshes). A level at every bound builds in well under a second
+/// and plays without a stall (bench: level-limits). Every fault found is reported with its JSON path.
 /// </summary>
 public static class LevelValidator
 {
@@ -36,6 +38,32 @@ public static class LevelValidator
     public const int MaxTargets = 1000;
     public const int MaxNameLength = 80;
     public const int MaxTagLength = 64;
+
+    /// <summary>
+    /// Most summed piece volume, cubic metres: about three 2 km ground slabs, over three times the most a
+    /// shipped level holds (2.8 million).
+    /// </summary>
+    public const double MaxPieceVolume = 10_000_000;
+
+    /// <summary>
+    /// Most ground area where meshed pieces and props lie inside one another (<see cref="CourseOverlap"/>),
+    /// square metres: some 30 ramps laid on roads, or three 50 m roads stacked on one spot (each pair of them
+    /// shares 850), where the shipped levels overlap by at most 40. A vehicle on such a stack of three plays
+    /// at about a millisecond a frame headless; on five, several, with frames past 20 ms.
+    /// </summary>
+    public const double MaxOverlapArea = 3_000;
+
+    /// <summary>
+    /// Most collider shapes (<see cref="LevelCost.Shapes"/>): almost three times the most a shipped level
+    /// holds (14,400).
+    /// </summary>
+    public const long MaxShapes = 40_000;
+
+    /// <summary>
+    /// Most meshes built (<see cref="LevelCost.Meshes"/>): 14 times the most a shipped level makes (550), room
+    /// for 1,000 wooden boxes (six meshes each) on a full course, but not for every count at its bound at once.
+    /// </summary>
+    public const long MaxMeshes = 8_000;
 
     /// <summary>Largest turn of one road piece either way, degrees.</summary>
     public const float MaxTurn = 270f;
@@ -116,7 +144,32 @@ public static class LevelValidator
         OnFoot(r, level);
         long bricks = level.Props.Where(p => p.Kind == PieceKinds.Brickwall).Sum(p => (long)p.Rows * p.Columns);
         if (bricks > MaxBricks) r.Fail("props", $"the brick walls hold {bricks} bricks; a level may hold at most {MaxBricks}");
+        // Costs are only worth counting on a level whose parts were all read: a refused entry would be missing from them.
+        if (r.Faults == 0) Budget(r, level);
     }
+
+    /// <summary>Bounds what the level costs to build and play, not only how many parts it lists.</summary>
+    private static void Budget(LevelReader r, LevelData level)
+    {
+        LevelCost cost = LevelCost.Of(level);
+        if (cost.PieceVolume > MaxPieceVolume)
+            r.Fail("pieces", $"the pieces fill {Whole(cost.PieceVolume)} cubic metres; a level may fill at most {Whole(MaxPieceVolume)}");
+        if (cost.Shapes > MaxShapes)
+            r.Fail(Biggest(cost.PieceShapes, cost.PropShapes), $"the level makes {Whole(cost.Shapes)} collider shapes (pieces {Whole(cost.PieceShapes)}, props {Whole(cost.PropShapes)}); "
+                                                                + $"a level may make at most {Whole(MaxShapes)}");
+        if (cost.Meshes > MaxMeshes)
+            r.Fail(Biggest(cost.Meshes - cost.PropMeshes, cost.PropMeshes), $"the level makes {Whole(cost.Meshes)} meshes (props {Whole(cost.PropMeshes)}); a level may make at most {Whole(MaxMeshes)}");
+        CourseOverlap overlap = CourseOverlap.Of(level, MaxOverlapArea);
+        if (overlap.Crowded)
+            r.Fail("pieces", $"the pieces and props are crowded so closely that more than {Whole(CourseOverlap.MaxPairChecks)} pairs of them would need checking");
+        else if (overlap.Area > MaxOverlapArea)
+            r.Fail(overlap.Second, $"overlaps {overlap.First}, which takes the ground where roads, ramps, half-pipes and props lie inside one another "
+                                   + $"past {Whole(MaxOverlapArea)} square metres, the most a level may have: stacked colliders stall play");
+    }
+
+    private static string Biggest(long pieces, long props) => pieces >= props ? "pieces" : "props";
+
+    private static string Whole(double v) => v.ToString("#,0", CultureInfo.InvariantCulture);
 
     /// <summary>Pickup spots and walking-route markers are for a walking character: a level with them must place one.</summary>
     private static void OnFoot(LevelReader r, LevelData level)

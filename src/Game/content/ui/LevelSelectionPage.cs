@@ -138,8 +138,11 @@ public static class LevelSelectionPage
         levels.Levelname = card.Label("Levelname", "", Anchors.TopLeft, new Vector2(590f, -84f), new Vector2(300f, 36f), 28f, TextAlignment.MiddleLeft, Color.White, bold: true);
         card.Image("Coin", sprites.Coin(), Anchors.TopLeft, new Vector2(590f, -128f), new Vector2(34f, 34f), PageStyle.Gold).RaycastTarget = false;
         levels.Rewardtext = card.Label("Rewardtext", "0", Anchors.TopLeft, new Vector2(632f, -124f), new Vector2(250f, 42f), 32f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
-        levels.Messagetext = card.Label("Messagetext", "", Anchors.TopLeft, new Vector2(590f, -170f), new Vector2(320f, 48f), 18f, TextAlignment.UpperLeft, Color.FromBytes(255, 120, 110), bold: true);
+        // Between the reward and PLAY, clear of the next-level arrow: a long refusal shrinks, then is cut, to stay there.
+        levels.Messagetext = card.Label("Messagetext", "", Anchors.TopLeft, new Vector2(590f, -168f), new Vector2(310f, 34f), 16f, TextAlignment.UpperLeft, Color.FromBytes(255, 120, 110), bold: true);
         levels.Messagetext.Wrap = true;
+        levels.Messagetext.BestFit = true;
+        levels.Messagetext.MinFontSize = 11;
         levels.Playbutton = card.Button("Play", "PLAY", Anchors.BottomLeft, new Vector2(590f, 22f), new Vector2(300f, 70f), levels.PlayGame, PageStyle.Good);
 
         levels.Prevbtn = ArrowOn(card, "Previous", false, levels.Prevclicked);

@@ -1,3 +1,4 @@
+using Wallburst.Game.aibike;
 using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
@@ -24,6 +25,27 @@ public sealed class OwnLevelFileTests : GameTest
         Assert.Equal("My First Course", LevelCatalog.Of(Runtime).Get(5).Name);
         Assert.NotNull(PlayercontrolUI._CheckVehilceref);
         Assert.Equal(-1, UIcontrols.Obj!.Targetcount);
+    }
+
+    [Fact]
+    public void A_copy_of_a_shipped_level_with_rivals_plays_with_its_rivals()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"wallburst-own-{Guid.NewGuid():N}.json");
+        File.Copy(Path.Combine(LevelFiles.DefaultDirectory, LevelFiles.FileName(2)), path);
+        try
+        {
+            Assert.Null(GameBoot.Install(Runtime, ["--level-file", path, "--vehicle", "Bike1"]));
+            Host.RunSeconds(1.5f);
+
+            Assert.Equal(2, Levelselection.Currentlevel);
+            Assert.NotNull(PlayercontrolUI._CheckVehilceref);
+            Assert.NotEmpty(LevelCatalog.Of(Runtime).Get(2).AiBikes);
+            Assert.NotNull(Runtime.FindComponent<AIControl>());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Theory]

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Rendering;
+using Wallburst.Game.play;
+
+namespace Wallburst.Game.content.levels;
+
+/// <summary>
+/// What a checked level will cost to build and to play, worked out from its file without building it: the
+/// solid volume of its pieces, the collider shapes the physics world will hold (a box, a sphere, or one
+/// triangle of a mesh collider each: every one of them is a leaf the triggers and contacts search) and the
+/// meshes drawn. The counts follow <see cref="LevelBuilder"/> piece by piece, so they are what the level
+/// object holds once built.
+/// </summary>
+public sealed class LevelCost
+{
+    /// <summary>Summed width x height x length of the pieces, cubic metres.</summary>
+    public double PieceVolume { get; private init; }
+
+    /// <summary>Collider shapes of the pieces, triggers, props and pickup spots.</summary>
+    public long Shapes { get; private init; }
+
+    /// <summary>Of <see cref="Shapes"/>, those of the pieces (road skirts and mesh triangles included).</summary>
+    public long PieceShapes { get; private init; }
+
+    /// <summary>Of <see cref="Shapes"/>, those of the props (brick walls' bricks included).</summary>
+    public long PropShapes { get; private init; }
+
+    /// <summary>Meshes drawn for the pieces, triggers, props and pickup spots.</summary>
+    public long Meshes { get; private init; }
+
+    /// <summary>Of <see cref="Meshes"/>, those of the props.</summary>
+    public long PropMeshes { get; private init; }
+
+    // The wedge and the half-pipe are built from fixed profiles: their triangle counts never change with size.
+    private static readonly int WedgeTriangles = Primitives.Wedge(Vector3.One).Indices.Length / 3;
+    private static readonly int HalfPipeTriangles = RoadMeshes.HalfPipe(1f, 1f, 1f, Color.White).Indices.Length / 3;
+
+    public static LevelCost Of(LevelData level)
+    {
+        double volume = 0;
+        long pieceShapes = 0;
+        foreach (PieceData p in level.Pieces)
+        {
+            volume += (double)p.Size[0] * p.Size[1] * p.Size[2];
+            pieceShapes += PieceShapeCount(p);
+        }
+        long propShapes = 0, propMeshes = 0;
+        foreach (PropData p in level.Props)
+        {
+            propShapes += PropShapeCount(p);
+            propMeshes += PropMeshCount(p);
+        }
+        long triggerMeshes = level.Triggers.Sum(t => (long)TriggerMeshCount(t.Tag));
+        return new LevelCost
+        {
+            PieceVolume = volume,
+            PieceShapes = pieceShapes,
+            PropShapes = propShapes,
+            Shapes = pieceShapes + level.Triggers.Count + propShapes + level.Pickups.Count,
+            PropMeshes = propMeshes,
+            Meshes = level.Pieces.Count + triggerMeshes + propMeshes + level.Pickups.Count,
+        };
+    }
+
+    /// <summary>A road's mesh: twelve triangles a row and its two end caps, and its two rows of edge skirts.</summary>
+    private static long PieceShapeCount(PieceData p) => p.Kind switch
+    {
+        "road" => RoadPath.Rows(p.Size[2], p.Turn) * 12L + 4 + 2L * CoursePieces.SkirtChunks(p.Size[2], p.Turn),
+        "ramp" => WedgeTriangles,
+        "halfpipe" => HalfPipeTriangles,
+        _ => 1,
+    };
+
+    private static int TriggerMeshCount(string tag) => tag switch
+    {
+        TriggerTags.Star => 1,
+        TriggerTags.Savepoint or TriggerTags.Finishcam => 3,
+        _ => 0,
+    };
+
+    /// <summary>A wooden box holds its five planks for the burst; a brick wall a box per brick and its trigger.</summary>
+    private static long PropShapeCount(PropData p) => p.Kind switch
+    {
+        "brickwall" => (long)p.Rows * p.Columns + 1,
+        "woodenbox" => 6,
+        "flag" => 0,
+        _ => 1,
+    };
+
+    private static long PropMeshCount(PropData p) => p.Kind switch
+    {
+        "brickwall" => (long)p.Rows * p.Columns,
+        "woodenbox" => 6,
+        "tree" or "flag" or "target" or "parachute" => 2,
+        _ => 1,
+    };
+}
