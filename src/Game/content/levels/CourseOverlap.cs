@@ -90,7 +90,7 @@ public sealed class CourseOverlap
             Vector3 size = LevelBuilder.V(p.Size);
             switch (p.Kind)
             {
-                case "road":
+                case PieceKinds.Road:
                     int chunks = CoursePieces.SkirtChunks(size.Z, p.Turn);
                     for (int c = 0; c < chunks; c++)
                     {
@@ -99,10 +99,10 @@ public sealed class CourseOverlap
                         outlines.Add(Place(points, p.Position, p.Rotation, i));
                     }
                     break;
-                case "ramp":
+                case PieceKinds.Ramp:
                     outlines.Add(Box(points, new Vector3(-size.X * 0.5f, 0f, 0f), new Vector3(size.X * 0.5f, size.Y, size.Z), 1f, p.Position, p.Rotation, i));
                     break;
-                case "halfpipe":
+                case PieceKinds.Halfpipe:
                     float outer = size.X * 0.5f + size.Y + 0.6f;
                     outlines.Add(Box(points, new Vector3(-outer, -0.6f, 0f), new Vector3(outer, size.Y, size.Z), 1f, p.Position, p.Rotation, i));
                     break;
@@ -139,13 +139,13 @@ public sealed class CourseOverlap
     /// <summary>The collider of a prop in its own unscaled frame (none for a flag); a brick wall by its bricks.</summary>
     private static (Vector3 Min, Vector3 Max)? PropCollider(PropData p) => p.Kind switch
     {
-        "cone" => (new Vector3(-0.25f, 0f, -0.25f), new Vector3(0.25f, 0.7f, 0.25f)),
-        "tree" => (new Vector3(-0.25f, 0f, -0.25f), new Vector3(0.25f, 2f, 0.25f)),
-        "rock" => (new Vector3(-0.9f, -0.4f, -0.9f), new Vector3(0.9f, 1.4f, 0.9f)),
-        "woodenbox" => (new Vector3(-0.5f), new Vector3(0.5f)),
-        "target" => (new Vector3(-0.8f, 0f, -0.25f), new Vector3(0.8f, 1.3f, 0.25f)),
-        "parachute" => (new Vector3(-0.6f), new Vector3(0.6f)),
-        "brickwall" => (new Vector3(-p.Rows * CourseProps.BrickSize.X * 0.5f, 0f, -CourseProps.BrickSize.Z * 0.5f),
+        PieceKinds.Cone => (new Vector3(-0.25f, 0f, -0.25f), new Vector3(0.25f, 0.7f, 0.25f)),
+        PieceKinds.Tree => (new Vector3(-0.25f, 0f, -0.25f), new Vector3(0.25f, 2f, 0.25f)),
+        PieceKinds.Rock => (new Vector3(-0.9f, -0.4f, -0.9f), new Vector3(0.9f, 1.4f, 0.9f)),
+        PieceKinds.Woodenbox => (new Vector3(-0.5f), new Vector3(0.5f)),
+        PieceKinds.Target => (new Vector3(-0.8f, 0f, -0.25f), new Vector3(0.8f, 1.3f, 0.25f)),
+        PieceKinds.Parachute => (new Vector3(-0.6f), new Vector3(0.6f)),
+        PieceKinds.Brickwall => (new Vector3(-p.Rows * CourseProps.BrickSize.X * 0.5f, 0f, -CourseProps.BrickSize.Z * 0.5f),
                         new Vector3(p.Rows * CourseProps.BrickSize.X * 0.5f, p.Columns * CourseProps.BrickSize.Y, CourseProps.BrickSize.Z * 0.5f)),
         _ => null,
     };

@@ -66,9 +66,9 @@ public sealed class LevelCost
     /// <summary>A road's mesh: twelve triangles a row and its two end caps, and its two rows of edge skirts.</summary>
     private static long PieceShapeCount(PieceData p) => p.Kind switch
     {
-        "road" => RoadPath.Rows(p.Size[2], p.Turn) * 12L + 4 + 2L * CoursePieces.SkirtChunks(p.Size[2], p.Turn),
-        "ramp" => WedgeTriangles,
-        "halfpipe" => HalfPipeTriangles,
+        PieceKinds.Road => RoadPath.Rows(p.Size[2], p.Turn) * 12L + 4 + 2L * CoursePieces.SkirtChunks(p.Size[2], p.Turn),
+        PieceKinds.Ramp => WedgeTriangles,
+        PieceKinds.Halfpipe => HalfPipeTriangles,
         _ => 1,
     };
 
@@ -82,17 +82,17 @@ public sealed class LevelCost
     /// <summary>A wooden box holds its five planks for the burst; a brick wall a box per brick and its trigger.</summary>
     private static long PropShapeCount(PropData p) => p.Kind switch
     {
-        "brickwall" => (long)p.Rows * p.Columns + 1,
-        "woodenbox" => 6,
-        "flag" => 0,
+        PieceKinds.Brickwall => (long)p.Rows * p.Columns + 1,
+        PieceKinds.Woodenbox => 6,
+        PieceKinds.Flag => 0,
         _ => 1,
     };
 
     private static long PropMeshCount(PropData p) => p.Kind switch
     {
-        "brickwall" => (long)p.Rows * p.Columns,
-        "woodenbox" => 6,
-        "tree" or "flag" or "target" or "parachute" => 2,
+        PieceKinds.Brickwall => (long)p.Rows * p.Columns,
+        PieceKinds.Woodenbox => 6,
+        PieceKinds.Tree or PieceKinds.Flag or PieceKinds.Target or PieceKinds.Parachute => 2,
         _ => 1,
     };
 }
