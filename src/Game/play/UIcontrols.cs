@@ -167,11 +167,16 @@ public partial class UIcontrols : Behaviour
         if (Input.GetKeyDown(Key.F)) ShowLevelfail();
     }
 
-    /// <summary>Every physics step: the resume countdown, and the reset key (R) puts the vehicle back on its saved pose.</summary>
+    /// <summary>
+    /// Every physics step: the resume countdown, and the reset key (R) puts the vehicle back on its saved
+    /// pose; under the resume offer it is the offer's resume control, so the countdown ends with it.
+    /// </summary>
     protected override void FixedUpdate()
     {
         if (Showingresumepage) RunResumeCountdown();
-        if (PlayerSettings.Of(Runtime).Binding(ControlAction.Restart).WentDown(Input)) PlayercontrolUI.Obj?.Showcontrols();
+        if (!PlayerSettings.Of(Runtime).Binding(ControlAction.Restart).WentDown(Input)) return;
+        if (Showingresumepage) Resumegamenow();
+        else PlayercontrolUI.Obj?.Showcontrols();
     }
 
     /// <summary>Opens the chosen level 1 s after the scene started.</summary>
@@ -346,10 +351,13 @@ public partial class UIcontrols : Behaviour
         Resumepage?.SetActive(false);
     }
 
-    /// <summary>Pause button (and P): only while riding, never over an outcome page or the resume offer.</summary>
+    /// <summary>
+    /// Pause button (and P): while riding or under the resume offer, never over an outcome page. Game time
+    /// stops, so the offer's countdown holds until the pause page is closed.
+    /// </summary>
     public void Showpausepopup()
     {
-        if (!IsRiding) return;
+        if (!CanPause) return;
         Time.TimeScale = 0f;
         Pausepage?.SetActive(true);
     }
