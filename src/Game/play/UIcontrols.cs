@@ -155,6 +155,7 @@ public partial class UIcontrols : Behaviour
     {
         // While the loading cover is up, so the level's first steps do not find the physics code cold.
         PhysicsWarmUp.Start();
+        CountTargets();
         Invoke(nameof(EnableLevel), OpenDelay());
     }
 
@@ -287,14 +288,15 @@ public partial class UIcontrols : Behaviour
         Hidepausepopup();
         HideRideOverlays();
         Showlevelfailobj?.SetActive(true);
+        ShowFailreason();
         Menupage.Isfromelevelfail = true;
         SetText(Text_LFTotalCoins, Menupage.Getcash());
         Playbg?.Stop();
         Playbgambience?.Stop();
     }
 
-    /// <summary>Fail button of the pages: the same as a level fail.</summary>
-    public void Showlevelfailnow() => ShowLevelfail();
+    /// <summary>Fail button of the pages (give up): the same as a level fail.</summary>
+    public void Showlevelfailnow() => Failwith(FailGaveup);
 
     /// <summary>Interstitial at a page moment, when the page-advert switch is "1".</summary>
     private void callad()
@@ -309,7 +311,7 @@ public partial class UIcontrols : Behaviour
         if (_levelEnded) return;
         if (!Savepointreached)
         {
-            ShowLevelfail();
+            Failwith(FailCrashed);
             return;
         }
         timervalue = ResumeSeconds;
@@ -333,7 +335,7 @@ public partial class UIcontrols : Behaviour
         if (timervalue > 0f) return;
         Showingresumepage = false;
         Hideresumepage();
-        ShowLevelfail();
+        Failwith(FailTime);
     }
 
     /// <summary>Resume offer's video button: back on the saved pose at once, then a rewarded video.</summary>

@@ -149,7 +149,7 @@ public static class LevelPages
     {
         flow.Showlevelfailobj = PageStyle.Page(canvas, "Showlevelfailobj", new Vector2(560f, 400f), out SceneObject card);
         PageStyle.Title(card, "LEVEL FAILED", PageStyle.Bad);
-        card.Label("Hint", "Crashed out. Try again!", Anchors.Center, new Vector2(0f, 60f), new Vector2(500f, 40f), 24f, color: PageStyle.Muted);
+        flow.Failreasontext = card.Label("Failreasontext", UIcontrols.FailCrashed, Anchors.Center, new Vector2(0f, 60f), new Vector2(520f, 40f), 24f, color: PageStyle.Muted);
         flow.Text_LFTotalCoins = PageStyle.ValueLine(card, "Text_LFTotalCoins", "Balance", 0f, PageStyle.Gold);
         Button retry = card.Button("Retry", "RETRY", Anchors.Bottom, new Vector2(-140f, 40f), new Vector2(240f, 70f), flow.Retrylevel, PageStyle.Good, Key.Enter);
         card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(140f, 40f), new Vector2(240f, 70f), flow.ShowMenu, PageStyle.Blue);
