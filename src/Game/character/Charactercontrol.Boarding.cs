@@ -193,10 +193,12 @@ public sealed partial class Charactercontrol
         UIcontrols.Obj?.Getoutofcar?.SetActive(true);
     }
 
+    /// <summary>The walker's figure, and its name tag with it: a hidden rider has no tag floating over the vehicle.</summary>
     private void ShowMeshes(bool visible)
     {
         if (Charactermesh != null) Charactermesh.Visible = visible;
         if (Jacketmesh != null) Jacketmesh.Visible = visible;
+        Playername?.SceneObject.SetActive(visible);
     }
 
     private void ShrinkCapsule()

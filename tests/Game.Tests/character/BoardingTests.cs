@@ -30,6 +30,8 @@ public sealed class BoardingTests : CharacterTest
         Assert.True(Walker.PlayerInsidevehicle);
         Assert.Same(Rig.Transform, Walker.Transform.Parent);
         Assert.False(Walker.Charactermesh!.Visible);
+        // The name tag goes with the hidden walker: nothing floats over the vehicle.
+        Assert.False(Walker.Playername!.SceneObject.ActiveInHierarchy);
         Assert.Same(Rig.Campos!.Transform, Cam.Targetobj);
         Assert.Same(Rig.Lookobject, Cam.Lookobj);
         Assert.Null(Rig.Followobj!.Transform.Parent);
@@ -89,6 +91,7 @@ public sealed class BoardingTests : CharacterTest
         Assert.Equal(0.3f, Walker.Playername.Size, 3);
         Assert.False(Runtime.Physics.GetIgnoreLayerCollision(Charactercontrol.CharacterLayer, Charactercontrol.VehicleLayer));
         Assert.True(Walker.Charactermesh!.Visible);
+        Assert.True(Walker.Playername.SceneObject.ActiveInHierarchy);
         Assert.True(Panel.Joystickcontrol!.ActiveSelf);
         Assert.False(Flow.RccCanvas!.SceneObject.ActiveSelf);
         Assert.False(Flow.BikercontrolCanvas!.SceneObject.ActiveSelf);
