@@ -52,12 +52,12 @@ public static class LevelPages
     {
         flow.Pausepage = PageStyle.Page(canvas, "Pausepage", new Vector2(460f, 540f), out SceneObject card);
         PageStyle.Title(card, "PAUSED", Color.White);
-        Button resume = card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 110f), new Vector2(300f, 70f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
+        Button resume = card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 114f), new Vector2(300f, 66f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
         Navigable(flow.Pausepage, resume);
         card.Button("Settings", "SETTINGS", Anchors.Center, new Vector2(0f, 32f), new Vector2(300f, 62f), flow.ShowSettings, MenuPages.Teal);
         card.Button("Menu", "MENU", Anchors.Center, new Vector2(0f, -40f), new Vector2(300f, 62f), flow.ShowMenu, PageStyle.Blue);
         // The instant restart (Backspace, the pad's select) beside the other ways out of this ride.
-        card.Button("Restart", "RESTART", Anchors.Center, new Vector2(0f, -112f), new Vector2(300f, 62f), flow.Restartlevel, PageStyle.Gold);
+        card.Button("Restart", "RESTART", Anchors.Center, new Vector2(0f, -112f), new Vector2(300f, 62f), flow.Restartlevel, MenuPages.Orange);
         card.Button("Giveup", "GIVE UP", Anchors.Center, new Vector2(0f, -190f), new Vector2(300f, 60f), flow.Showlevelfailnow, PageStyle.Bad);
     }
 
