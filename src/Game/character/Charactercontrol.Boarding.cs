@@ -43,7 +43,13 @@ public sealed partial class Charactercontrol
             _Thisanim?.SetTrigger("GetOnBike");
             Invoke(nameof(EnableBikenow), 2f);
         }
-        else Invoke(nameof(EnableCarnow), 1f);
+        else
+        {
+            // A car has no climbing-in move: the walker set on its seat would stand through the roof and
+            // doors until seated, so it goes out of sight as it gets in.
+            ShowMeshes(false);
+            Invoke(nameof(EnableCarnow), 1f);
+        }
         if (controller != null)
         {
             controller.Radius = 0f;

@@ -24,6 +24,10 @@ public sealed class BoardingTests : CharacterTest
         Assert.False(Panel.Joystickcontrol!.ActiveSelf);
         Assert.False(Rig.Colliderobj!.ActiveSelf);
         Assert.Equal(Rig.Playerpos!.Transform.Position, Feet);
+        // Set on a car's seat the walker would stand through its body: it is out of sight at once; on a
+        // motorbike it climbs on in view.
+        Assert.Equal(vehicle != "Car1", Walker.Charactermesh!.Visible);
+        Assert.Equal(vehicle != "Car1", Walker.Playername!.SceneObject.ActiveInHierarchy);
         RunGameSeconds(delay - 0.1);
         Assert.False(Walker.PlayerInsidevehicle);
         RunGameSeconds(0.2);
