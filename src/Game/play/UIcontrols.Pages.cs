@@ -49,8 +49,9 @@ public partial class UIcontrols
 
     /// <summary>
     /// The pause key (Escape, P or the pad's start), every frame: closes the page on top (settings, pause,
-    /// lives, help, tutorial), or opens the pause page while riding or under the resume offer (whose countdown holds). An advert card has it first: while one is up, or in the frame its close control took
-    /// the key, the pages ignore it.
+    /// lives, help, tutorial), or opens the pause page while riding or under the resume offer (whose
+    /// countdown holds). An advert card has it first: while one is up, or in the frame its close control
+    /// took the key, the pages ignore it.
     /// </summary>
     private void PageKeys()
     {
