@@ -28,7 +28,7 @@ internal sealed class Course
     private readonly List<(string Kind, Vector3 At)> _furniture = new();
     private readonly List<(string Kind, float Along)> _marks = new();
     private readonly List<string> _faults = new();
-    private int _targets, _bricks;
+    private int _targets, _bricks, _stars;
     private readonly List<(float Along, float Side, float Up, Action<Vector3, float> Put)> _pending = new();
     private Vector3 _pos;
     private float _yaw;
@@ -193,6 +193,7 @@ internal sealed class Course
     /// <summary>A star ahead, to the side and up (off the line when side or height say so).</summary>
     public Course Star(float along, float side = 0f, float up = 1f)
     {
+        _stars++;
         if (along < 0f)
         {
             _furniture.Add(("star", Ahead(along, side, up)));
@@ -345,6 +346,7 @@ internal sealed class Course
     {
         if (MathF.Abs(DeltaAngle(_yaw, 0f)) > 5f) throw new InvalidOperationException($"level {_number}: the finish needs the road heading +z (heading {_yaw})");
         _yaw = 0f;
+        TopUpStars();
         Flags();
         Trigger("Finishcam", Ahead(0f, 0f, 2f), new Vector3(Width + 1f, 4f, 2f));
         float w = Width;
@@ -353,6 +355,18 @@ internal sealed class Course
         _pieces.Add($"{{\"kind\": \"box\", \"position\": {V(_pos)}, \"rotation\": [0, 0, 0], \"size\": [{N(Width + 2f)}, 3, 2], \"color\": \"{_theme.Pillar}\"}}");
         Width = w;
         return this;
+    }
+
+    /// <summary>Every level holds as many stars as the HUD has slots.</summary>
+    public const int StarsPerLevel = 3;
+
+    /// <summary>
+    /// A layout with fewer stars than the HUD shows gets the rest on the line of the last straight before
+    /// the finish, 1 m up where any rider passes through them, 8 m apart.
+    /// </summary>
+    private void TopUpStars()
+    {
+        for (int i = 0; _stars < StarsPerLevel; i++) Star(-12f - 8f * i);
     }
 
     public string Json(KeptFields kept, float spawnYaw = 0f)

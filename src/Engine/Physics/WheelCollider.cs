@@ -98,6 +98,22 @@ public sealed class WheelCollider : Component
         return IsGrounded;
     }
 
+    /// <summary>
+    /// Brings the wheel to rest: no spin, no brake hold, the suspension let out and the ground forgotten, so
+    /// a vehicle set down on a new pose starts from there as if just placed. The next step finds the ground.
+    /// </summary>
+    public void StopAtRest()
+    {
+        _omega = 0f;
+        _compression = 0f;
+        _grounded = false;
+        _hit = default;
+        _locked = false;
+        _brakeHold = 0f;
+        _gripPending = false;
+        _gripOther = null;
+    }
+
     /// <summary>Where to draw the wheel: at the current suspension travel, steered, turned by its spin.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {

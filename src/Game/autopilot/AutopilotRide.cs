@@ -27,6 +27,9 @@ public static class AutopilotRide
     /// <summary>True once the level-fail page shows.</summary>
     public static bool Failed => UIcontrols.Obj is { IsDestroyed: false } flow && flow.Showlevelfailobj is { ActiveSelf: true };
 
+    /// <summary>True while the first ride's help page or control tutorial is up over the ride.</summary>
+    public static bool Helping => UIcontrols.Obj is { IsDestroyed: false } flow && (flow.mg_Help is { ActiveSelf: true } || flow.Tutorialobj is { ActiveSelf: true });
+
     /// <summary>True while the resume offer after a crash is showing.</summary>
     public static bool Offering => UIcontrols.Obj is { IsDestroyed: false } flow && flow.Resumepage is { ActiveSelf: true };
 }

@@ -106,12 +106,21 @@ public sealed class CourseAutopilot : Behaviour
     /// <summary>Save gates the rider has crashed after on purpose, in order.</summary>
     public IReadOnlyList<Vector3> CrashedAt => _crashedAt;
 
+    /// <summary>The first ride's help page and tutorial are put away with their own controls, as a player does.</summary>
+    private static void PutAwayHelp()
+    {
+        if (!AutopilotRide.Helping || UIcontrols.Obj is not { } flow) return;
+        if (flow.mg_Help is { ActiveSelf: true }) flow.CloseHelp();
+        else flow.Tutorialobj?.SetActive(false);
+    }
+
     /// <summary>True once the level's vehicle has been found.</summary>
     public bool HasVehicle => PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } && _commands.Vehicle is { IsDestroyed: false };
 
     protected override void FixedUpdate()
     {
         _foot.PlanOnly = HandsOff;
+        if (!HandsOff) PutAwayHelp();
         if (OnFoot()) return;
         Walking = false;
         if (PlayercontrolUI._CheckVehilceref is not { IsDestroyed: false } rig) return;

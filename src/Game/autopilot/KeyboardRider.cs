@@ -78,6 +78,13 @@ public sealed class KeyboardRider : Behaviour
             Tap(Key.Enter, true, now);
             return;
         }
+        if (AutopilotRide.Helping)
+        {
+            // The first ride's help page and tutorial: put away with Escape, as a player in a hurry does.
+            LetGoOfDriving();
+            Tap(Key.Escape, true, now);
+            return;
+        }
         Press(Key.Enter, false);
         Press(Key.Escape, false);
         // E gets in at a boarding zone and out where the walking route starts.

@@ -100,6 +100,24 @@ public sealed class Camfollow : Behaviour
     /// </summary>
     private Transform? RigPoint(SceneObject? point) => point is { IsDestroyed: false } ? point.Transform : Targetobj;
 
+    /// <summary>
+    /// The camera takes its place behind the vehicle at once, as after a long steady follow: the follow
+    /// point on the body's pitch and yaw, the camera on its point, looking at the look point. Called when
+    /// the vehicle is put back on a saved pose, so the first frame there already looks along the course.
+    /// </summary>
+    public void SnapBehind()
+    {
+        if (Camview == 2) return;
+        if (Followobj != null && _Thisrigidobj != null)
+        {
+            Transform body = _Thisrigidobj.Transform;
+            Vector3 e = body.EulerAngles;
+            Followobj.Transform.SetPositionAndRotation(body.Position, Rotation.Euler(e.X, e.Y, 0f));
+        }
+        if (Targetobj != null) Transform.Position = AtDistance(Targetobj.Position);
+        if (Lookobj != null) Transform.Rotation = Rotation.LookRotation(Lookobj.Transform.Position - Transform.Position, Vector3.UnitY);
+    }
+
     /// <summary>The follow point sits on the body and turns toward its pitch and yaw, never its roll.</summary>
     private void UpdateFollowPoint(float dt)
     {

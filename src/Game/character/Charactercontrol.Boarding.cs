@@ -43,7 +43,13 @@ public sealed partial class Charactercontrol
             _Thisanim?.SetTrigger("GetOnBike");
             Invoke(nameof(EnableBikenow), 2f);
         }
-        else Invoke(nameof(EnableCarnow), 1f);
+        else
+        {
+            // A car has no climbing-in move: the walker set on its seat would stand through the roof and
+            // doors until seated, so it goes out of sight as it gets in.
+            ShowMeshes(false);
+            Invoke(nameof(EnableCarnow), 1f);
+        }
         if (controller != null)
         {
             controller.Radius = 0f;
@@ -193,10 +199,12 @@ public sealed partial class Charactercontrol
         UIcontrols.Obj?.Getoutofcar?.SetActive(true);
     }
 
+    /// <summary>The walker's figure, and its name tag with it: a hidden rider has no tag floating over the vehicle.</summary>
     private void ShowMeshes(bool visible)
     {
         if (Charactermesh != null) Charactermesh.Visible = visible;
         if (Jacketmesh != null) Jacketmesh.Visible = visible;
+        Playername?.SceneObject.SetActive(visible);
     }
 
     private void ShrinkCapsule()

@@ -6,9 +6,9 @@ using Wallburst.Game.timetrial;
 namespace Wallburst.Game.ghosts;
 
 /// <summary>
-/// Records the ride on every physics step from the level's opening to the finish trigger: the pose of the
-/// vehicle's body and of its wheels, packed into a <see cref="GhostTrack"/>. The same steps the level
-/// timer counts, so step k of the track is the ride at k physics steps. Allocates nothing per step.
+/// Records the ride on every physics step the level timer counts, from its start to the finish trigger: the
+/// pose of the vehicle's body and of its wheels, packed into a <see cref="GhostTrack"/>. So step k of the
+/// track is the ride at k counted physics steps. Allocates nothing per step.
 /// </summary>
 public sealed class GhostRecorder : Behaviour
 {
@@ -25,7 +25,7 @@ public sealed class GhostRecorder : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (UIcontrols.Obj is not { LevelOpened: true } || Clock is { Stopped: true }) return;
+        if (UIcontrols.Obj is not { LevelOpened: true } || Clock is { Counting: false }) return;
         if (Track == null && !Begin()) return;
         Sample();
     }

@@ -6,13 +6,20 @@ namespace Wallburst.Game.play;
 /// <summary>
 /// The instant restart key, on the level flow object: once the level has opened, its key or pad button
 /// (read through the input model; the settings may rebind both) restarts the level from its start at once,
-/// whatever is on screen: riding, paused, the resume offer, or an outcome page.
+/// whatever is on screen: riding, paused, the resume offer, or an outcome page. The pause page's RESTART
+/// does the same, and the help page names the key and the button.
 /// </summary>
 public sealed class Instantrestart : Behaviour
 {
-    public Key RestartKey = Key.Backspace;
+    /// <summary>The restart key the help page names.</summary>
+    public const Key DefaultKey = Key.Backspace;
 
-    public GamepadButton RestartPad = GamepadButton.Select;
+    /// <summary>The pad's restart button the help page names.</summary>
+    public const GamepadButton DefaultPad = GamepadButton.Select;
+
+    public Key RestartKey = DefaultKey;
+
+    public GamepadButton RestartPad = DefaultPad;
 
     protected override void Update()
     {

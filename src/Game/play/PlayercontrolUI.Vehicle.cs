@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.UI;
@@ -46,11 +47,17 @@ public sealed partial class PlayercontrolUI
         CheckVehilcestatusnow? rig = _CheckVehilceref;
         if (rig == null) return;
         UIcontrols? flow = UIcontrols.Obj;
-        if (rig._RccController != null) PutBack(rig._RccController, flow?.RccCanvas);
-        if (rig._Bikecontrolref != null) PutBack(rig._Bikecontrolref, flow?.BikercontrolCanvas);
+        if (rig._RccController != null) PutBack(rig, rig._RccController, flow?.RccCanvas);
+        if (rig._Bikecontrolref != null) PutBack(rig, rig._Bikecontrolref, flow?.BikercontrolCanvas);
     }
 
-    private static void PutBack(Behaviour controller, Canvas? canvas)
+    private static readonly List<WheelCollider> Wheels = new();
+
+    /// <summary>
+    /// The vehicle stands on its saved pose at rest (no linear or angular speed, wheels still and their
+    /// springs let out), and the chase camera is behind it on the same frame.
+    /// </summary>
+    private static void PutBack(CheckVehilcestatusnow rig, Behaviour controller, Canvas? canvas)
     {
         Transform t = controller.Transform;
         if (controller.GetComponent<CheckTrigger>() is { } saved)
@@ -58,8 +65,16 @@ public sealed partial class PlayercontrolUI
             t.Position = saved.Savepos;
             t.EulerAngles = saved.Saverot;
         }
-        if (controller.GetComponent<RigidBody>() is { } body) body.IsKinematic = false;
+        if (controller.GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = false;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        Wheels.Clear();
+        rig.SceneObject.GetComponentsInChildren(Wheels, true);
+        foreach (WheelCollider wheel in Wheels) wheel.StopAtRest();
         canvas?.SceneObject.SetActive(true);
-        if (Camfollow.Obj is { } cam) cam.Transform.Position = t.Position;
+        Camfollow.Obj?.SnapBehind();
     }
 }

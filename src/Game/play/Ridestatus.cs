@@ -7,8 +7,9 @@ using Wallburst.Game.timetrial;
 namespace Wallburst.Game.play;
 
 /// <summary>
-/// The HUD's ride read-outs: the level timer (game time since the level opened, to the hundredth, stopped
-/// at the finish), the save points passed out of the level's save points, and the motorbike's boost
+/// The HUD's ride read-outs: the level timer (the riding time, to the hundredth, stopped at the finish),
+/// the save points passed out of the level's save points, the targets hit out of those the level needs
+/// (on levels that need some), and the motorbike's boost
 /// reserve (only while riding a motorbike: hidden on a car and on foot). Texts change only when their
 /// values do; the hundredths come from a table of their hundred texts, so a frame of steady riding
 /// allocates nothing.
@@ -26,6 +27,9 @@ public sealed class Ridestatus : Behaviour
 
     public Text? Savestext;
 
+    /// <summary>Targets hit of those needed ("1/2"), on levels that need targets.</summary>
+    public Text? Targetstext;
+
     /// <summary>Horizontal fill showing the boost reserve, 0..1.</summary>
     public Image? Boostfill;
 
@@ -40,15 +44,16 @@ public sealed class Ridestatus : Behaviour
     private int _shownSeconds = -1;
     private int _shownHundredths = -1;
     private int _shownSaves = -1;
+    private int _shownTargets = -1;
 
     protected override void Update()
     {
         UIcontrols? flow = UIcontrols.Obj;
         if (flow == null) return;
         Clock ??= flow.GetComponent<Levelclock>();
-        if (Clock is not { Started: true } clock) return;
-        ShowTime(clock.ShownSeconds);
+        ShowTime(Clock?.ShownSeconds ?? 0f);
         ShowSaves(flow.Savepointspassed);
+        ShowTargets(flow);
         ShowBoost();
     }
 
@@ -71,6 +76,14 @@ public sealed class Ridestatus : Behaviour
         if (passed == _shownSaves || Savestext == null) return;
         _shownSaves = passed;
         Savestext.Value = passed.ToString(CultureInfo.InvariantCulture) + "/" + Savepoints.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowTargets(UIcontrols flow)
+    {
+        int hit = flow.Targetshit;
+        if (hit == _shownTargets || Targetstext == null) return;
+        _shownTargets = hit;
+        Targetstext.Value = hit.ToString(CultureInfo.InvariantCulture) + "/" + flow.Targetsneeded.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowBoost()

@@ -34,13 +34,24 @@ public partial class UIcontrols
     /// <summary>Riding: the level is open, not ended, no resume offer running and not paused.</summary>
     public bool IsRiding => _levelOpened && !_levelEnded && !Showingresumepage && Pausepage is not { ActiveSelf: true } && Settingsobj is not { ActiveSelf: true };
 
+    /// <summary>
+    /// Riding with nothing over the ride: no help page, tutorial, lives page, loading cover or advert card.
+    /// The level clock counts only these steps.
+    /// </summary>
+    public bool RideInView => IsRiding && mg_Help is not { ActiveSelf: true } && Tutorialobj is not { ActiveSelf: true }
+        && LivesPage is not { ActiveSelf: true } && LoadingObj is not { ActiveSelf: true } && AdService.For(Runtime).CurrentCard == null;
+
+    /// <summary>Pause can open: the level is open and not ended, and neither pause nor the settings are up (the resume offer may be).</summary>
+    public bool CanPause => _levelOpened && !_levelEnded && Pausepage is not { ActiveSelf: true } && Settingsobj is not { ActiveSelf: true };
+
     /// <summary>Called by the vehicle's triggers with the save point it passed.</summary>
     public void Savepointpassed(SceneObject marker) => _savepointsPassed.Add(marker);
 
     /// <summary>
     /// The pause key (Escape, P or the pad's start), every frame: closes the page on top (settings, pause,
-    /// lives, help, tutorial), or opens the pause page while riding. An advert card has it first: while one is up, or in the frame its close control took
-    /// the key, the pages ignore it.
+    /// lives, help, tutorial), or opens the pause page while riding or under the resume offer (whose
+    /// countdown holds). An advert card has it first: while one is up, or in the frame its close control
+    /// took the key, the pages ignore it.
     /// </summary>
     private void PageKeys()
     {
@@ -57,7 +68,7 @@ public partial class UIcontrols
         else if (LivesPage is { ActiveSelf: true }) ResumeGame();
         else if (mg_Help is { ActiveSelf: true }) CloseHelp();
         else if (Tutorialobj is { ActiveSelf: true }) Tutorialobj.SetActive(false);
-        else if (IsRiding && pause) Showpausepopup();
+        else if (CanPause && pause) Showpausepopup();
     }
 
     /// <summary>The tutorial follows the help page on its first showing.</summary>

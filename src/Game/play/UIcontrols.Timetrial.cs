@@ -23,8 +23,12 @@ public partial class UIcontrols
         return restart ? RestartOpenSeconds : 1f;
     }
 
-    /// <summary>Called by the vehicle's trigger handler on the physics step it crosses the finish: the timer stops.</summary>
-    public void Finishpassed() => GetComponent<Levelclock>()?.Stop();
+    /// <summary>Called by the vehicle's trigger handler on the physics step it crosses the finish: the timer stops (and a fail from now on is the targets').</summary>
+    public void Finishpassed()
+    {
+        _finishPassed = true;
+        GetComponent<Levelclock>()?.Stop();
+    }
 
     /// <summary>
     /// Instant restart (Backspace or the pad's select button, from anywhere in the level): the same level

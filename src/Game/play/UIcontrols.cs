@@ -155,6 +155,7 @@ public partial class UIcontrols : Behaviour
     {
         // While the loading cover is up, so the level's first steps do not find the physics code cold.
         PhysicsWarmUp.Start();
+        CountTargets();
         Invoke(nameof(EnableLevel), OpenDelay());
     }
 
@@ -167,11 +168,16 @@ public partial class UIcontrols : Behaviour
         if (Input.GetKeyDown(Key.F)) ShowLevelfail();
     }
 
-    /// <summary>Every physics step: the resume countdown, and the reset key (R) puts the vehicle back on its saved pose.</summary>
+    /// <summary>
+    /// Every physics step: the resume countdown, and the reset key (R) puts the vehicle back on its saved
+    /// pose; under the resume offer it is the offer's resume control, so the countdown ends with it.
+    /// </summary>
     protected override void FixedUpdate()
     {
         if (Showingresumepage) RunResumeCountdown();
-        if (PlayerSettings.Of(Runtime).Binding(ControlAction.Restart).WentDown(Input)) PlayercontrolUI.Obj?.Showcontrols();
+        if (!PlayerSettings.Of(Runtime).Binding(ControlAction.Restart).WentDown(Input)) return;
+        if (Showingresumepage) Resumegamenow();
+        else PlayercontrolUI.Obj?.Showcontrols();
     }
 
     /// <summary>Opens the chosen level 1 s after the scene started.</summary>
@@ -290,14 +296,15 @@ public partial class UIcontrols : Behaviour
         Hidepausepopup();
         HideRideOverlays();
         Showlevelfailobj?.SetActive(true);
+        ShowFailreason();
         Menupage.Isfromelevelfail = true;
         SetText(Text_LFTotalCoins, Menupage.Getcash());
         Playbg?.Stop();
         Playbgambience?.Stop();
     }
 
-    /// <summary>Fail button of the pages: the same as a level fail.</summary>
-    public void Showlevelfailnow() => ShowLevelfail();
+    /// <summary>Fail button of the pages (give up): the same as a level fail.</summary>
+    public void Showlevelfailnow() => Failwith(FailGaveup);
 
     /// <summary>Interstitial at a page moment, when the page-advert switch is "1".</summary>
     private void callad()
@@ -312,7 +319,7 @@ public partial class UIcontrols : Behaviour
         if (_levelEnded) return;
         if (!Savepointreached)
         {
-            ShowLevelfail();
+            Failwith(FailCrashed);
             return;
         }
         timervalue = ResumeSeconds;
@@ -336,7 +343,7 @@ public partial class UIcontrols : Behaviour
         if (timervalue > 0f) return;
         Showingresumepage = false;
         Hideresumepage();
-        ShowLevelfail();
+        Failwith(FailTime);
     }
 
     /// <summary>Resume offer's video button: back on the saved pose at once, then a rewarded video.</summary>
@@ -354,10 +361,13 @@ public partial class UIcontrols : Behaviour
         Resumepage?.SetActive(false);
     }
 
-    /// <summary>Pause button (and P): only while riding, never over an outcome page or the resume offer.</summary>
+    /// <summary>
+    /// Pause button (and P): while riding or under the resume offer, never over an outcome page. Game time
+    /// stops, so the offer's countdown holds until the pause page is closed.
+    /// </summary>
     public void Showpausepopup()
     {
-        if (!IsRiding) return;
+        if (!CanPause) return;
         Time.TimeScale = 0f;
         Pausepage?.SetActive(true);
     }

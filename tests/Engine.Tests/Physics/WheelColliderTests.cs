@@ -83,6 +83,30 @@ public sealed class WheelColliderTests
     }
 
     [Fact]
+    public void Stopping_a_wheel_at_rest_ends_its_spin_and_lets_its_spring_out_until_the_next_step_finds_the_ground()
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        Vehicle v = Build(s, 1000f, 4, new Vector3(0f, 0.8f, 0f));
+        s.Seconds(1f);
+        v.Body.Velocity = Vector3.UnitZ * 10f;
+        s.Seconds(0.5f);
+        WheelCollider wheel = v.Wheels[0];
+        Assert.True(wheel.Rpm > 100f);
+        wheel.GetWorldPose(out Vector3 loaded, out _);
+
+        wheel.StopAtRest();
+
+        Assert.Equal(0f, wheel.Rpm);
+        Assert.False(wheel.IsGrounded);
+        wheel.GetWorldPose(out Vector3 hanging, out _);
+        // Full extension: the wheel hangs lower on the body than on its loaded spring.
+        Assert.True(hanging.Y < loaded.Y - 0.01f, $"hangs at {hanging.Y}, loaded at {loaded.Y}");
+        s.Steps(1);
+        Assert.True(wheel.IsGrounded);
+    }
+
+    [Fact]
     public void Motor_torque_drives_a_four_wheel_body_straight_and_brakes_stop_it()
     {
         using var s = new PhysicsScene();

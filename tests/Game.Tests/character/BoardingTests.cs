@@ -24,12 +24,18 @@ public sealed class BoardingTests : CharacterTest
         Assert.False(Panel.Joystickcontrol!.ActiveSelf);
         Assert.False(Rig.Colliderobj!.ActiveSelf);
         Assert.Equal(Rig.Playerpos!.Transform.Position, Feet);
+        // Set on a car's seat the walker would stand through its body: it is out of sight at once; on a
+        // motorbike it climbs on in view.
+        Assert.Equal(vehicle != "Car1", Walker.Charactermesh!.Visible);
+        Assert.Equal(vehicle != "Car1", Walker.Playername!.SceneObject.ActiveInHierarchy);
         RunGameSeconds(delay - 0.1);
         Assert.False(Walker.PlayerInsidevehicle);
         RunGameSeconds(0.2);
         Assert.True(Walker.PlayerInsidevehicle);
         Assert.Same(Rig.Transform, Walker.Transform.Parent);
         Assert.False(Walker.Charactermesh!.Visible);
+        // The name tag goes with the hidden walker: nothing floats over the vehicle.
+        Assert.False(Walker.Playername!.SceneObject.ActiveInHierarchy);
         Assert.Same(Rig.Campos!.Transform, Cam.Targetobj);
         Assert.Same(Rig.Lookobject, Cam.Lookobj);
         Assert.Null(Rig.Followobj!.Transform.Parent);
@@ -89,6 +95,7 @@ public sealed class BoardingTests : CharacterTest
         Assert.Equal(0.3f, Walker.Playername.Size, 3);
         Assert.False(Runtime.Physics.GetIgnoreLayerCollision(Charactercontrol.CharacterLayer, Charactercontrol.VehicleLayer));
         Assert.True(Walker.Charactermesh!.Visible);
+        Assert.True(Walker.Playername.SceneObject.ActiveInHierarchy);
         Assert.True(Panel.Joystickcontrol!.ActiveSelf);
         Assert.False(Flow.RccCanvas!.SceneObject.ActiveSelf);
         Assert.False(Flow.BikercontrolCanvas!.SceneObject.ActiveSelf);

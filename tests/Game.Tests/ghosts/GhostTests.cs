@@ -36,7 +36,7 @@ public sealed class GhostTests : GameTest
 
         protected override void FixedUpdate()
         {
-            if (UIcontrols.Obj is not { LevelOpened: true } flow || flow.GetComponent<Levelclock>() is { Stopped: true }) return;
+            if (UIcontrols.Obj?.GetComponent<Levelclock>() is not { Counting: true }) return;
             if (PlayercontrolUI._CheckVehilceref is not { } rig) return;
             (Transform? body, WheelCollider?[] wheels, _) = GhostLook.Parts(rig);
             Wheels = wheels.Length;
@@ -138,6 +138,12 @@ public sealed class GhostTests : GameTest
         Levelclock clock = UIcontrols.Obj.GetComponent<Levelclock>()!;
         Assert.NotNull(trial.Rider);
         SceneObject ghost = trial.Rider!.Look!;
+        // The ghost waits with the clock for the ride to begin.
+        Assert.False(clock.Started);
+        Assert.False(ghost.ActiveSelf);
+        AutopilotRide.Attach(Runtime, LevelCatalog.Of(Runtime).Get(1));
+        Assert.True(Host.RunUntil(() => clock.Started, 3f));
+        Host.RunFrame();
         Assert.True(ghost.ActiveSelf);
         var renderers = new List<MeshRenderer>();
         ghost.GetComponentsInChildren(renderers);

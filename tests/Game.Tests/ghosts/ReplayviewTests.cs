@@ -1,3 +1,4 @@
+using Wallburst.Engine.Input;
 using Wallburst.Engine.Physics;
 using Wallburst.Game.cameras;
 using Wallburst.Game.ghosts;
@@ -14,7 +15,9 @@ public sealed class ReplayviewTests : PlayTest
     {
         OpenAndStart(2);
         Flow.Targetcount = 0;
+        Host.PressKey(Key.Up);
         Host.RunSeconds(4f);
+        Host.ReleaseKey(Key.Up);
         var finish = LevelContainer.mee!.AllLevels[1].Transform.FindDeep("Finishcam")!;
         Body.GetComponent<RigidBody>()!.IsKinematic = true;
         Body.Transform.Position = finish.Position;

@@ -38,4 +38,35 @@ public sealed class FinishJudgementTests : PlayTest
         Assert.Equal(completes, Flow.Levelcompleteobj!.ActiveSelf);
         Assert.Equal(!completes, Flow.Showlevelfailobj!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("targets missed", "Targets missed: 0 of 1 hit.")]
+    [InlineData("crash before a save gate", UIcontrols.FailCrashed)]
+    [InlineData("resume offer ran out", UIcontrols.FailTime)]
+    [InlineData("give up", UIcontrols.FailGaveup)]
+    public void The_fail_page_says_why_the_level_failed(string how, string shown)
+    {
+        OpenAndStart(2);
+        switch (how)
+        {
+            case "targets missed":
+                RideThroughFinish(); // the level asks for one target, none down
+                break;
+            case "crash before a save gate":
+                Flow.ShowResumepage();
+                break;
+            case "resume offer ran out":
+                Flow.Savepointreached = true;
+                Flow.ShowResumepage();
+                Host.RunSeconds(UIcontrols.ResumeSeconds + 0.2f);
+                break;
+            default:
+                Flow.Showpausepopup();
+                Flow.Showlevelfailnow();
+                break;
+        }
+
+        Assert.True(Flow.Showlevelfailobj!.ActiveSelf);
+        Assert.Equal(shown, Flow.Failreasontext!.Value);
+    }
 }

@@ -1,7 +1,10 @@
 using Wallburst.Engine.Input;
+using Wallburst.Engine.UI;
+using Wallburst.Game.content.ui;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
+using Wallburst.Game.settings;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Game.timetrial;
 
@@ -74,5 +77,35 @@ public sealed class InstantrestartTests : PlayTest
         Open(2);
         Host.RunSeconds(0.9f);
         Assert.False(Flow.LevelOpened);
+    }
+
+    [Fact]
+    public void The_pause_pages_restart_control_starts_the_level_again_unpaused()
+    {
+        OpenAndStart(2);
+        Host.RunSeconds(0.5f);
+        Host.TapKey(Key.Escape);
+        Assert.True(Flow.Pausepage!.ActiveSelf);
+        UIcontrols before = Flow;
+
+        Flow.Pausepage.Transform.FindDeep("Restart")!.SceneObject.GetComponent<Button>()!.Click();
+
+        Assert.True(Host.RunUntil(() => UIcontrols.Obj != before && UIcontrols.Obj!.LevelOpened, 0.5f), "the level did not open again within half a second");
+        Assert.Equal(1f, Runtime.Time.TimeScale);
+        Assert.False(Flow.Pausepage!.ActiveSelf);
+        Assert.Equal(2, Levelselection.Currentlevel);
+    }
+
+    [Theory]
+    [InlineData(false, "Restart the level: BKSP")]
+    [InlineData(true, "Restart the level: BACK")]
+    public void The_help_page_names_the_restart_key_and_pad_button(bool pad, string line)
+    {
+        OpenAndStart(1, TestCar);
+        if (pad) Host.SetPadStick(System.Numerics.Vector2.Zero); // a pad plugged in
+        Flow.mg_Help!.SetActive(true);
+        Host.RunFrames(2);
+
+        Assert.Contains(line, Flow.mg_Help.GetComponentInChildren<ControlsHelp>()!.Body!.Value);
     }
 }

@@ -30,7 +30,7 @@ public sealed class LevelPageFixTests : PlayTest
     }
 
     [Fact]
-    public void Pause_waits_for_the_ride_and_stays_off_during_the_resume_offer()
+    public void Pause_waits_for_the_ride_and_holds_the_resume_offer_countdown()
     {
         Open(2);
         Host.RunSeconds(0.5f);
@@ -39,9 +39,24 @@ public sealed class LevelPageFixTests : PlayTest
         Host.RunSeconds(0.6f);
         Flow.Savepointreached = true;
         Flow.ShowResumepage();
+        Host.RunSeconds(2f);
+
+        Host.TapKey(Key.P);
+        Assert.True(Flow.Pausepage.ActiveSelf);
+        Assert.Equal(0f, Runtime.Time.TimeScale);
+        float left = Flow.Timervalue;
+        Host.RunSeconds(10f);
+        Assert.Equal(left, Flow.Timervalue);
+        Assert.True(Flow.Showingresumepage);
+        Assert.False(Flow.Showlevelfailobj!.ActiveSelf);
+
+        // Closed again, the offer runs out what it had left, and only that.
         Host.TapKey(Key.P);
         Assert.False(Flow.Pausepage.ActiveSelf);
-        Assert.Equal(1f, Runtime.Time.TimeScale);
+        Host.RunSeconds(left - 0.2f);
+        Assert.False(Flow.Showlevelfailobj.ActiveSelf);
+        Host.RunSeconds(0.4f);
+        Assert.True(Flow.Showlevelfailobj.ActiveSelf);
     }
 
     [Fact]

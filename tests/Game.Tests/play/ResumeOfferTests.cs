@@ -100,6 +100,24 @@ public sealed class ResumeOfferTests : PlayTest
     }
 
     [Fact]
+    public void Key_R_under_the_offer_resumes_the_ride_and_the_countdown_no_longer_fails_the_level()
+    {
+        OpenAndStart(2);
+        CrashAfterSavePoint();
+        Host.RunSeconds(3f);
+
+        Host.TapKey(Key.R);
+        Host.RunFrame();
+
+        Assert.False(Flow.Showingresumepage);
+        Assert.False(Flow.Resumepage!.ActiveSelf);
+        Assert.False(Body.GetComponent<RigidBody>()!.IsKinematic);
+        Host.RunSeconds(8f);
+        Assert.False(Flow.Showlevelfailobj!.ActiveSelf);
+        Assert.True(Flow.IsRiding);
+    }
+
+    [Fact]
     public void Key_R_puts_the_vehicle_back_on_the_pose_its_trigger_handler_started_at()
     {
         OpenAndStart(2);

@@ -11,6 +11,9 @@ namespace Wallburst.Game.content.levels;
 /// <summary>Props standing on a course: scenery, and the course furniture the vehicle reacts to.</summary>
 public static class CourseProps
 {
+    /// <summary>Kilograms of a traffic cone.</summary>
+    public const float ConeMass = 4f;
+
     public static SceneObject Build(SceneObject parent, PropData prop)
     {
         SceneObject obj = parent.CreateChild(prop.Kind);
@@ -20,8 +23,10 @@ public static class CourseProps
         switch (prop.Kind)
         {
             case PieceKinds.Cone:
-                Part(obj, Primitives.Cylinder(0.25f, 0.7f), new Vector3(0f, 0.35f, 0f), Color.FromBytes(255, 120, 20));
+                // Light and loose: a vehicle knocks it over and drives on; at rest it falls asleep.
+                Part(obj, Primitives.Cylinder(0.25f, 0.7f), new Vector3(0f, 0.35f, 0f), Color.FromBytes(255, 120, 20), isStatic: false);
                 obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.5f, 0.7f, 0.5f); c.Center = new Vector3(0f, 0.35f, 0f); });
+                obj.AddComponent<RigidBody>(b => { b.Mass = ConeMass; b.AngularDrag = 0.5f; });
                 break;
             case PieceKinds.Tree:
                 Part(obj, Primitives.Cylinder(0.25f, 2f), new Vector3(0f, 1f, 0f), Color.FromBytes(110, 74, 44));

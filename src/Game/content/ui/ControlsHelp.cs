@@ -50,6 +50,7 @@ public sealed class ControlsHelp : Behaviour
         return $"Gas: {Of(ControlAction.Gas)}      Brake / reverse: {Of(ControlAction.Brake)}\n" +
                $"{steer}: {Of(ControlAction.SteerLeft)}  /  {Of(ControlAction.SteerRight)}\n" +
                $"Hand brake: {Of(ControlAction.HandBrake)}{boost}\n" +
-               $"Reset: {Of(ControlAction.Restart)}      Pause: {Of(ControlAction.Pause)}";
+               $"Reset: {Of(ControlAction.Restart)}      Pause: {Of(ControlAction.Pause)}\n" +
+               $"Restart the level: {(pad ? ControlNames.Of(Instantrestart.DefaultPad) : ControlNames.Of(Instantrestart.DefaultKey))}";
     }
 }

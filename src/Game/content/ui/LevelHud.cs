@@ -48,7 +48,7 @@ public static class LevelHud
         flow.Getoutofcar = getOut.SceneObject;
     }
 
-    /// <summary>Ride time and save points under the stars, and the motorbike's boost meter below them.</summary>
+    /// <summary>Ride time, save points and (where the level needs them) targets under the stars, and the motorbike's boost meter below them.</summary>
     private static void Readouts(SceneObject hud, LevelData level)
     {
         Ridestatus status = hud.AddComponent<Ridestatus>(r => r.Savepoints = level.Triggers.Count(t => t.Tag == TriggerTags.Savepoint));
@@ -59,6 +59,12 @@ public static class LevelHud
         SceneObject saves = hud.Panel("Saves", Anchors.TopLeft, new Vector2(216f, -92f), new Vector2(150f, 44f), PageStyle.Backdrop, 12).SceneObject;
         saves.Label("Caption", "SAVES", Anchors.Left, new Vector2(12f, 0f), new Vector2(70f, 40f), 18f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);
         status.Savestext = saves.Label("Savestext", "0/0", Anchors.Right, new Vector2(-12f, 0f), new Vector2(70f, 40f), 26f, TextAlignment.MiddleRight, PageStyle.Blue, bold: true);
+        if (level.Targetcount < 0)
+        {
+            SceneObject targets = hud.Panel("Targets", Anchors.TopLeft, new Vector2(376f, -92f), new Vector2(190f, 44f), PageStyle.Backdrop, 12).SceneObject;
+            targets.Label("Caption", "TARGETS", Anchors.Left, new Vector2(12f, 0f), new Vector2(100f, 40f), 18f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);
+            status.Targetstext = targets.Label("Targetstext", "0/" + (-level.Targetcount).ToString(System.Globalization.CultureInfo.InvariantCulture), Anchors.Right, new Vector2(-12f, 0f), new Vector2(70f, 40f), 26f, TextAlignment.MiddleRight, PageStyle.Gold, bold: true);
+        }
 
         SceneObject boost = hud.Panel("Boostmeter", Anchors.TopLeft, new Vector2(16f, -144f), new Vector2(350f, 36f), PageStyle.Backdrop, 12).SceneObject;
         boost.Label("Caption", "BOOST", Anchors.Left, new Vector2(12f, 0f), new Vector2(80f, 32f), 18f, TextAlignment.MiddleLeft, PageStyle.Muted, bold: true);

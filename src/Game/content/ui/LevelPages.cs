@@ -49,13 +49,15 @@ public static class LevelPages
 
     private static void Pause(SceneObject canvas, UIcontrols flow)
     {
-        flow.Pausepage = PageStyle.Page(canvas, "Pausepage", new Vector2(460f, 460f), out SceneObject card);
+        flow.Pausepage = PageStyle.Page(canvas, "Pausepage", new Vector2(460f, 540f), out SceneObject card);
         PageStyle.Title(card, "PAUSED", Color.White);
-        Button resume = card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 70f), new Vector2(300f, 70f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
+        Button resume = card.Button("Resume", "RESUME", Anchors.Center, new Vector2(0f, 114f), new Vector2(300f, 66f), flow.Hidepausepopup, PageStyle.Good, Key.Enter);
         Navigable(flow.Pausepage, resume);
-        card.Button("Settings", "SETTINGS", Anchors.Center, new Vector2(0f, -10f), new Vector2(300f, 62f), flow.ShowSettings, MenuPages.Teal);
-        card.Button("Menu", "MENU", Anchors.Center, new Vector2(0f, -85f), new Vector2(300f, 62f), flow.ShowMenu, PageStyle.Blue);
-        card.Button("Giveup", "GIVE UP", Anchors.Center, new Vector2(0f, -165f), new Vector2(300f, 60f), flow.Showlevelfailnow, PageStyle.Bad);
+        card.Button("Settings", "SETTINGS", Anchors.Center, new Vector2(0f, 32f), new Vector2(300f, 62f), flow.ShowSettings, MenuPages.Teal);
+        card.Button("Menu", "MENU", Anchors.Center, new Vector2(0f, -40f), new Vector2(300f, 62f), flow.ShowMenu, PageStyle.Blue);
+        // The instant restart (Backspace, the pad's select) beside the other ways out of this ride.
+        card.Button("Restart", "RESTART", Anchors.Center, new Vector2(0f, -112f), new Vector2(300f, 62f), flow.Restartlevel, MenuPages.Orange);
+        card.Button("Giveup", "GIVE UP", Anchors.Center, new Vector2(0f, -190f), new Vector2(300f, 60f), flow.Showlevelfailnow, PageStyle.Bad);
     }
 
     /// <summary>The player's settings over the paused level, in the pause page's place until closed.</summary>
@@ -148,7 +150,7 @@ public static class LevelPages
     {
         flow.Showlevelfailobj = PageStyle.Page(canvas, "Showlevelfailobj", new Vector2(560f, 400f), out SceneObject card);
         PageStyle.Title(card, "LEVEL FAILED", PageStyle.Bad);
-        card.Label("Hint", "Crashed out. Try again!", Anchors.Center, new Vector2(0f, 60f), new Vector2(500f, 40f), 24f, color: PageStyle.Muted);
+        flow.Failreasontext = card.Label("Failreasontext", UIcontrols.FailCrashed, Anchors.Center, new Vector2(0f, 60f), new Vector2(520f, 40f), 24f, color: PageStyle.Muted);
         flow.Text_LFTotalCoins = PageStyle.ValueLine(card, "Text_LFTotalCoins", "Balance", 0f, PageStyle.Gold);
         Button retry = card.Button("Retry", "RETRY", Anchors.Bottom, new Vector2(-140f, 40f), new Vector2(240f, 70f), flow.Retrylevel, PageStyle.Good, Key.Enter);
         card.Button("Menu", "MENU", Anchors.Bottom, new Vector2(140f, 40f), new Vector2(240f, 70f), flow.ShowMenu, PageStyle.Blue);
