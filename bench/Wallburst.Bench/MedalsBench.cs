@@ -1,41 +1,31 @@
-using Wallburst.Engine.Core;
-using Wallburst.Engine.Hosting;
-using Wallburst.Engine.Logging;
 using Wallburst.Game.autopilot;
-using Wallburst.Game.content;
-using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
-using Wallburst.Game.content.scenes;
-using Wallburst.Game.content.vehicles;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
-using Wallburst.Game.progress;
 using Wallburst.Game.timetrial;
 
 namespace Wallburst.Bench;
 
 /// <summary>
 /// The medal times measured: the autopilot rides every level with the starter motorbike (Bike1) and the
-/// starter car (Car1) at 60 frames a second, and the level timer's time at the finish is that level's and
-/// kind's autopilot time (gold at 1.0 times it, silver 1.15, bronze 1.35). One line per level and kind;
+/// starter car (Car1) at 60 frames a second, each ride a fresh game on one seed of the random source
+/// (see <see cref="MedalRide"/>), and the level timer's time at the finish is that level's and kind's
+/// autopilot time (gold at 1.0 times it, silver 1.15, bronze 1.35). One line per level and kind;
 /// --write stores the times in src/Game/content/data/medals.json (and the copy beside the program). A ride
-/// that does not finish gives that level and kind no medal times. Options: --levels 3 or 3-7.
+/// that does not finish gives that level and kind no medal times. Options: --levels 3 or 3-7, --seed N
+/// (default the seed the stored times are measured on, so a re-run gives the stored times).
 /// </summary>
 internal static class MedalsBench
 {
-    private const float MaxRideSeconds = 360f;
-
     public static int Run(BenchArgs args)
     {
         (int from, int to) = args.Range("--levels", (1, Levelselection.LevelCount), 1, Levelselection.LevelCount);
         bool write = args.Flag("--write") | args.Flag("--write-medals");
+        int seed = args.Int("--seed", MedalRide.DefaultSeed, min: 0);
         args.Done();
 
-        using var host = new HeadlessHost(new RuntimeOptions { Log = new Log { WriteToConsole = false } }) { FrameDelta = 1f / 60f };
-        Runtime rt = host.Runtime;
         // A refused file costs only its own level's times.
         LevelCatalog levels = BenchGame.Levels();
-        BenchGame.Install(rt, levels);
 
         // Levels outside the range keep the times the file has.
         var times = MedalFile.Load(MedalFile.PathBeside(LevelFiles.DefaultDirectory), new List<LevelFileError>());
@@ -43,9 +33,9 @@ internal static class MedalsBench
         for (int n = from; n <= to; n++)
         {
             if (levels.Find(n) is not { } level) continue;
-            foreach ((string vehicle, Vehicletype kind) in new[] { ("Bike1", Vehicletype.Bike), ("Car1", Vehicletype.Car) })
+            foreach ((string vehicle, Vehicletype kind) in MedalRide.Vehicles)
             {
-                float? seconds = Ride(host, level, vehicle);
+                float? seconds = MedalRide.Seconds(levels, level, vehicle, seed);
                 rides++;
                 if (seconds is { } s)
                 {
@@ -57,18 +47,8 @@ internal static class MedalsBench
             }
         }
         if (write) Write(MedalFile.Write(times));
-        Console.WriteLine($"medals rides={rides} finished={finished} written={(write ? "true" : "false")}");
+        Console.WriteLine($"medals rides={rides} finished={finished} seed={seed} written={(write ? "true" : "false")}");
         return 0;
-    }
-
-    private static float? Ride(HeadlessHost host, LevelData level, string vehicle)
-    {
-        BenchGame.Open(host.Runtime, level, vehicle);
-        host.RunFrame();
-        AutopilotRide.Attach(host.Runtime, level);
-        host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, MaxRideSeconds);
-        Levelclock? clock = UIcontrols.Obj?.GetComponent<Levelclock>();
-        return AutopilotRide.Completed && clock is { Stopped: true } ? clock.Seconds : null;
     }
 
     private static void Write(string text)

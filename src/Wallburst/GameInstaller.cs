@@ -13,6 +13,8 @@ internal static class GameInstaller
     /// <summary>Registers and loads what to play. Returns an error message, or null when all is set.</summary>
     public static string? Install(Runtime runtime, CommandLine options)
     {
+        // Whatever the run spreads at random (start points, pickup pads, the free trial) follows this seed.
+        runtime.Log.Info($"random seed {runtime.Seed} (--seed {runtime.Seed} replays this run)");
         if (options.Scene != null && string.Equals(options.Scene, TestTrack.SceneName, StringComparison.OrdinalIgnoreCase))
             return InstallTestTrack(runtime, options);
         if (options.Scene != null) return InstallScene(runtime, options.Scene);

@@ -46,6 +46,9 @@ internal sealed class Course
         _route.Add(_pos);
     }
 
+    /// <summary>The level the course is laid out for.</summary>
+    public int Number => _number;
+
     private Vector3 Forward => new(MathF.Sin(_yaw * MathF.PI / 180f), 0f, MathF.Cos(_yaw * MathF.PI / 180f));
 
     private Vector3 Right => new(MathF.Cos(_yaw * MathF.PI / 180f), 0f, -MathF.Sin(_yaw * MathF.PI / 180f));

@@ -89,12 +89,17 @@ internal static class Courses
         .Swoop().Straight(20f).Jump(5f, 1.6f, 10f).Star(-4f, 0f, 3.5f).Target(30f).Bridge(60f, 4.5f).Straight(20f).Wall(12f)
         .Straight(20f).Road(60f, 0f, rise: -8f).Straight(40f).Straight(30f).Finish();
 
-    /// <summary>A storage yard of crates: boxes everywhere, targets to topple, a slalom of bends; on foot from the yard behind the start, and through the bollards to the finish.</summary>
+    /// <summary>
+    /// A storage yard of crates: boxes everywhere, targets to topple, a slalom of bends; on foot from the yard
+    /// behind the start, and through the bollards to the finish. The last target stands before the slalom,
+    /// not on the straight to the walk: a car knocks a target tens of metres ahead, and there it came to lie
+    /// across the bollards' gap.
+    /// </summary>
     private static Course Level9() => Start(9, "Crate Smash", Themes.Iron, 8.5f).Yard(0f, -16f, 26f, 32f)
         .Boxes(10f).Boxes(20f, 2).Straight(30f).Road(40f, 50f, bank: 6f).Road(40f, -100f, bank: 8f)
         .Road(40f, 50f, bank: 6f).Save().Straight(20f).Boxes(10f).Wall(24f).Target(36f).Straight(40f).Road(70f, 90f, bank: 10f).Star(35f, 3f)
         .Straight(30f).Target(15f, 0.5f).Chute(25f).Road(70f, -90f, bank: 10f).Save().Straight(20f).Jump(5f, 1.6f, 10f)
-        .Straight(20f).Boxes(8f).Road(50f, -60f, bank: 8f).Road(50f, 60f, bank: 8f).Star(20f, -3f).Target(30f).Straight(40f).Walked(44f).Finish();
+        .Target(12f).Straight(20f).Boxes(8f).Road(50f, -60f, bank: 8f).Road(50f, 60f, bank: 8f).Star(20f, -3f).Straight(40f).Walked(44f).Finish();
 
     /// <summary>Long leaps over the bay: every jump longer than the one before.</summary>
     private static Course Level10() => Start(10, "Long Leap", Themes.Bay, 8.5f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using StbImageSharp;
 using Wallburst.Engine.Desktop.Showcase;
 
@@ -98,6 +99,18 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("ran 30 frames headless", run.Output);
         Assert.True(File.Exists(Path.Combine(_dir, "wallburst.log")));
+    }
+
+    [Fact]
+    public void The_log_names_the_runs_random_seed_and_that_seed_given_back_is_the_one_used()
+    {
+        ProgramRun.Result first = ProgramRun.Start("--headless", "--frames", "2", "--data-dir", _dir);
+        Match seed = Regex.Match(first.Output, @"random seed (\d+) \(--seed \1 replays this run\)");
+        Assert.True(first.ExitCode == 0 && seed.Success, first.Output);
+
+        ProgramRun.Result replay = ProgramRun.Start("--headless", "--frames", "2", "--data-dir", _dir, "--seed", seed.Groups[1].Value);
+        Assert.True(replay.ExitCode == 0, replay.Output);
+        Assert.Contains($"random seed {seed.Groups[1].Value} ", replay.Output);
     }
 
     private static (int, int, int) Average(ImageResult img, int x0, int x1, int y0, int y1)

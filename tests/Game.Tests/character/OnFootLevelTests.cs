@@ -19,9 +19,9 @@ namespace Wallburst.Game.Tests.character;
 public sealed class OnFootLevelTests
 {
     /// <summary>
-    /// Every on-foot level with both starter vehicles on one replayable spread of the start point and
-    /// pickup pad (seed 1), and level 8 by car again on seed 2, the spread that once sent the fetched car
-    /// off the road's edge where the yard ended. The levels bench's --seeds rides many more.
+    /// Every on-foot level with both starter vehicles, each over the same few replayable spreads of the start
+    /// point and pickup pad (seeds 1 to 4; seed 2 once sent level 8's fetched car off the road's edge where
+    /// the yard ended). The levels bench's --seeds rides many more.
     /// </summary>
     public static TheoryData<int, string, int> OnFootLevels()
     {
@@ -30,10 +30,12 @@ public sealed class OnFootLevelTests
         for (int n = 1; n <= LevelValidator.LevelCount; n++)
         {
             if (levels.Problem(n) != null || levels.Get(n).Character == null) continue;
-            data.Add(n, "Car1", 1);
-            data.Add(n, "Bike1", 1);
+            for (int seed = 1; seed <= 4; seed++)
+            {
+                data.Add(n, "Car1", seed);
+                data.Add(n, "Bike1", seed);
+            }
         }
-        data.Add(8, "Car1", 2);
         return data;
     }
 
@@ -69,21 +71,13 @@ public sealed class OnFootLevelTests
         }, 150f);
 
         Charactercontrol walker = Charactercontrol.Obj!;
-        Assert.True(onFootAtStart, "the level did not start on foot");
-        Assert.True(done, $"level {level} not finished; walker at {walker.Transform.Position}, vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}");
-        Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes at {string.Join(", ", pilot.CrashPlaces)}");
-        Assert.True(rode, "the walker never sat in a vehicle");
+        Assert.True(onFootAtStart, "the level did not start on foot" + game.Replay);
+        Assert.True(done, $"level {level} not finished; walker at {walker.Transform.Position}, vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}{game.Replay}");
+        Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes at {string.Join(", ", pilot.CrashPlaces)}{game.Replay}");
+        Assert.True(rode, "the walker never sat in a vehicle" + game.Replay);
         bool endsOnFoot = data.Triggers.Any(t => Array.IndexOf(TriggerTags.DirectionMarkers, t.Tag) >= 0);
-        Assert.Equal(endsOnFoot, walker.IsOnFoot);
-        Assert.True(UIcontrols.Obj!.GetComponent<Levelclock>()!.Stopped, "the level timer ran on past the finish");
-        if (data.Pickups.Count > 0) Assert.NotSame(spawned, PlayercontrolUI._CheckVehilceref);
-    }
-
-    /// <summary>A fresh headless game whose random source starts from the seed.</summary>
-    private sealed class SeededGame(int seed) : GameTest(new RuntimeOptions { Seed = seed })
-    {
-        public new HeadlessHost Host => base.Host;
-
-        public new Runtime Runtime => base.Runtime;
+        Assert.True(endsOnFoot == walker.IsOnFoot, $"on foot at the end: {walker.IsOnFoot}{game.Replay}");
+        Assert.True(UIcontrols.Obj!.GetComponent<Levelclock>()!.Stopped, "the level timer ran on past the finish" + game.Replay);
+        if (data.Pickups.Count > 0) Assert.False(ReferenceEquals(spawned, PlayercontrolUI._CheckVehilceref), "the walker drove the parked vehicle, not the pickup's" + game.Replay);
     }
 }

@@ -77,7 +77,7 @@ public sealed class GhostTests : GameTest
         Probe probe = Runtime.CreateObject("Probe").AddComponent<Probe>();
         AutopilotRide.Attach(Runtime, LevelCatalog.Of(Runtime).Get(1));
         Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, 120f);
-        Assert.True(AutopilotRide.Completed, "the autopilot did not finish level 1");
+        Assert.True(AutopilotRide.Completed, "the autopilot did not finish level 1" + Replay);
         return probe;
     }
 

@@ -39,8 +39,8 @@ public sealed class KeyboardRideTests : CourseTest
             Host.RunFrame();
         }
 
-        Assert.True(AutopilotRide.Completed, $"the keyboard ride did not complete (stars {Flow.CollectedStars}, targets {Flow.Targetcount}, crashes {planner.Crashes})");
-        Assert.Equal(0, planner.Crashes);
+        Assert.True(AutopilotRide.Completed, $"the keyboard ride did not complete (stars {Flow.CollectedStars}, targets {Flow.Targetcount}, crashes {planner.Crashes}){Replay}");
+        Assert.True(planner.Crashes == 0, $"{planner.Crashes} crashes{Replay}");
         Assert.Equal(cash + LevelCatalog.Of(Runtime).Get(1).Reward, Menupage.Getcash());
     }
 }

@@ -27,7 +27,7 @@ public sealed class Level1RideTests : CourseTest
     }
 
     private string Where(CourseAutopilot rider) =>
-        rider.HasVehicle ? $" (vehicle at {Vehicle.Transform.Position}, crashes {rider.Crashes}, stars {Flow.CollectedStars}, targets {Flow.Targetcount})" : " (no vehicle)";
+        (rider.HasVehicle ? $" (vehicle at {Vehicle.Transform.Position}, crashes {rider.Crashes}, stars {Flow.CollectedStars}, targets {Flow.Targetcount})" : " (no vehicle)") + Replay;
 
     private void AssertPaidAndUnlocked(int cash, int unlocked)
     {
@@ -47,8 +47,8 @@ public sealed class Level1RideTests : CourseTest
         Assert.True(Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, RideLimitSeconds), "the ride never ended" + Where(rider));
         Assert.True(AutopilotRide.Completed, "the level failed" + Where(rider));
 
-        Assert.Equal(0, rider.Crashes);
-        Assert.True(Flow.CollectedStars >= 3, $"{Flow.CollectedStars} stars");
+        Assert.True(rider.Crashes == 0, "crashed" + Where(rider));
+        Assert.True(Flow.CollectedStars >= 3, $"{Flow.CollectedStars} stars{Replay}");
         Assert.True(Flow.Targetcount >= 0, $"target count {Flow.Targetcount}");
         AssertPaidAndUnlocked(cash, unlocked);
         AssertCourseWasRidden();
@@ -93,7 +93,7 @@ public sealed class Level1RideTests : CourseTest
 
         Assert.True(Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, RideLimitSeconds), "the ride never ended" + Where(rider));
         Assert.True(AutopilotRide.Completed, "the level failed after the resume" + Where(rider));
-        Assert.Equal(1, rider.Crashes);
+        Assert.True(rider.Crashes == 1, "crashed more than once" + Where(rider));
         AssertPaidAndUnlocked(cash, unlocked);
     }
 }

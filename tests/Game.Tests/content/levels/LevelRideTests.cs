@@ -24,10 +24,10 @@ public sealed class LevelRideTests : GameTest
 
         bool done = Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, 240f);
 
-        Assert.True(done, $"level {level} not finished; vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}");
-        Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes");
-        Assert.True(pilot.Finished);
-        Assert.True(Runtime.Time.LevelTime > 5f, $"level {level} completed after only {Runtime.Time.LevelTime} s");
+        Assert.True(done, $"level {level} not finished; vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}{Replay}");
+        Assert.True(AutopilotRide.Completed, $"level {level} failed after {pilot.Crashes} crashes{Replay}");
+        Assert.True(pilot.Finished, "the autopilot never passed the finish" + Replay);
+        Assert.True(Runtime.Time.LevelTime > 5f, $"level {level} completed after only {Runtime.Time.LevelTime} s{Replay}");
         Assert.Equal(level, Wallburst.Game.menus.Levelselection.Currentlevel);
     }
 
@@ -50,8 +50,8 @@ public sealed class LevelRideTests : GameTest
             Host.RunFrame();
         }
 
-        Assert.True(AutopilotRide.Completed, $"level {level} not completed after {offers} resumes; vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}");
-        Assert.Equal(gates, pilot.CrashedAt.Count);
-        Assert.Equal(gates, offers);
+        Assert.True(AutopilotRide.Completed, $"level {level} not completed after {offers} resumes; vehicle at {PlayercontrolUI._CheckVehilceref?.Transform.Position}{Replay}");
+        Assert.True(gates == pilot.CrashedAt.Count, $"crashed after {pilot.CrashedAt.Count} of {gates} gates{Replay}");
+        Assert.True(gates == offers, $"{offers} resume offers for {gates} gates{Replay}");
     }
 }

@@ -24,8 +24,8 @@ public sealed class FleetRideTests : GameTest
         bool done = Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, 120f);
 
         Assert.Equal(vehicle, PlayercontrolUI._CheckVehilceref!.SceneObject.Name);
-        Assert.True(done, $"{vehicle} did not finish; it is at {PlayercontrolUI._CheckVehilceref?.Transform.Position}");
-        Assert.True(AutopilotRide.Completed, $"{vehicle} failed level 1 after {pilot.Crashes} crashes");
-        Assert.Equal(0, pilot.Crashes);
+        Assert.True(done, $"{vehicle} did not finish; it is at {PlayercontrolUI._CheckVehilceref?.Transform.Position}{Replay}");
+        Assert.True(AutopilotRide.Completed, $"{vehicle} failed level 1 after {pilot.Crashes} crashes{Replay}");
+        Assert.True(pilot.Crashes == 0, $"{vehicle} crashed {pilot.Crashes} times{Replay}");
     }
 }
