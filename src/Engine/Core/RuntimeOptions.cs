@@ -4,7 +4,7 @@ using Wallburst.Engine.Storage;
 namespace Wallburst.Engine.Core;
 
 /// <summary>How a runtime is set up. Anything left null gets the default.</summary>
-public sealed class RuntimeOptions
+public sealed record RuntimeOptions
 {
     public Log? Log { get; init; }
 

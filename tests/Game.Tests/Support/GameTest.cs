@@ -40,15 +40,8 @@ public abstract class GameTest : IDisposable
     protected string Replay => $" [seed {Runtime.Seed}: replay with --seed {Runtime.Seed}]";
 
     /// <summary>The options with <see cref="DefaultSeed"/> where they name no seed.</summary>
-    private static RuntimeOptions Seeded(RuntimeOptions? options) => options is { Seed: not null } ? options : new RuntimeOptions
-    {
-        Log = options?.Log,
-        Store = options?.Store,
-        DataDirectory = options?.DataDirectory,
-        UrlOpener = options?.UrlOpener,
-        FixedDeltaTime = options?.FixedDeltaTime ?? new RuntimeOptions().FixedDeltaTime,
-        Seed = DefaultSeed,
-    };
+    private static RuntimeOptions Seeded(RuntimeOptions? options) =>
+        options is { Seed: not null } ? options : (options ?? new RuntimeOptions()) with { Seed = DefaultSeed };
 
     public virtual void Dispose()
     {

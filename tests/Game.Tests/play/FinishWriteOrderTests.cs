@@ -1,4 +1,5 @@
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Input;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Storage;
 using Wallburst.Game.ghosts;
@@ -29,11 +30,19 @@ public sealed class FinishWriteOrderTests : PlayTest
         UIcontrols._iHelpStatus = 1;
     }
 
-    // The level ridden for a second, then the finish crossed: the time trial keeps a best time and a ghost.
-    private void Finish()
+    // The level ridden for a second on the gas (the clock starts with the ride), then the finish crossed:
+    // the time trial keeps a best time and a ghost.
+    private void Ride()
     {
         OpenAndStart(2);
+        Host.PressKey(Key.Up);
         Host.RunSeconds(1f);
+        Host.ReleaseKey(Key.Up);
+    }
+
+    private void Finish()
+    {
+        Ride();
         Flow.Finishpassed();
         Flow.Showlevelcomplte();
     }
@@ -56,8 +65,7 @@ public sealed class FinishWriteOrderTests : PlayTest
     [Fact]
     public void A_finish_places_the_saves_first_then_the_best_time_then_the_ghost()
     {
-        OpenAndStart(2);
-        Host.RunSeconds(1f);
+        Ride();
         int before = _disk.Placed.Count;
         Flow.Finishpassed();
         Flow.Showlevelcomplte();
@@ -69,8 +77,7 @@ public sealed class FinishWriteOrderTests : PlayTest
     [Fact]
     public void Stopped_between_the_saves_and_the_best_time_the_reward_and_the_unlock_are_kept()
     {
-        OpenAndStart(2);
-        Host.RunSeconds(1f);
+        Ride();
         // The game is stopped dead as the best time is about to be placed: nothing after runs.
         _disk.BeforePlacing = name =>
         {
