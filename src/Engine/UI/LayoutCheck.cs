@@ -1,0 +1,93 @@
+using System.Numerics;
+using Wallburst.Engine.Core;
+
+namespace Wallburst.Engine.UI;
+
+/// <summary>
+/// Looks at what the UI has laid out on screen now: the controls a pointer can reach (some point of the
+/// control's visible part hits it), whether each lies wholly inside the window, which two of them cover
+/// each other, and the smallest text drawn, in screen pixels. Not for steady play: it allocates.
+/// </summary>
+public static class LayoutCheck
+{
+    private const float Slack = 0.5f;
+
+    /// <summary>Adds what is wrong with the screen now to findings, each fault named with label.</summary>
+    public static void Measure(Runtime runtime, string label, LayoutFindings findings)
+    {
+        Vector2 screen = runtime.Ui.ScreenSize;
+        var controls = new List<(Selectable Control, UiRect Rect)>();
+        var all = new List<Selectable>();
+        runtime.FindComponents(all);
+        foreach (Selectable s in all)
+        {
+            if (s.IsUsable && Reachable(runtime, s, out UiRect rect)) controls.Add((s, rect));
+        }
+        foreach ((Selectable s, UiRect r) in controls)
+        {
+            if (r.X < -Slack || r.Y < -Slack || r.XMax > screen.X + Slack || r.YMax > screen.Y + Slack)
+                findings.OffscreenFault($"{label}: {s.SceneObject.Name} off screen at {Describe(r)} in {screen.X}x{screen.Y}");
+        }
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                (Selectable a, UiRect ra) = controls[i];
+                (Selectable b, UiRect rb) = controls[j];
+                if (Nested(a, b) || !Cover(ra, rb)) continue;
+                findings.OverlapFault($"{label}: {a.SceneObject.Name} {Describe(ra)} overlaps {b.SceneObject.Name} {Describe(rb)}");
+            }
+        }
+        findings.Controls += controls.Count;
+        MeasureText(runtime, label, findings);
+    }
+
+    private static void MeasureText(Runtime runtime, string label, LayoutFindings findings)
+    {
+        var texts = new List<Text>();
+        runtime.FindComponents(texts);
+        foreach (Text t in texts)
+        {
+            if (string.IsNullOrWhiteSpace(t.Value) || t.Canvas is not { IsActiveAndEnabled: true } c || c.Alpha <= 0f) continue;
+            if (!Shown(t, out _)) continue;
+            float px = t.GetLayout().FontSize * t.RectTransform.ScreenScale;
+            findings.Text(px, $"{label}: {t.SceneObject.Name} \"{t.Value}\"");
+        }
+    }
+
+    /// <summary>The visible part of a graphic's rectangle (inside its masks); false when nothing of it shows.</summary>
+    private static bool Shown(Graphic g, out UiRect rect)
+    {
+        rect = g.RectTransform.ScreenRect;
+        if (!g.IsActiveAndEnabled || rect.Width <= 0f || rect.Height <= 0f) return false;
+        if (g.TryGetClipRect(out UiRect clip)) rect = UiRect.Intersect(rect, clip);
+        return rect.Width > Slack && rect.Height > Slack;
+    }
+
+    private static bool Reachable(Runtime runtime, Selectable s, out UiRect rect)
+    {
+        rect = default;
+        Graphic? target = s.TargetGraphic ?? s.SceneObject.GetComponent<Graphic>();
+        if (target == null || !Shown(target, out rect)) return false;
+        for (int i = 1; i <= 3; i++)
+        {
+            for (int j = 1; j <= 3; j++)
+            {
+                var p = new Vector2(rect.X + rect.Width * i / 4f, rect.Y + rect.Height * j / 4f);
+                if (runtime.Ui.Raycast(p) is { } hit && hit.Transform.IsChildOf(s.Transform)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Nested(Selectable a, Selectable b) => a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform);
+
+    private static bool Cover(UiRect a, UiRect b)
+    {
+        float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+        float h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+        return w > 1f && h > 1f;
+    }
+
+    private static string Describe(UiRect r) => $"({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})";
+}
