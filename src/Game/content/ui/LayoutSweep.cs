@@ -24,9 +24,6 @@ public static class LayoutSweep
         new(2560, 1080), new(3440, 1440), new(3840, 1080), new(960, 1080), new(1080, 1920), new(3840, 2160),
     ];
 
-    /// <summary>The smallest text a page may draw, in screen pixels.</summary>
-    public const float TextFloorPx = 10f;
-
     /// <summary>Opens every page at that size and adds what it finds; returns the number of pages seen.</summary>
     public static int Run(HeadlessHost host, Vector2 size, LayoutFindings findings)
     {
