@@ -44,16 +44,91 @@ public static class LayoutCheck
 
     private static void MeasureText(Runtime runtime, string label, LayoutFindings findings)
     {
+        Vector2 screen = runtime.Ui.ScreenSize;
         var texts = new List<Text>();
         runtime.FindComponents(texts);
+        var exposed = new List<(Text Text, UiRect Ink)>();
         foreach (Text t in texts)
         {
-            if (string.IsNullOrWhiteSpace(t.Value) || t.Canvas is not { IsActiveAndEnabled: true } c || c.Alpha <= 0f) continue;
+            if (string.IsNullOrWhiteSpace(t.Value) || t.DrawColor.A <= 0f || t.Canvas is not { IsActiveAndEnabled: true } c || c.Alpha <= 0f) continue;
             if (!Shown(t, out _)) continue;
             float px = t.GetLayout().FontSize * t.RectTransform.ScreenScale;
             findings.Text(px, $"{label}: {t.SceneObject.Name} \"{t.Value}\"");
+            UiRect ink = Ink(t);
+            Selectable? over = null;
+            if (!Exposed(runtime, t, ink, ref over)) continue;
+            if (over != null)
+            {
+                findings.OverlapFault($"{label}: text {t.SceneObject.Name} \"{t.Value}\" {Describe(ink)} under {over.SceneObject.Name}");
+                continue;
+            }
+            bool cut = t.TryGetClipRect(out UiRect clip) && !Contains(clip, ink);
+            if (cut || !Contains(new UiRect(0f, 0f, screen.X, screen.Y), ink))
+                findings.OffscreenFault($"{label}: text {t.SceneObject.Name} \"{t.Value}\" cut at {Describe(ink)}");
+            exposed.Add((t, ink));
+        }
+        for (int i = 0; i < exposed.Count; i++)
+        {
+            for (int j = i + 1; j < exposed.Count; j++)
+            {
+                if (!Cover(exposed[i].Ink, exposed[j].Ink)) continue;
+                findings.OverlapFault($"{label}: text {exposed[i].Text.SceneObject.Name} \"{exposed[i].Text.Value}\" {Describe(exposed[i].Ink)} "
+                    + $"overlaps text {exposed[j].Text.SceneObject.Name} \"{exposed[j].Text.Value}\" {Describe(exposed[j].Ink)}");
+            }
         }
     }
+
+    /// <summary>
+    /// False when a page drawn over the text covers some of it (the text is out of play). True otherwise,
+    /// with over set when another control covers part of it.
+    /// </summary>
+    private static bool Exposed(Runtime runtime, Text t, UiRect ink, ref Selectable? over)
+    {
+        foreach (Vector2 at in (ReadOnlySpan<Vector2>)[new(0.5f, 0.5f), new(0.2f, 0.3f), new(0.8f, 0.3f), new(0.2f, 0.7f), new(0.8f, 0.7f)])
+        {
+            Graphic? top = runtime.Ui.Raycast(ink.Min + ink.Size * at);
+            if (top == null || t.Transform.IsChildOf(top.Transform)) continue;
+            if (top.SceneObject.GetComponentInParent<Selectable>() is not { IsUsable: true } control) return false;
+            // A control of another canvas drawn over this one belongs to a page over it, out of play too.
+            if (RootCanvas(control.Transform) != RootCanvas(t.Transform)) return false;
+            if (!t.Transform.IsChildOf(control.Transform)) over = control;
+        }
+        return true;
+    }
+
+    private static Canvas? RootCanvas(Objects.Transform node)
+    {
+        Canvas? root = null;
+        for (Objects.Transform? t = node; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } c) root = c;
+        }
+        return root;
+    }
+
+    /// <summary>The screen bounds of the text's laid-out lines (the ink, not its rectangle).</summary>
+    private static UiRect Ink(Text t)
+    {
+        TextLayout layout = t.GetLayout();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (TextLine line in layout.Lines)
+        {
+            if (line.Width <= 0f) continue;
+            // The letters fill the font size in the middle of their line; the rest is the gap between lines.
+            var top = line.TopLeft - new Vector2(0f, (layout.LineHeight - layout.FontSize) * 0.5f);
+            foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[top, top + new Vector2(line.Width, -layout.FontSize)])
+            {
+                Vector2 p = t.RectTransform.LocalToScreen(corner);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        return min.X <= max.X ? UiRect.FromMinMax(min, max) : default;
+    }
+
+    private static bool Contains(UiRect outer, UiRect inner) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.XMax <= outer.XMax + Slack && inner.YMax <= outer.YMax + Slack;
 
     /// <summary>The visible part of a graphic's rectangle (inside its masks); false when nothing of it shows.</summary>
     private static bool Shown(Graphic g, out UiRect rect)

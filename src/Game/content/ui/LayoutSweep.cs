@@ -38,6 +38,9 @@ public static class LayoutSweep
     private static void Menu(Sweep s)
     {
         Runtime runtime = s.Host.Runtime;
+        // The menu opens on its main page, as on a start, whatever ride came before.
+        Menupage.Isfromlevelcomplete = false;
+        Menupage.Isfromelevelfail = false;
         runtime.Store.DeleteKey(EnterPlayerName.NameKey);
         runtime.Scenes.LoadImmediately(MenuScene.Name);
         s.Settle(3f);
@@ -64,7 +67,7 @@ public static class LayoutSweep
         s.Measure("trial popup");
         WatchVehicle.mee?.Close();
         s.Settle(0.5f);
-        Upgradepage.Obj!.ShowLevelselection();
+        Upgradepage.Obj!.Playbuttonclicked();
         s.Settle(3f);
         s.Measure("level selection");
         for (int i = 0; i < 19; i++) Levelselection.Obj!.Nextclicked();
