@@ -73,6 +73,12 @@ public static class LayoutSweep
         for (int i = 0; i < 19; i++) Levelselection.Obj!.Nextclicked();
         s.Settle(3f);
         s.Measure("level selection, last level");
+        // Every level open: the strip scrolls to the last tile.
+        runtime.Store.SetInt(Menupage.Levelsunlocked, Levelselection.LevelCount);
+        Levelselection.Obj!.ShowLevelselectionpagenow();
+        s.Settle(0.5f);
+        s.Measure("level selection, every level open");
+        runtime.Store.SetInt(Menupage.Levelsunlocked, 1);
         Upgradepage.Obj!.Loadingset?.SetActive(true);
         s.Settle(0.2f);
         s.Measure("loading");
