@@ -5,8 +5,10 @@ namespace Wallburst.Engine.UI;
 
 /// <summary>
 /// Looks at what the UI has laid out on screen now: the controls a pointer can reach (some point of the
-/// control's visible part hits it), whether each lies wholly inside the window, which two of them cover
-/// each other, and the smallest text drawn, in screen pixels. Not for steady play: it allocates.
+/// control's visible part hits it), whether each lies wholly inside the window and which two of them cover
+/// each other; the texts in play (not under a page drawn over them), whether their letters are cut by their
+/// mask or the window, covered by another control of their canvas or on top of other text; and the smallest
+/// text drawn, in screen pixels. Not for steady play: it allocates.
 /// </summary>
 public static class LayoutCheck
 {
