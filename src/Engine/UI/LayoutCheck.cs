@@ -57,14 +57,18 @@ public static class LayoutCheck
             float px = t.GetLayout().FontSize * t.RectTransform.ScreenScale;
             findings.Text(px, $"{label}: {t.SceneObject.Name} \"{t.Value}\"");
             UiRect ink = Ink(t);
+            bool clipped = t.TryGetClipRect(out UiRect clip);
+            UiRect seen = clipped ? UiRect.Intersect(ink, clip) : ink;
+            if (seen.Width <= Slack || seen.Height <= Slack) continue;
             Selectable? over = null;
-            if (!Exposed(runtime, t, ink, ref over)) continue;
+            if (!Exposed(runtime, t, seen, ref over)) continue;
             if (over != null)
             {
                 findings.OverlapFault($"{label}: text {t.SceneObject.Name} \"{t.Value}\" {Describe(ink)} under {over.SceneObject.Name}");
                 continue;
             }
-            bool cut = t.TryGetClipRect(out UiRect clip) && !Contains(clip, ink);
+            // Scrolling content shows its neighbours in part at the window's edges; that is the scroll, not a cut.
+            bool cut = clipped && !Contains(clip, ink) && t.SceneObject.GetComponentInParent<ScrollRect>() == null;
             if (cut || !Contains(new UiRect(0f, 0f, screen.X, screen.Y), ink))
                 findings.OffscreenFault($"{label}: text {t.SceneObject.Name} \"{t.Value}\" cut at {Describe(ink)}");
             exposed.Add((t, ink));
@@ -84,11 +88,11 @@ public static class LayoutCheck
     /// False when a page drawn over the text covers some of it (the text is out of play). True otherwise,
     /// with over set when another control covers part of it.
     /// </summary>
-    private static bool Exposed(Runtime runtime, Text t, UiRect ink, ref Selectable? over)
+    private static bool Exposed(Runtime runtime, Text t, UiRect seen, ref Selectable? over)
     {
         foreach (Vector2 at in (ReadOnlySpan<Vector2>)[new(0.5f, 0.5f), new(0.2f, 0.3f), new(0.8f, 0.3f), new(0.2f, 0.7f), new(0.8f, 0.7f)])
         {
-            Graphic? top = runtime.Ui.Raycast(ink.Min + ink.Size * at);
+            Graphic? top = runtime.Ui.Raycast(seen.Min + seen.Size * at);
             if (top == null || t.Transform.IsChildOf(top.Transform)) continue;
             if (top.SceneObject.GetComponentInParent<Selectable>() is not { IsUsable: true } control) return false;
             // A control of another canvas drawn over this one belongs to a page over it, out of play too.

@@ -59,6 +59,10 @@ public sealed class LayoutCheckTests
         RectTransform window = c.UiObject("Window", Anchors.TopLeft, new Vector2(20f, -20f), new Vector2(100f, 40f));
         window.SceneObject.AddComponent<RectMask>();
         window.SceneObject.Label("Cut", "LEVEL 1", Anchors.Left, new Vector2(-30f, 0f), new Vector2(160f, 40f), 24f, TextAlignment.MiddleLeft);
+        RectTransform strip = c.UiObject("Strip", Anchors.TopRight, new Vector2(-20f, -20f), new Vector2(100f, 40f));
+        strip.SceneObject.AddComponent<RectMask>();
+        strip.SceneObject.AddComponent<ScrollRect>();
+        strip.SceneObject.Label("Neighbour", "LEVEL 2", Anchors.Left, new Vector2(-30f, 0f), new Vector2(160f, 40f), 24f, TextAlignment.MiddleLeft);
         c.Label("Name", "LEVEL NAME", Anchors.Center, Vector2.Zero, new Vector2(300f, 40f), 30f);
         c.Button("Camera", "CAMERA", Anchors.Center, new Vector2(100f, 0f), ButtonSize, () => { }, Color.White);
         c.Label("Small", "small print", Anchors.Bottom, new Vector2(0f, 40f), new Vector2(300f, 30f), 12f);
@@ -71,6 +75,7 @@ public sealed class LayoutCheckTests
         Assert.Contains(findings.Faults, f => f.Contains("\"LEVEL NAME\"", StringComparison.Ordinal) && f.Contains("under Camera", StringComparison.Ordinal));
         Assert.Contains(findings.Faults, f => f.Contains("\"small print\"", StringComparison.Ordinal) && f.Contains("\"OVER\"", StringComparison.Ordinal));
         Assert.Equal(2, findings.Overlaps);
+        Assert.DoesNotContain(findings.Faults, f => f.Contains("LEVEL 2", StringComparison.Ordinal));
         Assert.Equal(6f, findings.SmallestTextPx, 3);
         Assert.Contains("small print", findings.SmallestText, StringComparison.Ordinal);
     }
