@@ -14,6 +14,7 @@ public sealed class Text : Graphic
     private string? _layoutValue;
     private Vector2 _layoutSize;
     private float _layoutFontSize;
+    private float _layoutFloor;
     private bool _layoutBold, _layoutWrap, _layoutBestFit;
     private TextAlignment _layoutAlignment;
     private float _layoutSpacing;
@@ -54,7 +55,8 @@ public sealed class Text : Graphic
     {
         UiRect rect = RectTransform.Rect;
         ITextMeasurer measurer = Runtime.Ui.TextMeasurer;
-        if (ReferenceEquals(_layoutValue, _value) && _layoutSize == rect.Size && _layoutFontSize == FontSize && _layoutBold == Bold
+        float floor = FloorSize();
+        if (ReferenceEquals(_layoutValue, _value) && _layoutSize == rect.Size && _layoutFontSize == FontSize && _layoutFloor == floor && _layoutBold == Bold
             && _layoutWrap == Wrap && _layoutAlignment == Alignment && _layoutSpacing == LineSpacing && _layoutBestFit == BestFit
             && _layoutMinSize == MinFontSize && ReferenceEquals(_layoutMeasurer, measurer))
         {
@@ -63,6 +65,7 @@ public sealed class Text : Graphic
         _layoutValue = _value;
         _layoutSize = rect.Size;
         _layoutFontSize = FontSize;
+        _layoutFloor = floor;
         _layoutBold = Bold;
         _layoutWrap = Wrap;
         _layoutAlignment = Alignment;
@@ -70,14 +73,27 @@ public sealed class Text : Graphic
         _layoutBestFit = BestFit;
         _layoutMinSize = MinFontSize;
         _layoutMeasurer = measurer;
-        float size = FontSize;
+        float size = MathF.Max(FontSize, floor);
+        float smallest = MathF.Max(MinFontSize, floor);
         _layout.Build(_value, rect, size, Bold, Wrap, Alignment, LineSpacing, measurer);
-        while (BestFit && size > MinFontSize && (_layout.Size.Y > rect.Height || _layout.Size.X > rect.Width))
+        while (BestFit && size > smallest && (_layout.Size.Y > rect.Height || _layout.Size.X > rect.Width))
         {
-            size = MathF.Max(MinFontSize, size - 1f);
+            size = MathF.Max(smallest, size - 1f);
             _layout.Build(_value, rect, size, Bold, Wrap, Alignment, LineSpacing, measurer);
         }
         return _layout;
+    }
+
+    /// <summary>
+    /// The size in canvas units that draws at the UI's smallest text on screen (0 without one). It follows the
+    /// canvas's scale, not a motion's: a label growing into view grows with its panel.
+    /// </summary>
+    private float FloorSize()
+    {
+        float px = Runtime.Ui.MinTextPixels;
+        if (px <= 0f || Canvas is not { } canvas) return 0f;
+        float scale = canvas.RectTransform.ScreenScale;
+        return scale > 0f ? px / scale : 0f;
     }
 
     /// <summary>The width and height the text needs at its size, unwrapped (canvas units).</summary>

@@ -13,12 +13,15 @@ namespace Wallburst.Engine.UI;
 /// </summary>
 public static class UiBuilder
 {
-    /// <summary>A screen canvas with a scaler (1280 x 720 reference, width and height matched half and half) and a hit tester.</summary>
+    /// <summary>
+    /// A screen canvas with a scaler (1280 x 720 reference, width and height matched half and half, the
+    /// reference area kept on screen where <see cref="UiSystem.KeepCanvasReferenceOnScreen"/> says so) and a hit tester.
+    /// </summary>
     public static Canvas CreateCanvas(this Runtime runtime, string name, int sortOrder = 0, Transform? parent = null)
     {
         SceneObject obj = runtime.CreateObject(name, parent);
         RectTransform.Of(obj);
-        obj.AddComponent<CanvasScaler>();
+        obj.AddComponent<CanvasScaler>(s => s.KeepReferenceOnScreen = runtime.Ui.KeepCanvasReferenceOnScreen);
         obj.AddComponent<GraphicRaycaster>();
         return obj.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
     }

@@ -75,6 +75,18 @@ public sealed class UiSystem
     /// <summary>Sprites drawn in code (panels, icons), made once and cached.</summary>
     public SpriteFactory Sprites { get; }
 
+    /// <summary>
+    /// Canvases made by <see cref="UiBuilder.CreateCanvas"/> from now on keep their reference area wholly on
+    /// screen (see <see cref="CanvasScaler.KeepReferenceOnScreen"/>).
+    /// </summary>
+    public bool KeepCanvasReferenceOnScreen { get; set; }
+
+    /// <summary>
+    /// The smallest text drawn, in screen pixels: below it text stops shrinking with its canvas, so a small
+    /// window keeps its labels readable (0: text follows its canvas all the way down).
+    /// </summary>
+    public float MinTextPixels { get; set; }
+
     /// <summary>Pixels the pointer must move from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -18,6 +18,31 @@ public sealed class CanvasTests
         Assert.Equal(factor, scaler.ComputeScaleFactor(new Vector2(w, h)), 4);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(3840, 1080, 1.5f)]
+    [InlineData(960, 1080, 0.75f)]
+    [InlineData(1080, 1920, 0.84375f)]
+    [InlineData(800, 600, 0.625f)]
+    [InlineData(640, 360, 0.5f)]
+    public void Keeping_the_reference_on_screen_scales_by_the_smaller_ratio(int w, int h, float factor)
+    {
+        var scaler = new CanvasScaler { KeepReferenceOnScreen = true };
+        Assert.Equal(factor, scaler.ComputeScaleFactor(new Vector2(w, h)), 4);
+        // The scaled reference area fits the screen on both axes.
+        Assert.True(1280f * factor <= w + 0.01f && 720f * factor <= h + 0.01f);
+    }
+
+    [Fact]
+    public void Turning_the_fit_rule_on_after_a_query_changes_the_factor()
+    {
+        var scaler = new CanvasScaler();
+        Assert.Equal(MathF.Sqrt(3f), scaler.ComputeScaleFactor(new Vector2(2560, 1080)), 4);
+        scaler.KeepReferenceOnScreen = true;
+        Assert.Equal(1.5f, scaler.ComputeScaleFactor(new Vector2(2560, 1080)), 4);
+    }
+
     [Fact]
     public void Switching_the_scaler_off_lays_the_canvas_out_in_screen_pixels()
     {

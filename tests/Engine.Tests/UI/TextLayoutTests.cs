@@ -60,4 +60,38 @@ public sealed class TextLayoutTests
         Assert.True(fit.Size.X <= 200f);
         Assert.True(fit.FontSize >= t.MinFontSize);
     }
+
+    [Theory]
+    // screen, floor in pixels -> pixels a 20-unit label is drawn at (the canvas scale is the smaller ratio)
+    [InlineData(640, 360, 0f, 10f)]
+    [InlineData(640, 360, 14f, 14f)]
+    [InlineData(320, 240, 10f, 10f)]
+    [InlineData(1280, 720, 10f, 20f)]
+    [InlineData(2560, 1440, 10f, 40f)]
+    public void Text_stops_shrinking_at_the_smallest_size_on_screen(int w, int h, float floorPx, float drawnPx)
+    {
+        using var s = new UiScene(w, h);
+        s.Runtime.Ui.KeepCanvasReferenceOnScreen = true;
+        s.Runtime.Ui.MinTextPixels = floorPx;
+        Text t = Label(s, "SETTINGS", new Vector2(200f, 40f), TextAlignment.MiddleCenter);
+        s.Frame();
+        Assert.Equal(drawnPx, t.GetLayout().FontSize * t.RectTransform.ScreenScale, 3);
+    }
+
+    [Fact]
+    public void The_floor_follows_the_canvas_and_a_label_growing_into_view_grows_with_its_panel()
+    {
+        using var s = new UiScene(640, 360);
+        s.Runtime.Ui.MinTextPixels = 10f;
+        Canvas c = s.Canvas();
+        RectTransform panel = c.SceneObject.UiObject("Panel", Anchors.Center, Vector2.Zero, new Vector2(300f, 100f));
+        Text t = panel.SceneObject.Label("L", "OK", Anchors.Center, Vector2.Zero, new Vector2(200f, 40f), 12f);
+        s.Frame();
+        float canvasScale = c.RectTransform.ScreenScale;
+        Assert.Equal(10f / canvasScale, t.GetLayout().FontSize, 3);
+        panel.LocalScale = new Vector3(0.1f, 0.1f, 1f);
+        s.Frame();
+        Assert.Equal(10f / canvasScale, t.GetLayout().FontSize, 3);
+        Assert.Equal(1f, t.GetLayout().FontSize * t.RectTransform.ScreenScale, 3);
+    }
 }

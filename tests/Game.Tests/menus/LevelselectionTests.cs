@@ -174,6 +174,38 @@ public sealed class LevelselectionTests : MenuTest
         Assert.True(LevelContainer.mee!.AllLevels[19].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 3840, 2160)]
+    [InlineData(3840, 2160, 800, 600)]
+    [InlineData(640, 360, 2560, 1080)]
+    [InlineData(1080, 1920, 1280, 720)]
+    public void Track_pictures_are_drawn_at_the_size_they_are_shown_and_follow_a_resize(int w, int h, int w2, int h2)
+    {
+        Host.ScreenSize = new System.Numerics.Vector2(w, h);
+        OpenLevels(3);
+        Host.RunSeconds(2.5f); // the page's entrance motion
+        AssertPicturesFit();
+        Host.ScreenSize = new System.Numerics.Vector2(w2, h2);
+        Host.RunFrames(2);
+        AssertPicturesFit();
+    }
+
+    private void AssertPicturesFit()
+    {
+        var images = new List<(Image Image, int Level)> { (Levels.Trackimage!, Levelselection.Currentlevel) };
+        for (int n = 1; n <= 20; n++) images.Add((Levels.All_levelObj[n - 1]!.Transform.Parent!.Find("Face" + n)!.FindDeep("Picture")!.SceneObject.GetComponent<Image>()!, n));
+        float smallest = TrackPictures.Height * TrackPictures.Steps[0];
+        foreach ((Image image, int level) in images)
+        {
+            float shown = image.RectTransform.ScreenRect.Height;
+            Sprite picture = image.Sprite!;
+            Assert.Same(Catalog.Get(level), TrackPictures.LevelOf(picture));
+            // Never stretched up from a smaller bitmap, and never drawn from one far bigger than needed.
+            Assert.InRange(picture.Height, shown - 0.5f, MathF.Max(shown * 1.5f + 1f, smallest));
+            Assert.Equal(16f / 9f, picture.Width / (float)picture.Height, 2);
+        }
+    }
+
     [Fact]
     public void Each_track_picture_is_a_map_drawn_from_its_own_level_file_and_kept()
     {

@@ -1,6 +1,7 @@
 using Wallburst.Engine.Core;
 using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.ui;
 
 namespace Wallburst.Game.content.scenes;
 
@@ -9,6 +10,10 @@ public static class GameScenes
 {
     public static void Register(Runtime runtime, GameSettings settings)
     {
+        // The pages are laid out for 1280 x 720: every window shows all of that area, and the extra room of
+        // a wide or tall window goes to the anchored panels; small windows keep their labels readable.
+        runtime.Ui.KeepCanvasReferenceOnScreen = true;
+        runtime.Ui.MinTextPixels = PageStyle.TextFloorPx;
         CourseProps.RegisterTemplates(runtime);
         AiBikeTemplates.Register(runtime);
         runtime.Scenes.Register(StartScene.Name, 0, _ => StartScene.Build(runtime, settings.Start));

@@ -101,6 +101,7 @@ public static class LevelSelectionPage
         SceneObject f = face.SceneObject;
         Image picture = f.Image("Picture", levels.Alllevelimgs[number - 1], Anchors.Top, new Vector2(0f, -10f), new Vector2(202f, 114f), Color.White);
         picture.RaycastTarget = false;
+        picture.SceneObject.AddComponent<TrackPictureFit>();
         if (picture.Sprite == null) picture.Color = Color.FromBytes(60, 40, 44);
         f.Label("Number", "LEVEL " + n, Anchors.Bottom, new Vector2(0f, 40f), new Vector2(200f, 32f), 26f, color: PageStyle.Gold, bold: true).RaycastTarget = false;
         string reward = levels.Alllevelimgs[number - 1] == null ? "CANNOT BE PLAYED" : levels.Levelrewards[number - 1].ToString(CultureInfo.InvariantCulture) + " CASH";
@@ -126,6 +127,7 @@ public static class LevelSelectionPage
         Image track = card.Image("Trackimage", levels.Alllevelimgs[0], Anchors.Left, new Vector2(110f, 0f), new Vector2(448f, 252f), Color.White);
         track.SceneObject.AddComponent<Button>(b => b.OnClick.AddListener(levels.PlayGame));
         levels.Trackimage = track;
+        track.SceneObject.AddComponent<TrackPictureFit>();
         // The best medal won on the level shown, along the top of its picture.
         Text medal = track.SceneObject.Label("Medaltext", "", Anchors.Top, new Vector2(0f, -8f), new Vector2(300f, 30f), 20f, bold: true);
         track.SceneObject.AddComponent<Medallabel>(m => m.Label = medal);

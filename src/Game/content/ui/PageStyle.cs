@@ -16,6 +16,9 @@ public static class PageStyle
     public static readonly Color Blue = Color.FromBytes(60, 130, 230);
     public static readonly Color Muted = Color.FromBytes(150, 160, 185);
 
+    /// <summary>The smallest text a page draws, in screen pixels, however small the window.</summary>
+    public const float TextFloorPx = 10f;
+
     /// <summary>A full-screen page (inactive unless shown) with a dim backdrop and a centred card.</summary>
     public static SceneObject Page(SceneObject canvas, string name, Vector2 cardSize, out SceneObject card, bool active = false)
     {
