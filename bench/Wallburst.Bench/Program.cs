@@ -65,9 +65,13 @@ internal static class Program
                 return AiBikeRideBench.Run(args);
             case "decode":
                 return DecodeBench.Run(args);
+            case "frames":
+                return FramesBench.Run(args);
+            case "frames-ride":
+                return FramesBench.Ride(args);
             default:
                 Console.Error.WriteLine(Usage);
-                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, frames, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }
