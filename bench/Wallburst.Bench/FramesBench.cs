@@ -124,6 +124,7 @@ internal static class FramesBench
                 return [];
             }
             var frames = new List<double>();
+            var draws = new List<double>();
             long last = 0;
             DesktopHost? host = null;
             host = new DesktopHost(runtime, new DesktopOptions
@@ -137,12 +138,18 @@ internal static class FramesBench
                     if (ride == "scale50") runtime.Rendering.Display.ResolutionScale = 0.5f;
                     if (ride == "shadowsoff") runtime.Rendering.Settings.Shadows = false;
                     float t = runtime.Time.LevelTime - 1f;
-                    if (t >= FromSeconds && last != 0) frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    if (t >= FromSeconds && last != 0)
+                    {
+                        frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                        draws.Add(host!.Renderer!.LastDrawSeconds * 1000.0);
+                    }
                     last = now;
                     if (t >= ToSeconds || AutopilotRide.Completed || AutopilotRide.Failed || runtime.Time.UnscaledTime > 120) host!.RequestClose();
                 },
             });
-            return host.Run() == 0 ? frames : [];
+            int code = host.Run();
+            if (draws.Count > 0) Console.Error.WriteLine($"{ride}: drawing {Median(draws):0.00} ms of a median frame (swap included)");
+            return code == 0 ? frames : [];
         }
         finally { Directory.Delete(data, recursive: true); }
     }

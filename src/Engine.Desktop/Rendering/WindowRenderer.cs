@@ -91,7 +91,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         if (shadows)
         {
             _shadows.Begin();
-            _static.Draw(camera, _shadows.DepthMaterial, _shadows.Volume);
+            _static.Draw(camera, settings, _shadows.DepthMaterial, _shadows.Volume);
             _dynamic.Draw(_shadows.DepthMaterial, casters: true);
             _shadows.End();
             _scene.Resume();
@@ -113,7 +113,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         Raylib.BeginMode3D(cam3);
         _lit.SetFrame(world.Settings, sun, t.Position);
         _lit.SetShadows(shadows ? _shadows : null);
-        _static.Draw(camera, _lit.Material);
+        _static.Draw(camera, settings, _lit.Material);
         _dynamic.Draw(_lit.Material);
         // The sky fills what the opaque geometry left, before anything see-through blends over it.
         if (camera.ClearMode == CameraClearMode.Sky) _sky.Draw(camera, world.Settings, sun, w, h);
