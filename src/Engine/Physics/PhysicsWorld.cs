@@ -66,11 +66,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// Awake bodies from which a step is solved on several threads. Below it one thread is quicker: waking the
     /// worker threads costs more than they save, and on a loaded machine a late worker stalls the whole step
-    /// (measured with the bench's "threads" mode: one thread wins up to about 30 awake bricks).
+    /// (measured with the bench's "threads" mode on 15 cores: one thread wins at 40 awake bricks, the two tie
+    /// at 60, several win from 80).
     /// </summary>
     public int ParallelAwakeBodies { get; set; } = DefaultParallelAwakeBodies;
 
-    internal const int DefaultParallelAwakeBodies = 40;
+    internal const int DefaultParallelAwakeBodies = 80;
 
     /// <summary>Bodies Jitter is simulating now (awake dynamic and moving kinematic ones).</summary>
     internal int AwakeBodyCount => World.RigidBodies.ActiveCount;

@@ -332,7 +332,7 @@ public sealed class RigidBodyTests
         s.World.MultiThreaded = multiThreaded;
         s.Ground();
         var boxes = new List<SceneObject>();
-        for (int i = 0; i < 64; i++)
+        for (int i = 0; i < 96; i++)
         {
             var at = new Vector3((i % 4) * 1.1f + (i / 16) * 0.3f, 0.6f + (i / 16) * 1.1f, (i / 4 % 4) * 1.1f);
             boxes.Add(s.Box("b" + i, at, Vector3.One));
