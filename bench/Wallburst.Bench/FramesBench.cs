@@ -12,146 +12,103 @@ namespace Wallburst.Bench;
 
 /// <summary>
 /// What a player's frames cost: level 13 ridden by the autopilot in the window (1280 x 720, unpaced), every
-/// frame from 1.5 s into the ride to 7.5 s timed swap to swap, with the default settings, at resolution
-/// scale 50 %, and with shadows off; against a bare Raylib loop that only clears and swaps. Each ride runs
-/// in a process of its own (the game keeps class-level state), the rounds one after another; medians of
-/// frame times are printed with their ratios and the default ride's 99th percentile.
-/// Options: --rounds N (default 1), --level N (default 13).
+/// frame from 1.5 s into the ride timed swap to swap, the settings switched in turn every 20 frames between
+/// the defaults, resolution scale 50 % and shadows off (the first frames after a switch not counted), and
+/// after every fourth frame one bare frame in the same window that only clears and swaps. Interleaved so
+/// the machine's load falls on all alike; medians per setting, their ratios and the default frames' 99th
+/// percentile are printed. Options: --level N (default 13), --seconds S of ride timed (default 12).
 /// </summary>
 internal static class FramesBench
 {
     private const float FromSeconds = 1.5f;
-    private const float ToSeconds = 7.5f;
-    private const int BareFrames = 300;
-    private static readonly string[] Rides = ["default", "scale50", "shadowsoff"];
+    private const int FramesPerTurn = 20;
+    private const int SettleFrames = 3;
+    private static readonly string[] Turns = ["default", "scale50", "shadowsoff"];
 
     public static int Run(BenchArgs args)
     {
-        int rounds = args.Int("--rounds", 1, max: 9);
         int level = args.Int("--level", 13, max: 20);
+        float seconds = args.Positive("--seconds", 12f);
         args.Done();
         if (!DisplayProbe.CanOpenDisplay())
         {
             Console.Error.WriteLine("frames: needs a display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return 1;
         }
-        var medians = new Dictionary<string, List<double>>();
-        var p99 = new List<double>();
-        foreach (string name in Rides.Prepend("bare")) medians[name] = new List<double>();
-        for (int r = 0; r < rounds; r++)
+        string data = Path.Combine(Path.GetTempPath(), $"wallburst-frames-{Environment.ProcessId}");
+        Directory.CreateDirectory(data);
+        try { return Measure(level, seconds, data); }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    private static int Measure(int level, float seconds, string data)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = data });
+        runtime.Log.WriteToConsole = false;
+        var settings = new GameSettings { Autopilot = true, Start = new StartSceneSettings { Feed = "http://127.0.0.1:9/feed.xml" } };
+        string? error = GameBoot.Install(runtime, ["--level", level.ToString(CultureInfo.InvariantCulture), "--vehicle", "Bike1"], settings);
+        if (error != null)
         {
-            foreach (string ride in Rides.Prepend("bare"))
-            {
-                List<double>? frames = RunChild(ride, level);
-                if (frames == null || frames.Count < 20)
-                {
-                    Console.Error.WriteLine($"frames: the {ride} ride gave no frames");
-                    return 1;
-                }
-                double median = Percentile(frames, 0.5);
-                medians[ride].Add(median);
-                if (ride == "default") p99.Add(Percentile(frames, 0.99));
-                Console.WriteLine($"round {r + 1} {ride}: {frames.Count} frames, median {median:0.00} ms, p99 {Percentile(frames, 0.99):0.00} ms");
-            }
+            Console.Error.WriteLine(error);
+            return 1;
         }
-        double bare = Median(medians["bare"]), full = Median(medians["default"]);
+        var frames = Turns.ToDictionary(t => t, _ => new List<double>());
+        var bare = new List<double>();
+        int timed = 0;
+        long last = 0;
+        DesktopHost? host = null;
+        host = new DesktopHost(runtime, new DesktopOptions
+        {
+            Title = "frames bench",
+            FrameRateCap = 0,
+            FrameShown = _ =>
+            {
+                long now = Stopwatch.GetTimestamp();
+                float t = runtime.Time.LevelTime - 1f;
+                if (t < FromSeconds)
+                {
+                    last = now;
+                    return;
+                }
+                int turn = timed / FramesPerTurn % Turns.Length;
+                if (timed % FramesPerTurn >= SettleFrames && last != 0) frames[Turns[turn]].Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                timed++;
+                if (timed % 4 == 0) bare.Add(BareFrame());
+                Apply(runtime, Turns[timed / FramesPerTurn % Turns.Length]);
+                if (t >= FromSeconds + seconds || AutopilotRide.Completed || AutopilotRide.Failed || runtime.Time.UnscaledTime > 300) host!.RequestClose();
+                last = Stopwatch.GetTimestamp();
+            },
+        });
+        int code = host.Run();
+        if (code != 0 || frames.Values.Any(f => f.Count < 20) || bare.Count < 20)
+        {
+            Console.Error.WriteLine($"frames: the ride did not run (exit {code}, {string.Join(", ", frames.Select(f => $"{f.Key} {f.Value.Count}"))} frames)");
+            return 1;
+        }
+        foreach ((string name, List<double> f) in frames)
+            Console.WriteLine($"{name}: {f.Count} frames, median {Median(f):0.00} ms, p99 {Percentile(f, 0.99):0.00} ms");
+        Console.WriteLine($"bare: {bare.Count} frames, median {Median(bare):0.00} ms");
+        double full = Median(frames["default"]);
         Console.WriteLine(FormattableString.Invariant(
-            $"frames default_vs_bare={full / bare:0.00} scale50_vs_full={Median(medians["scale50"]) / full:0.00} shadows_vs_off={full / Median(medians["shadowsoff"]):0.00} p99_ms={Median(p99):0.0}"));
+            $"frames default_vs_bare={full / Median(bare):0.00} scale50_vs_full={Median(frames["scale50"]) / full:0.00} shadows_vs_off={full / Median(frames["shadowsoff"]):0.00} p99_ms={Percentile(frames["default"], 0.99):0.0}"));
         return 0;
     }
 
-    /// <summary>One ride in a child process: its frame times in milliseconds, one a line.</summary>
-    private static List<double>? RunChild(string ride, int level)
+    /// <summary>The settings of a turn, put in force for the frames that follow.</summary>
+    private static void Apply(Runtime runtime, string turn)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(FramesBench).Assembly.Location);
-        foreach (string a in new[] { "frames-ride", "--ride", ride, "--level", level.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
-        using Process child = Process.Start(start)!;
-        var frames = new List<double>();
-        string? line;
-        while ((line = child.StandardOutput.ReadLine()) != null)
-        {
-            if (double.TryParse(line, NumberStyles.Float, CultureInfo.InvariantCulture, out double ms)) frames.Add(ms);
-        }
-        child.WaitForExit();
-        return child.ExitCode == 0 ? frames : null;
+        runtime.Rendering.Display.ResolutionScale = turn == "scale50" ? 0.5f : 1f;
+        runtime.Rendering.Settings.Shadows = turn != "shadowsoff";
     }
 
-    /// <summary>The child's side: one ride (or the bare loop), each timed frame on a line of its own.</summary>
-    public static int Ride(BenchArgs args)
+    /// <summary>One frame that only clears the window and swaps: milliseconds.</summary>
+    private static double BareFrame()
     {
-        string ride = args.Choice("--ride", "bare", "default", "scale50", "shadowsoff");
-        int level = args.Int("--level", 13, max: 20);
-        args.Done();
-        List<double> frames = ride == "bare" ? Bare() : Game(ride, level);
-        foreach (double ms in frames) Console.WriteLine(ms.ToString("0.000", CultureInfo.InvariantCulture));
-        return frames.Count > 0 ? 0 : 1;
-    }
-
-    private static List<double> Bare()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "frames bench (bare)");
-        Raylib.SetTargetFPS(0);
-        var frames = new List<double>(BareFrames);
-        long last = Stopwatch.GetTimestamp();
-        for (int i = 0; i < BareFrames + 30; i++)
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 220, 255));
-            Raylib.EndDrawing();
-            long now = Stopwatch.GetTimestamp();
-            if (i >= 30) frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-            last = now;
-        }
-        Raylib.CloseWindow();
-        return frames;
-    }
-
-    private static List<double> Game(string ride, int level)
-    {
-        string data = Path.Combine(Path.GetTempPath(), $"wallburst-frames-{Environment.ProcessId}");
-        Directory.CreateDirectory(data);
-        try
-        {
-            using var runtime = new Runtime(new RuntimeOptions { DataDirectory = data });
-            runtime.Log.WriteToConsole = false;
-            var settings = new GameSettings { Autopilot = true, Start = new StartSceneSettings { Feed = "http://127.0.0.1:9/feed.xml" } };
-            string? error = GameBoot.Install(runtime, ["--level", level.ToString(CultureInfo.InvariantCulture), "--vehicle", "Bike1"], settings);
-            if (error != null)
-            {
-                Console.Error.WriteLine(error);
-                return [];
-            }
-            var frames = new List<double>();
-            var draws = new List<double>();
-            long last = 0;
-            DesktopHost? host = null;
-            host = new DesktopHost(runtime, new DesktopOptions
-            {
-                Title = "frames bench",
-                FrameRateCap = 0,
-                FrameShown = _ =>
-                {
-                    long now = Stopwatch.GetTimestamp();
-                    // Held every frame: the settings page is never opened, but nothing may put them back.
-                    if (ride == "scale50") runtime.Rendering.Display.ResolutionScale = 0.5f;
-                    if (ride == "shadowsoff") runtime.Rendering.Settings.Shadows = false;
-                    float t = runtime.Time.LevelTime - 1f;
-                    if (t >= FromSeconds && last != 0)
-                    {
-                        frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
-                        draws.Add(host!.Renderer!.LastDrawSeconds * 1000.0);
-                    }
-                    last = now;
-                    if (t >= ToSeconds || AutopilotRide.Completed || AutopilotRide.Failed || runtime.Time.UnscaledTime > 120) host!.RequestClose();
-                },
-            });
-            int code = host.Run();
-            if (draws.Count > 0) Console.Error.WriteLine($"{ride}: drawing {Median(draws):0.00} ms of a median frame (swap included)");
-            return code == 0 ? frames : [];
-        }
-        finally { Directory.Delete(data, recursive: true); }
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 220, 255));
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static double Percentile(List<double> values, double share)

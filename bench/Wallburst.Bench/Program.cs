@@ -67,8 +67,6 @@ internal static class Program
                 return DecodeBench.Run(args);
             case "frames":
                 return FramesBench.Run(args);
-            case "frames-ride":
-                return FramesBench.Ride(args);
             default:
                 Console.Error.WriteLine(Usage);
                 Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, frames, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
