@@ -12,10 +12,10 @@ namespace Wallburst.Bench;
 
 /// <summary>
 /// The first open of a level in a fresh process, in the window, the way a player gets there: the game
-/// boots to the menu, then the level is chosen; every frame is timed (wall clock, drawing and the swap
-/// included, unpaced) from the gameplay scene's first frame until 3 s into the ride (the level opens 1 s
-/// after the scene starts). The worst frame against the median says whether the level's appearance
-/// hitches. Options: --level N (default 13), --vehicle NAME (default Bike1).
+/// boots to the menu, then the level's tile is pressed; every frame is timed (wall clock, drawing and the
+/// swap included, unpaced) from the press until 3 s into the ride (the level opens 1 s after the gameplay
+/// scene starts), the frame that builds the scene included. The worst frame against the median says
+/// whether opening a level hitches. Options: --level N (default 13), --vehicle NAME (default Bike1).
 /// </summary>
 internal static class LevelOpenBench
 {
@@ -56,6 +56,7 @@ internal static class LevelOpenBench
         var uploads = new List<int>();
         int uploaded = 0;
         int menuFrames = 0;
+        int buildFrame = -1;
         bool chosen = false, inScene = false;
         long last = 0;
         DesktopHost? host = null;
@@ -67,11 +68,11 @@ internal static class LevelOpenBench
             {
                 long now = Stopwatch.GetTimestamp();
                 string scene = runtime.Scenes.ActiveScene.Name;
-                if (inScene)
+                if (chosen)
                 {
                     frames.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                     draws.Add(host!.Renderer!.LastDrawSeconds * 1000.0);
-                    times.Add(runtime.Time.LevelTime);
+                    times.Add(inScene ? runtime.Time.LevelTime : -1f);
                     uploads.Add(Engine.Desktop.Rendering.GpuMesh.Uploads - uploaded);
                 }
                 last = now;
@@ -79,10 +80,14 @@ internal static class LevelOpenBench
                 if (!chosen && scene == "Menu" && ++menuFrames == 30)
                 {
                     chosen = true;
-                    Choose(runtime, level, vehicle);
+                    Choose(level, vehicle);
                 }
                 // The load takes effect at the end of a frame: the next frame is the scene's first.
-                if (chosen && !inScene && scene == FinalScene.Name) inScene = true;
+                if (chosen && !inScene && scene == FinalScene.Name)
+                {
+                    inScene = true;
+                    buildFrame = frames.Count - 1;
+                }
                 if (inScene && runtime.Time.LevelTime >= CoverSeconds + RideSeconds) host!.RequestClose();
                 if (runtime.Time.UnscaledTime > 120) host!.RequestClose();
             },
@@ -99,18 +104,22 @@ internal static class LevelOpenBench
         double median = sorted[sorted.Count / 2];
         Console.WriteLine($"level={level} vehicle={vehicle} frames={frames.Count} worst_at_frame={at + 1} p99={sorted[(int)(sorted.Count * 0.99)]:0.0} " +
             $"slowest (ms, of it drawing, meshes uploaded, at level time)=[{string.Join(", ", frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f).Take(6).Select(x => $"{x.f:0.0} ({draws[x.i]:0.0}, {uploads[x.i]} up) @{times[x.i]:0.00}s"))}]");
+        if (buildFrame >= 0) Console.WriteLine($"building frame (the press's scene load): {frames[buildFrame]:0.0} ms, frame {buildFrame + 1}");
         Console.WriteLine($"levelopen worst_frame_ms={worst:0.0} median_frame_ms={median:0.0} ratio={worst / median:0.00}");
         return 0;
     }
 
-    /// <summary>What the level page and the garage would have set, then the gameplay scene.</summary>
-    private static void Choose(Runtime runtime, int level, string vehicle)
+    /// <summary>The garage showing the vehicle and the level unlocked, then the level's tile pressed.</summary>
+    private static void Choose(int level, string vehicle)
     {
         GameStore.Store.SetInt(Menupage.Levelsunlocked, Math.Max(level, GameStore.Store.GetInt(Menupage.Levelsunlocked, 1)));
-        Levelselection.Currentlevel = level;
-        Levelselection.Levelreward = Game.content.levels.LevelCatalog.Of(runtime).Get(level).Reward;
-        Instantiateplayervehilce.Selectedvehiclename = vehicle;
-        runtime.Scenes.LoadScene(FinalScene.Name);
+        if (Upgradepage.Obj is { } garage)
+        {
+            int shown = Array.IndexOf(garage.Vehiclenames, vehicle);
+            if (shown < 0) throw new BenchArgsException($"--vehicle: no vehicle named {vehicle}");
+            garage.currentvehicle = shown;
+        }
+        if (Levelselection.Obj is not { } page) throw new InvalidOperationException("the menu has no level selection page");
+        page.PlayGameLvl(level);
     }
-
 }

@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Wallburst.Engine.Desktop;
+using Wallburst.Game.play;
 
 namespace Wallburst.Bench;
 
 /// <summary>
 /// Start-up of the game, to its first frame on screen, against a bare Raylib-cs program that opens the same
 /// window and draws one frame; both run as fresh processes through the dotnet host, in pairs, so the
-/// machine's load falls on both alike. The game runs twice per pair: to the start screen, and straight
-/// into level 1 (--level 1). Each process says on standard error when its first frame was shown; the time
-/// is taken from the process start to that line. Medians of the ratios are printed. Options: --runs N (default 5);
+/// machine's load falls on both alike. The game runs three times per pair: to the start screen's first
+/// frame, straight into level 1 (--level 1) to its first frame, and again to its first riding frame (the
+/// loading cover lifted). Each process says on standard error when that frame came; the time is taken from
+/// the process start to that line. Medians of the ratios are printed. Options: --runs N (default 5);
 /// --build DIR times the player's build in DIR (made by tools/release) instead of the play build.
 /// </summary>
 internal static class StartupBench
@@ -32,16 +34,20 @@ internal static class StartupBench
         string bench = typeof(StartupBench).Assembly.Location;
         var menu = new List<double>();
         var level = new List<double>();
+        var riding = new List<double>();
         for (int r = 0; r < runs; r++)
         {
             double bare = Ms(Start("dotnet", [bench, "startup-bare"], BareMark));
-            double start = Ms(Game(game.Value, []));
-            double level1 = Ms(Game(game.Value, ["--level", "1", "--vehicle", "Car1"]));
+            double start = Ms(Game(game.Value, ["--frames", "5"], DesktopHost.FirstFrameMark));
+            double level1 = Ms(Game(game.Value, ["--frames", "5", "--level", "1", "--vehicle", "Car1"], DesktopHost.FirstFrameMark));
+            // Enough frames to pass the level's opening second at any frame rate the pacer allows.
+            double riding1 = Ms(Game(game.Value, ["--frames", "150", "--level", "1", "--vehicle", "Car1"], UIcontrols.RidingMark));
             menu.Add(start / bare);
             level.Add(level1 / bare);
-            Console.WriteLine($"run {r + 1}: bare {bare:0} ms, game {start:0} ms, level 1 {level1:0} ms");
+            riding.Add(riding1 / bare);
+            Console.WriteLine($"run {r + 1}: bare {bare:0} ms, game {start:0} ms, level 1 {level1:0} ms, level 1 riding {riding1:0} ms");
         }
-        Console.WriteLine($"startup ratio_vs_bare={Median(menu):0.00} level1_ratio_vs_bare={Median(level):0.00}");
+        Console.WriteLine($"startup ratio_vs_bare={Median(menu):0.00} level1_ratio_vs_bare={Median(level):0.00} riding_ratio_vs_bare={Median(riding):0.00}");
         return 0;
     }
 
@@ -82,13 +88,13 @@ internal static class StartupBench
         return null;
     }
 
-    private static Timed Game((string File, string[] Before) program, string[] extra)
+    private static Timed Game((string File, string[] Before) program, string[] extra, string mark)
     {
         string data = Path.Combine(Path.GetTempPath(), $"wallburst-startup-{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
             // No network: the start screen's feed fails at once.
-            return Start(program.File, [.. program.Before, "--data-dir", data, "--feed", "http://127.0.0.1:9/feed.xml", "--frames", "5", .. extra], DesktopHost.FirstFrameMark);
+            return Start(program.File, [.. program.Before, "--data-dir", data, "--feed", "http://127.0.0.1:9/feed.xml", .. extra], mark);
         }
         finally
         {

@@ -137,6 +137,7 @@ public sealed class DesktopHost
             return PrepareFailedExitCode;
         }
         if (_options.Fullscreen) CurrentRuntime.Rendering.Display.Fullscreen = true;
+        CurrentRuntime.Time.MaximumStepsPerFrame = _options.MaximumStepsPerFrame;
         _display = new DisplayApplier(_options.VSync, cap => FrameRateCap = cap);
         var injector = new PointerInjector();
         foreach ((int frame, System.Numerics.Vector2 at) in _options.Clicks) injector.AddClick(frame, at);

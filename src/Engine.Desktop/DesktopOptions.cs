@@ -28,6 +28,16 @@ public sealed class DesktopOptions
     /// <summary>The cap where the display reports no refresh rate.</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <summary>
+    /// The most physics steps one window frame runs (0: only the engine's third-of-a-second cap). A frame that
+    /// took long (a level opening, the machine busy) then slows the game for a moment instead of making the
+    /// next frame as long again catching up.
+    /// </summary>
+    public int MaximumStepsPerFrame { get; init; } = DefaultMaximumStepsPerFrame;
+
+    /// <summary>Four 0.02 s steps: the game keeps real time down to 12.5 frames per second.</summary>
+    public const int DefaultMaximumStepsPerFrame = 4;
+
     /// <summary>Save the window's picture here after Frames frames, then close.</summary>
     public string? ScreenshotPath { get; init; }
 

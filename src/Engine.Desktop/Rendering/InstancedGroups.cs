@@ -42,7 +42,7 @@ internal sealed unsafe class InstancedGroups : IDisposable
             g.CasterCount = 0;
         }
         ReadOnlySpan<MeshRenderer> list = world.Renderers.AsSpan();
-        var view = new ViewCone(camera);
+        var view = new ViewCone(camera, world.Settings);
         for (int i = 0; i < list.Length; i++)
         {
             MeshRenderer r = list[i];

@@ -53,7 +53,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Binds the sun's shadow map for the next draws, or switches shadows off (null).</summary>
     public void SetShadows(ShadowMap? map)
     {
-        Vector2 p = map != null ? new Vector2(1f, 1f / ShadowMap.Size) : Vector2.Zero;
+        Vector2 p = map != null ? new Vector2(1f, 1f / map.Size) : Vector2.Zero;
         Raylib.SetShaderValue(Shader, _shadowParams, &p, ShaderUniformDataType.Vec2);
         if (map == null) return;
         Raylib.SetShaderValueMatrix(Shader, _lightVp, map.LightViewProjection);

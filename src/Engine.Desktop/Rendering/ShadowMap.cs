@@ -9,11 +9,16 @@ namespace Wallburst.Engine.Desktop.Rendering;
 /// <summary>
 /// The sun's shadow map: the geometry around the camera drawn from the sun into a depth texture, then
 /// looked up by the lit shader. The covered square follows the camera in whole texels so edges do not
-/// shimmer as it moves.
+/// shimmer as it moves. The map has as many texels across as the view it shades has pixels to spend:
+/// drawing the casters into it costs about what drawing the view does, so a smaller view gets a smaller map.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
+    /// <summary>Texels across the map at full resolution scale.</summary>
+    public const int FullSize = 1024;
+
+    /// <summary>Texels across this map.</summary>
+    public int Size { get; }
     /// <summary>Texture unit the lit shader reads the map from (above the ones materials use).</summary>
     public const int TextureSlot = 12;
     private const float LightDistance = 200f;
@@ -21,8 +26,13 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly RenderTexture2D _target;
     private readonly Shader _depthShader;
 
-    public ShadowMap()
+    /// <summary>The map's size for the 3D view drawn at this resolution scale: in step with the view, 256 at the least.</summary>
+    internal static int SizeFor(float resolutionScale) =>
+        Math.Clamp((int)MathF.Round(FullSize * resolutionScale / 64f) * 64, 256, FullSize);
+
+    public ShadowMap(int size = FullSize)
     {
+        Size = size;
         uint fbo = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);

@@ -218,12 +218,12 @@ internal sealed unsafe class StaticBatches : IDisposable
     }
 
     /// <summary>Draws the batches the camera sees, or for the shadow pass the casting batches that reach its volume.</summary>
-    public void Draw(Engine.Rendering.Camera camera, Material material, ShadowVolume? casters = null)
+    public void Draw(Engine.Rendering.Camera camera, RenderSettings settings, Material material, ShadowVolume? casters = null)
     {
         DrawCalls = 0;
         Matrix4x4 receiving = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f, receiveShadows: true);
         Matrix4x4 notReceiving = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f, receiveShadows: false);
-        var view = new ViewCone(camera);
+        var view = new ViewCone(camera, settings);
         for (int b = 0; b < _batches.Count; b++)
         {
             (CellKey cell, GpuMesh mesh, Vector3 center, float radius) = _batches[b];

@@ -24,7 +24,7 @@ internal sealed unsafe class TransparentPass : IDisposable
     {
         DrawCalls = 0;
         _items.Clear();
-        var view = new ViewCone(camera);
+        var view = new ViewCone(camera, world.Settings);
         Vector3 eye = camera.Transform.Position;
         Gather(world.Renderers.AsSpan(), camera, view, eye);
         Gather(world.StaticRenderers.AsSpan(), camera, view, eye);

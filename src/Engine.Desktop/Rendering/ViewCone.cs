@@ -10,15 +10,20 @@ internal readonly struct ViewCone
     private readonly Quaternion _inverseRotation;
     private readonly float _tanX, _tanY, _near, _far;
 
-    public ViewCone(Engine.Rendering.Camera camera)
+    /// <summary>The camera's view, ending where the world's fog is whole (nothing past it shows but fog).</summary>
+    public ViewCone(Engine.Rendering.Camera camera, RenderSettings settings)
     {
         _pos = camera.Transform.Position;
         _inverseRotation = Quaternion.Inverse(camera.Transform.Rotation);
         _tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         _tanX = _tanY * camera.Aspect;
         _near = camera.NearClip;
-        _far = camera.FarClip;
+        _far = MathF.Min(camera.FarClip, FogLimit(settings));
     }
+
+    /// <summary>Distance in metres past which the fog hides everything (infinity without fog).</summary>
+    internal static float FogLimit(RenderSettings settings) =>
+        settings.FogEnabled && settings.FogEnd > 0f ? settings.FogEnd : float.PositiveInfinity;
 
     /// <summary>False only when the mesh at that pose is surely outside the view.</summary>
     public bool MaySee(Mesh mesh, in Matrix4x4 world)

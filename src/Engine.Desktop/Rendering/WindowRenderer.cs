@@ -19,7 +19,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     private readonly SkyPass _sky = new();
     private readonly StaticBatches _static = new();
     private readonly InstancedGroups _dynamic = new();
-    private readonly ShadowMap _shadows = new();
+    private ShadowMap _shadows = new();
     private readonly EffectsPass _effects = new();
     private readonly TransparentPass _transparent = new();
     private readonly SceneTarget _scene = new();
@@ -65,6 +65,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _static.Refresh(world, runtime.Log);
         world.GetCamerasByDepth(_cameras);
         GeometryDrawCalls = 0;
+        FitShadowMap(world.Display.ResolutionScale);
         _scene.Begin(world.Display.ResolutionScale, w, h, Convert.ToRaylib(world.Settings.SkyHorizon));
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], _scene.Width, _scene.Height, i == 0);
         _scene.End(w, h);
@@ -81,6 +82,15 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         DrawSeconds += seconds;
     }
 
+    /// <summary>A shadow map in step with the view's resolution (made again only when the scale changes its size).</summary>
+    private void FitShadowMap(float resolutionScale)
+    {
+        int size = ShadowMap.SizeFor(resolutionScale);
+        if (size == _shadows.Size) return;
+        _shadows.Dispose();
+        _shadows = new ShadowMap(size);
+    }
+
     private void DrawCamera(RenderWorld world, ECamera camera, int w, int h, bool firstCamera)
     {
         Light? sun = world.Sun;
@@ -91,7 +101,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         if (shadows)
         {
             _shadows.Begin();
-            _static.Draw(camera, _shadows.DepthMaterial, _shadows.Volume);
+            _static.Draw(camera, settings, _shadows.DepthMaterial, _shadows.Volume);
             _dynamic.Draw(_shadows.DepthMaterial, casters: true);
             _shadows.End();
             _scene.Resume();
@@ -113,7 +123,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         Raylib.BeginMode3D(cam3);
         _lit.SetFrame(world.Settings, sun, t.Position);
         _lit.SetShadows(shadows ? _shadows : null);
-        _static.Draw(camera, _lit.Material);
+        _static.Draw(camera, settings, _lit.Material);
         _dynamic.Draw(_lit.Material);
         // The sky fills what the opaque geometry left, before anything see-through blends over it.
         if (camera.ClearMode == CameraClearMode.Sky) _sky.Draw(camera, world.Settings, sun, w, h);

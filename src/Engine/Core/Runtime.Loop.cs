@@ -27,6 +27,9 @@ public sealed partial class Runtime
         float capped = MathF.Min(unscaledDelta, Time.MaximumDeltaTime);
         // The cap holds for scaled time too, so a large time scale cannot spiral either.
         float scaled = MathF.Min(capped * Time.TimeScale, Time.MaximumDeltaTime);
+        int maxSteps = Time.MaximumStepsPerFrame;
+        // Past the step cap the frame adds only the time of those steps: the game lags the clock, and game time and physics agree.
+        if (maxSteps > 0) scaled = MathF.Min(scaled, maxSteps * Time.FixedDeltaTime);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaledDelta;
         Time.UnscaledTime += unscaledDelta;
@@ -40,10 +43,12 @@ public sealed partial class Runtime
         _accumulator += scaled;
         float step = Time.FixedDeltaTime;
         Physics.RestorePhysicsPoses();
-        while (_accumulator >= step - 1e-7)
+        int steps = 0;
+        while (_accumulator >= step - 1e-7 && (maxSteps == 0 || steps < maxSteps))
         {
             _accumulator -= step;
             RunFixedStep(step);
+            steps++;
         }
         Physics.ShowInterpolatedPoses(step > 0f ? (float)(_accumulator / step) : 1f); // leftover time / step, 0..1
 

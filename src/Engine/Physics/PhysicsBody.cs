@@ -82,8 +82,10 @@ internal sealed class PhysicsBody
         bool blend = ShowsBlend;
         Quaternion rot = Character != null ? Quaternion.Identity : blend ? CurrentRotation : Transform.Rotation;
         Vector3 origin = blend ? CurrentPosition : Transform.Position;
-        Jitter.Orientation = rot;
-        Jitter.Position = origin + Vector3.Transform(CenterOfMass, rot);
+        Vector3 position = origin + Vector3.Transform(CenterOfMass, rot);
+        // Each set moves every shape in the broad phase (hundreds for a course mesh): skip the ones that change nothing.
+        if ((Quaternion)Jitter.Orientation != rot) Jitter.Orientation = rot;
+        if ((Vector3)Jitter.Position != position) Jitter.Position = position;
         SyncedVersion = Transform.Version;
         HasPoses = false;
     }

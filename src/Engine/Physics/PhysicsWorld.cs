@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<CharacterBody> _characters = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _pendingColliders = new();
+    private readonly List<PhysicsBody> _asleepOnJoin = new();
     private readonly List<PhysicsBody> _dirtyBodies = new();
     private readonly List<RigidBody> _dirtyMass = new();
     private readonly ContactTracker _contacts;
@@ -65,11 +66,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// Awake bodies from which a step is solved on several threads. Below it one thread is quicker: waking the
     /// worker threads costs more than they save, and on a loaded machine a late worker stalls the whole step
-    /// (measured with the bench's "threads" mode: one thread wins up to about 30 awake bricks).
+    /// (measured with the bench's "threads" mode on 15 cores: one thread wins at 40 awake bricks, the two tie
+    /// at 60, several win from 80).
     /// </summary>
     public int ParallelAwakeBodies { get; set; } = DefaultParallelAwakeBodies;
 
-    internal const int DefaultParallelAwakeBodies = 40;
+    internal const int DefaultParallelAwakeBodies = 80;
 
     /// <summary>Bodies Jitter is simulating now (awake dynamic and moving kinematic ones).</summary>
     internal int AwakeBodyCount => World.RigidBodies.ActiveCount;
@@ -93,6 +95,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         if (_disposed || !(dt > 0f)) return;
         Sync();
+        if (_asleepOnJoin.Count > 0) SleepJoinedBodies();
         for (int i = 0; i < _rigidBodies.Count; i++)
         {
             RigidBody rb = _rigidBodies[i];
@@ -205,6 +208,25 @@ public sealed partial class PhysicsWorld : IDisposable
         body.ShapesDirty = body.GeometryDirty = true;
         _dirtyBodies.Add(body);
         _reattachAll = true;
+        if (rb.StartAsleep) _asleepOnJoin.Add(body);
+    }
+
+    /// <summary>
+    /// After the sync gave the new bodies their shapes: the ones that start asleep, and new static bodies (which
+    /// Jitter would keep simulating for its deactivation time, a second, and which wake what they touch), go
+    /// to sleep now; a request through the activation state would only land after this step simulated them.
+    /// Before its first step a body touches nothing, so its island is the body alone.
+    /// </summary>
+    private void SleepJoinedBodies()
+    {
+        for (int i = 0; i < _asleepOnJoin.Count; i++)
+        {
+            PhysicsBody b = _asleepOnJoin[i];
+            if (b.Removed || b.Rigid is { HasQueuedMotion: true }) continue;
+            if (b.Rigid != null && b.Rigid.Body != b) continue;
+            World.ForceSleepIsland(b.Jitter.Island);
+        }
+        _asleepOnJoin.Clear();
     }
 
     internal void RemoveRigidBody(RigidBody rb)
@@ -389,6 +411,7 @@ public sealed partial class PhysicsWorld : IDisposable
             j.Friction = 0.6f;
             owner.ReadTransform();
             _statics.Add(owner);
+            _asleepOnJoin.Add(owner);
         }
         c.Owner = owner;
         owner.Colliders.Add(c);

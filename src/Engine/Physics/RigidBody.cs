@@ -203,6 +203,17 @@ public sealed class RigidBody : Component
 
     public bool IsSleeping => Body != null && !Body.Jitter.IsActive;
 
+    /// <summary>
+    /// Whether the body joins the world asleep (set before it is enabled). A level's loose pieces (bricks,
+    /// boxes, props) rest where they are built until something touches them, a force acts or game code wakes
+    /// them, so opening a level does not simulate hundreds of resting bodies for the second they take to settle.
+    /// </summary>
+    public bool StartAsleep { get; set; }
+
+    /// <summary>A force, a velocity or a move is waiting for the next step: such a body stays awake.</summary>
+    internal bool HasQueuedMotion =>
+        _hasPending || _movePosition != null || _moveRotation != null || _initialVelocity != Vector3.Zero || _initialAngularVelocity != Vector3.Zero;
+
     public void WakeUp() => Body?.Jitter.SetActivationState(true);
 
     public void Sleep()

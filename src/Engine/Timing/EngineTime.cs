@@ -48,6 +48,19 @@ public sealed class EngineTime
 
     private const float MinimumStep = 0.0001f;
 
+    private int _maximumStepsPerFrame;
+
+    /// <summary>
+    /// The most physics steps one frame may run; 0 (the default) leaves only <see cref="MaximumDeltaTime"/>.
+    /// A frame past it adds only the time of those steps, so after a slow frame the game runs behind the
+    /// real clock for a moment instead of the next frame growing long catching up.
+    /// </summary>
+    public int MaximumStepsPerFrame
+    {
+        get => _maximumStepsPerFrame;
+        set => _maximumStepsPerFrame = Math.Max(0, value);
+    }
+
     public int FrameCount { get; internal set; }
 
     /// <summary>Game time covered by physics steps so far.</summary>

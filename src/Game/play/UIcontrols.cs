@@ -225,7 +225,11 @@ public partial class UIcontrols : Behaviour
         }
         while (Time.FixedStepCount <= stepsAtOpen && frames < CoverHoldFrames);
         LoadingObj?.SetActive(false);
+        Log.Info($"{RidingMark}: level {Levelselection.Currentlevel} at level time {Time.LevelTime:0.00} s, {Time.UnscaledTime:0.00} s after the start");
     }
+
+    /// <summary>Start of the log line written as the cover lifts and the ride is drawn (the start-up bench waits for it).</summary>
+    public const string RidingMark = "first riding frame";
 
     /// <summary>Frames the loading cover may stay up after the level opened.</summary>
     private const int CoverHoldFrames = 4;

@@ -18,6 +18,34 @@ public sealed class FrameRateCapTests
         Assert.Equal(expected, DesktopHost.EffectiveCap(cap, vsync, refresh));
     }
 
+    /// <summary>Settings applied one after another (cap, vsync) and the rate each hands the pacer ("-": unchanged, "display": null).</summary>
+    [Theory]
+    [InlineData("0 on", "-")]                        // the defaults: the host keeps the rate it opened with
+    [InlineData("0 off", "0")]                       // vsync off and no cap: unpaced, not held at 60
+    [InlineData("0 off|0 on", "0|display")]          // vsync back on: the display's rate again
+    [InlineData("120 on|120 off|0 off", "120|-|0")]  // a cap wins over vsync either way
+    [InlineData("75 off|0 on", "75|display")]
+    public void The_pacer_rate_follows_the_cap_then_vsync_then_none(string settings, string expected)
+    {
+        var applier = new DisplayApplier(paced: true, _ => { });
+        var got = new List<string>();
+        foreach (string step in settings.Split('|'))
+        {
+            string[] parts = step.Split(' ');
+            bool changed = applier.PacerChanged(int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), parts[1] == "on", out int? cap);
+            got.Add(!changed ? "-" : cap is { } c ? c.ToString(System.Globalization.CultureInfo.InvariantCulture) : "display");
+        }
+        Assert.Equal(expected, string.Join('|', got));
+    }
+
+    [Fact]
+    public void A_host_that_paces_nothing_stays_unpaced_whatever_the_settings_ask()
+    {
+        var applier = new DisplayApplier(paced: false, _ => { });
+        Assert.False(applier.PacerChanged(60, true, out _));
+        Assert.False(applier.PacerChanged(0, false, out _));
+    }
+
     [Fact]
     public void The_pacer_holds_frames_apart_by_the_cap_and_an_uncapped_pacer_never_waits()
     {

@@ -169,6 +169,86 @@ public sealed class RigidBodyTests
         Assert.False(rb.IsSleeping);
     }
 
+    [Theory]
+    [InlineData(false)] // dynamic: a box hanging in the air stays there until hit
+    [InlineData(true)]  // kinematic: a brick of a wall
+    public void A_body_that_starts_asleep_stays_put_until_something_touches_it(bool kinematic)
+    {
+        using var s = new PhysicsScene();
+        SceneObject box = s.Runtime.Build(() =>
+        {
+            SceneObject o = s.Runtime.CreateObject("box");
+            o.Transform.Position = new Vector3(0f, 3f, 0f);
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<RigidBody>(r => { r.IsKinematic = kinematic; r.StartAsleep = true; });
+            return o;
+        });
+        RigidBody rb = box.GetComponent<RigidBody>()!;
+        s.Steps(1);
+        Assert.True(rb.IsSleeping);
+        s.Seconds(0.5f);
+        Assert.Equal(3f, box.Transform.Position.Y);
+        // A ball thrown at it from the side touches it: a dynamic box wakes and is knocked away.
+        SceneObject ball = s.Ball("ball", new Vector3(-3f, 3f, 0f), 0.4f, 5f);
+        ball.GetComponent<RigidBody>()!.UseGravity = false;
+        ball.GetComponent<RigidBody>()!.Velocity = new Vector3(10f, 0f, 0f);
+        s.Seconds(0.5f);
+        if (kinematic)
+        {
+            Assert.Equal(Vector3.Zero, box.Transform.Position - new Vector3(0f, 3f, 0f));
+            Assert.True(ball.Transform.Position.X < -0.5f, $"the ball went through the brick: x {ball.Transform.Position.X}");
+        }
+        else
+        {
+            Assert.False(rb.IsSleeping);
+            Assert.True(box.Transform.Position.X > 0.5f, $"not knocked: x {box.Transform.Position.X}");
+        }
+    }
+
+    [Fact]
+    public void New_static_colliders_and_bodies_that_start_asleep_leave_nothing_to_simulate()
+    {
+        using var s = new PhysicsScene();
+        s.Steps(1);
+        int awakeBefore = s.World.AwakeBodyCount;
+        // A course's worth: 40 static pieces, and on them a wall of bricks and a row of loose boxes.
+        for (int i = 0; i < 40; i++) s.Ground(0f, 2f).Transform.Position = new Vector3(i * 2f, -0.5f, 0f);
+        for (int i = 0; i < 30; i++)
+        {
+            bool brick = i < 20;
+            s.Runtime.Build(() =>
+            {
+                SceneObject o = s.Runtime.CreateObject(brick ? "brick" : "box");
+                o.Transform.Position = brick ? new Vector3(i % 10, 0.25f + 0.5f * (i / 10), 0f) : new Vector3(i * 2f, 0.5f, 0f);
+                o.AddComponent<BoxCollider>(c => c.Size = brick ? new Vector3(1f, 0.5f, 0.5f) : Vector3.One);
+                o.AddComponent<RigidBody>(r => { r.IsKinematic = brick; r.StartAsleep = true; });
+                return o;
+            });
+        }
+        s.Steps(2);
+        // Nothing beyond what an empty world counts (Jitter's own anchor body, for its first second).
+        Assert.InRange(s.World.AwakeBodyCount, 0, awakeBefore);
+        // A ball dropped on the ground still lands on it: a static that sleeps still holds what falls on it.
+        SceneObject ball = s.Ball("ball", new Vector3(30f, 2f, 0f));
+        s.Seconds(1.5f);
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_body_that_starts_asleep_with_a_velocity_set_moves_at_once()
+    {
+        using var s = new PhysicsScene();
+        SceneObject box = s.Runtime.Build(() =>
+        {
+            SceneObject o = s.Runtime.CreateObject("box");
+            o.AddComponent<BoxCollider>();
+            o.AddComponent<RigidBody>(r => { r.UseGravity = false; r.StartAsleep = true; r.Velocity = new Vector3(0f, 0f, 2f); });
+            return o;
+        });
+        s.Seconds(0.5f);
+        Assert.InRange(box.Transform.Position.Z, 0.9f, 1.1f);
+    }
+
     [Fact]
     public void A_centre_of_mass_moved_every_step_leaves_the_body_where_it_is()
     {
@@ -252,7 +332,7 @@ public sealed class RigidBodyTests
         s.World.MultiThreaded = multiThreaded;
         s.Ground();
         var boxes = new List<SceneObject>();
-        for (int i = 0; i < 64; i++)
+        for (int i = 0; i < 96; i++)
         {
             var at = new Vector3((i % 4) * 1.1f + (i / 16) * 0.3f, 0.6f + (i / 16) * 1.1f, (i / 4 % 4) * 1.1f);
             boxes.Add(s.Box("b" + i, at, Vector3.One));

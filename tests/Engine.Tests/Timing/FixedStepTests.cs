@@ -49,6 +49,29 @@ public sealed class FixedStepTests
         Assert.Equal(0.01f, c.LastFrameDelta);
     }
 
+    /// <summary>With a cap of 4 steps a frame: a slow frame runs at most 4 and the game time lags the real clock.</summary>
+    [Theory]
+    [InlineData(0.3f, 1f, 4, 0.08)]      // a 0.3 s frame: 4 steps, 0.08 s of game time, not 15 steps
+    [InlineData(0.3f, 0.15f, 2, 0.045)]  // slow motion stays under the cap: 0.045 s, two whole steps
+    [InlineData(0.05f, 1f, 2, 0.05)]     // a frame under the cap is not touched
+    [InlineData(10f, 1f, 4, 0.08)]       // a stall: the cap holds below the third of a second
+    public void A_step_cap_holds_a_slow_frame_to_its_steps_and_the_game_time_lags(float frameTime, float scale, int steps, double gameTime)
+    {
+        using Runtime rt = TestEngine.Runtime();
+        StepCounter c = rt.CreateObject("c").AddComponent<StepCounter>();
+        rt.Time.MaximumStepsPerFrame = 4;
+        rt.Time.TimeScale = scale;
+        rt.Frame(frameTime);
+        Assert.Equal(steps, c.Steps);
+        Assert.Equal(gameTime, rt.Time.GameTime, 5);
+        Assert.Equal((float)gameTime, c.LastFrameDelta, 5);
+        Assert.Equal(frameTime, rt.Time.UnscaledTime, 5);
+        // The lag is not made up later: the next short frame runs its own time only.
+        int before = c.Steps;
+        rt.Frame(0.02f * scale);
+        Assert.InRange(c.Steps - before, 0, 2);
+    }
+
     [Fact]
     public void A_large_time_scale_is_capped_like_a_stall_and_a_zero_step_length_cannot_hang_the_loop()
     {

@@ -1,5 +1,7 @@
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
+using Wallburst.Engine.Physics;
+using Wallburst.Engine.Scenes;
 using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
@@ -74,6 +76,25 @@ public sealed class LevelStartTests : PlayTest
             Assert.Equal(n == played, all[n - 1].Transform.ChildCount > 0);
         }
         Assert.NotNull(Level(played).Transform.FindDeep("Vehiclespawn"));
+    }
+
+    [Theory]
+    [InlineData(1, 50)]
+    [InlineData(13, 30)]
+    [InlineData(20, 60)]
+    public void A_level_opens_with_only_its_riders_awake_and_its_bricks_boxes_and_props_asleep(int played, int atLeast)
+    {
+        OpenAndStart(played);
+        Host.RunFrames(5);
+
+        var bodies = new List<RigidBody>();
+        foreach (Scene scene in Runtime.Scenes.LoadedScenes)
+        {
+            foreach (SceneObject root in scene.RootObjects) root.GetComponentsInChildren(bodies);
+        }
+        Assert.True(bodies.Count(b => b.IsSleeping) >= atLeast, $"only {bodies.Count(b => b.IsSleeping)} bodies asleep in level {played}");
+        // Awake: the vehicle and the rival bikes, which ride from the start; nothing else.
+        Assert.All(bodies.Where(b => !b.IsSleeping), b => Assert.True(b == Body.GetComponent<RigidBody>() || b.SceneObject.Name.StartsWith("AiBike", StringComparison.Ordinal), $"{b.SceneObject.Name} is awake"));
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public static class CourseProps
                 Part(obj, Primitives.Box(new Vector3(1.2f, 1.2f, 1.2f)), Vector3.Zero, Color.FromBytes(90, 110, 60), isStatic: false);
                 Part(obj, Primitives.Sphere(1.6f, 10, 5), new Vector3(0f, 2.2f, 0f), Color.FromBytes(240, 240, 250), new Vector3(1f, 0.45f, 1f), isStatic: false);
                 obj.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.2f, 1.2f, 1.2f));
-                obj.AddComponent<RigidBody>(b => { b.UseGravity = false; b.Mass = 30f; });
+                obj.AddComponent<RigidBody>(b => { b.UseGravity = false; b.Mass = 30f; b.StartAsleep = true; });
                 obj.AddComponent<Parachute>();
                 break;
             case PieceKinds.Brickwall:
@@ -121,7 +121,7 @@ public static class CourseProps
         brick.Transform.LocalScale = BrickSize;
         LevelBuilder.Look(brick, Primitives.SharedBox, BrickRed, isStatic: false);
         brick.AddComponent<BoxCollider>();
-        brick.AddComponent<RigidBody>(rb => { rb.IsKinematic = true; rb.Mass = 8f; });
+        brick.AddComponent<RigidBody>(rb => { rb.IsKinematic = true; rb.Mass = 8f; rb.StartAsleep = true; });
     });
 
     /// <summary>
@@ -167,7 +167,7 @@ public static class CourseProps
         Part(obj, Primitives.Box(size), new Vector3(0f, 0.65f, 0f), Color.FromBytes(220, 40, 60), isStatic: false);
         Part(obj, Primitives.Box(new Vector3(1.64f, 0.26f, 0.54f)), new Vector3(0f, 0.9f, 0f), Color.White, isStatic: false);
         obj.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, 0.65f, 0f); });
-        obj.AddComponent<RigidBody>(b => { b.Mass = 3f; b.Drag = 20f; b.AngularDrag = 5f; });
+        obj.AddComponent<RigidBody>(b => { b.Mass = 3f; b.Drag = 20f; b.AngularDrag = 5f; b.StartAsleep = true; });
     }
 
     private static void Part(SceneObject obj, Mesh mesh, Vector3 at, Color color, Vector3? scale = null, bool isStatic = true)

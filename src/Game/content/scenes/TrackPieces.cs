@@ -95,7 +95,7 @@ internal static class TrackPieces
     {
         SceneObject cone = runtime.CreateObject("Cone");
         cone.Transform.Position = at;
-        cone.AddComponent<RigidBody>(b => { b.Mass = 4f; b.AngularDrag = 0.5f; });
+        cone.AddComponent<RigidBody>(b => { b.Mass = 4f; b.AngularDrag = 0.5f; b.StartAsleep = true; });
         cone.AddComponent<BoxCollider>(b => { b.Size = new Vector3(0.45f, 0.75f, 0.45f); b.Center = new Vector3(0f, 0.375f, 0f); });
         Draw(cone, Primitives.SharedBox, new Vector3(0f, 0.03f, 0f), new Vector3(0.55f, 0.06f, 0.55f), ConeColor);
         Draw(cone, Primitives.SharedCylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.36f, 0.17f, 0.36f), ConeColor);
