@@ -133,6 +133,7 @@ public static class MenuPages
         coin.GetComponent<Image>()!.RaycastTarget = false;
         coin.AddComponent<ScaleObj>();
         cash = wallet.Label("Cashtext", "0", Anchors.Left, new Vector2(70f, 0f), new Vector2(170f, 56f), 34f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
+        cash.SceneObject.AddComponent<WalletLabel>();
         return wallet;
     }
 
