@@ -27,6 +27,7 @@ public sealed class AdCardView : Behaviour
     {
         Canvas canvas = host.Runtime.CreateCanvas("AdCard", SortOrder, host.Transform);
         SceneObject root = canvas.SceneObject;
+        root.AddComponent<ModalScope>();
         AdCardContent c = card.Content;
         root.Stretched("Backdrop").SceneObject.AddComponent<Image>(i => i.Color = Color.Lerp(c.Accent, Color.Black, 0.65f).WithAlpha(0.97f));
         SceneObject panel = root.Panel("Card", Anchors.Center, Vector2.Zero, new Vector2(900f, 520f), Color.Lerp(c.Accent, Color.White, 0.1f), 28).SceneObject;

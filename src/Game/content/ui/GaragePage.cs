@@ -167,6 +167,8 @@ public static class GaragePage
         trial.Watchbtn = watch.SceneObject;
         trial.CloseBtn = close.SceneObject;
         trial.Offertext = offer;
+        // The garage's own keys (A / D) wait while the popup shows; the navigator works the popup.
+        parts.AddComponent<ModalScope>(m => m.TakesAllInput = false);
         parts.AddComponent<NavigablePage>(n =>
         {
             n.First = watch;

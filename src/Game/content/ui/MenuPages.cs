@@ -116,6 +116,7 @@ public static class MenuPages
         card.Label("Saved", "Your progress is saved.", Anchors.Center, new Vector2(0f, 20f), new Vector2(500f, 40f), 26f, color: PageStyle.Muted);
         Button no = card.Button("Stay", "STAY", Anchors.Bottom, new Vector2(-120f, 40f), new Vector2(200f, 72f), menu.HideQuitconfirm, PageStyle.Blue);
         card.Button("Leave", "QUIT", Anchors.Bottom, new Vector2(120f, 40f), new Vector2(200f, 72f), menu.Quitgame, PageStyle.Bad);
+        page.AddComponent<ModalScope>(m => m.TakesAllInput = false);
         page.AddComponent<NavigablePage>(n => { n.First = no; n.Back = menu.HideQuitconfirm; });
     }
 
