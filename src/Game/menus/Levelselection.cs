@@ -154,12 +154,13 @@ public class Levelselection : Behaviour
         CheckLevelstatus();
     }
 
-    /// <summary>A tile's start: nothing while the level is locked; an interstitial from level 3 when the switch is on.</summary>
+    /// <summary>
+    /// A tile's start: an interstitial from level 3 when the switch is on. A locked level, or one whose file
+    /// was refused, does not start: it is shown with what unlocks it, or why it cannot be played.
+    /// </summary>
     public void PlayGameLvl(int lvlNum)
     {
-        if (Unlocked < lvlNum) return;
-        // A level whose file was refused is shown with the reason and does not start.
-        if (LevelProblem(lvlNum) != null)
+        if (Unlocked < lvlNum || LevelProblem(lvlNum) != null)
         {
             Currentlevel = lvlNum;
             ShowLevel();

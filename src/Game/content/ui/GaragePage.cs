@@ -121,6 +121,9 @@ public static class GaragePage
         garage.Buybtn = buy.SceneObject.GetComponent<Image>();
         Button play = card.Button("Play", "PLAY", Anchors.Top, new Vector2(0f, -216f), new Vector2(280f, 76f), garage.Playbuttonclicked, PageStyle.Good);
         garage.Playbtn = play.SceneObject.GetComponent<Image>();
+        Text refused = card.Label("Buymessage", "", Anchors.Top, new Vector2(0f, -262f), new Vector2(320f, 30f), 20f, color: Color.FromBytes(255, 120, 110), bold: true);
+        refused.RaycastTarget = false;
+        garage.Buymessage = refused;
         // Said over the play control, and hidden with it.
         Text owned = play.SceneObject.Label("Owned", "IN YOUR GARAGE", Anchors.Center, new Vector2(0f, 120f), new Vector2(300f, 40f), 30f, color: PageStyle.Good, bold: true);
         owned.RaycastTarget = false;
@@ -163,6 +166,13 @@ public static class GaragePage
             popup.SetActive(false);
         }, PageStyle.Bad);
         close.SceneObject.SetActive(false);
+        // The way out that needs no wait: the X is the advert's own, this one the player's.
+        Button cancel = card.Button("Cancel", "NOT NOW", Anchors.Bottom, new Vector2(250f, 18f), new Vector2(190f, 70f), () =>
+        {
+            trial.Close();
+            trial.CloseBtn?.SetActive(false);
+            popup.SetActive(false);
+        }, PageStyle.Blue);
         trial.UnlockWatcObj = [parts, watch.SceneObject];
         trial.Watchbtn = watch.SceneObject;
         trial.CloseBtn = close.SceneObject;
@@ -172,7 +182,7 @@ public static class GaragePage
         parts.AddComponent<NavigablePage>(n =>
         {
             n.First = watch;
-            n.Back = () => close.Click();
+            n.Back = () => cancel.Click();
         });
         return trial;
     }

@@ -65,15 +65,7 @@ public static class MenuPages
         SettingsPanel panel = card.AddComponent<SettingsPanel>(p => p.Changed = settings.ShowMusiclevel);
         const float top = -16f;
         SceneObject sound = SettingsPanels.Build(card, panel, top, soundRowsBefore: 1);
-        float switchRow = SettingsPanels.SoundRow(top, 0);
-        SettingsPanels.Caption(sound, "SoundCaption", "SOUND", switchRow);
-        SceneObject sw = sound.UiObject("Soundswitch", Anchors.Top, new Vector2(150f, switchRow), new Vector2(248f, 40f)).SceneObject;
-        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundoffclicked, PageStyle.Good);
-        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundonclicked, SettingsPanels.Off);
-        off.SceneObject.SetActive(false);
-        on.SceneObject.SetActive(false);
-        settings.soundoff = off.SceneObject;
-        settings.soundon = on.SceneObject;
+        (settings.soundoff, settings.soundon) = SettingsPanels.SoundSwitch(sound, top, settings.Soundoffclicked, settings.Soundonclicked);
 
         float levelRow = SettingsPanels.SoundRow(top, 4);
         SettingsPanels.Caption(sound, "MusicCaption", "MUSIC LEVEL NOW", levelRow);

@@ -47,6 +47,22 @@ public static class SettingsPanels
     public static void Caption(SceneObject tab, string name, string text, float y) =>
         tab.Label(name, text, Anchors.Top, new Vector2(-170f, y), new Vector2(360f, 44f), 26f, TextAlignment.MiddleLeft, bold: true);
 
+    /// <summary>
+    /// The sound switch on the first free row of the sound tab: two controls in one place, both hidden
+    /// here, one of them shown by the page (ON while sound plays, OFF while muted).
+    /// </summary>
+    public static (SceneObject Soundoff, SceneObject Soundon) SoundSwitch(SceneObject tab, float top, Action switchOff, Action switchOn)
+    {
+        float row = SoundRow(top, 0);
+        Caption(tab, "SoundCaption", "SOUND", row);
+        SceneObject sw = tab.UiObject("Soundswitch", Anchors.Top, new Vector2(150f, row), new Vector2(248f, 40f)).SceneObject;
+        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), switchOff, PageStyle.Good);
+        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), switchOn, Off);
+        off.SceneObject.SetActive(false);
+        on.SceneObject.SetActive(false);
+        return (off.SceneObject, on.SceneObject);
+    }
+
     /// <summary>Where row n of the sound tab sits.</summary>
     public static float SoundRow(float top, int n) => top - 70f - n * RowStep;
 
