@@ -65,6 +65,7 @@ public static class LevelSelectionPage
     /// <summary>Hooks the strip's focus follower to the scene's navigator.</summary>
     public static void FollowFocus(Levelselection levels, MenuNavigator navigator)
     {
+        levels.Navigator = navigator;
         if (levels.MainScroller?.Transform.Parent?.SceneObject.GetComponent<StripFocus>() is { } follow) follow.Navigator = navigator;
     }
 

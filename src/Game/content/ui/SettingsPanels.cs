@@ -26,10 +26,12 @@ public static class SettingsPanels
     {
         string[] names = ["SOUND", "GRAPHICS", "CONTROLS"];
         var tabs = new SceneObject[names.Length];
+        var tabButtons = new Image?[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             int tab = i;
-            card.Button("Tab" + names[i], names[i], Anchors.Top, new Vector2((i - 1) * 240f, top), new Vector2(220f, 50f), () => panel.ShowTab(tab), PageStyle.Blue);
+            Button b = card.Button("Tab" + names[i], names[i], Anchors.Top, new Vector2((i - 1) * 240f, top), new Vector2(220f, 50f), () => panel.ShowTab(tab), PageStyle.Blue);
+            tabButtons[i] = b.SceneObject.GetComponent<Image>();
             tabs[i] = card.Stretched(names[i][0] + names[i][1..].ToLowerInvariant() + "tab").SceneObject;
         }
         float content = top - 70f;
@@ -38,6 +40,12 @@ public static class SettingsPanels
         Controls(tabs[2], panel, content);
         Listen(card, panel);
         panel.Tabs = tabs;
+        panel.TabButtons = tabButtons;
+        panel.ActiveTabColor = PageStyle.Gold;
+        panel.ActiveTabInk = MenuPages.Ink;
+        panel.IdleTabColor = PageStyle.Blue;
+        panel.IdleTabInk = Color.White;
+        panel.MarkTabs();
         tabs[1].SetActive(false);
         tabs[2].SetActive(false);
         return tabs[0];
