@@ -121,7 +121,9 @@ public static class GaragePage
         garage.Buybtn = buy.SceneObject.GetComponent<Image>();
         Button play = card.Button("Play", "PLAY", Anchors.Top, new Vector2(0f, -216f), new Vector2(280f, 76f), garage.Playbuttonclicked, PageStyle.Good);
         garage.Playbtn = play.SceneObject.GetComponent<Image>();
-        Text refused = card.Label("Buymessage", "", Anchors.Top, new Vector2(0f, -262f), new Vector2(320f, 30f), 20f, color: Color.FromBytes(255, 120, 110), bold: true);
+        // Just under the card, clear of the controls.
+        Text refused = card.Label("Buymessage", "", Anchors.Bottom, new Vector2(0f, -36f), new Vector2(340f, 30f), 22f, color: Color.FromBytes(255, 120, 110), bold: true);
+        MenuPages.Shadow(refused);
         refused.RaycastTarget = false;
         garage.Buymessage = refused;
         // Said over the play control, and hidden with it.
