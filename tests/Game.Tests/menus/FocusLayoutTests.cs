@@ -15,11 +15,6 @@ namespace Wallburst.Game.Tests.menus;
 /// </summary>
 public sealed class FocusLayoutTests : MenuTest
 {
-    private static readonly (Key Key, Vector2 Way)[] Arrows =
-    [
-        (Key.Up, new Vector2(0f, -1f)), (Key.Down, new Vector2(0f, 1f)), (Key.Left, new Vector2(-1f, 0f)), (Key.Right, new Vector2(1f, 0f)),
-    ];
-
     private void Open(string page)
     {
         Runtime.Store.SetInt(Menupage.Levelsunlocked, Menupage.AllLevelsComplete);
@@ -41,31 +36,6 @@ public sealed class FocusLayoutTests : MenuTest
         Host.RunSeconds(1.5f);
     }
 
-    private static UiRect RectOf(Selectable s) => s.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
-
-    /// <summary>Forward gap and sideways gap from one rectangle to another for a move (y down).</summary>
-    private static (float Gap, float Side, bool Past) Measure(UiRect a, UiRect b, Vector2 way)
-    {
-        if (way.X != 0f)
-        {
-            bool right = way.X > 0f;
-            float gap = MathF.Max(0f, right ? b.X - a.XMax : a.X - b.XMax);
-            float side = MathF.Max(b.Y - a.YMax, a.Y - b.YMax);
-            return (gap, side, right ? b.Center.X > a.XMax : b.Center.X < a.X);
-        }
-        bool down = way.Y > 0f;
-        float g = MathF.Max(0f, down ? b.Y - a.YMax : a.Y - b.YMax);
-        float s = MathF.Max(b.X - a.XMax, a.X - b.XMax);
-        return (g, s, down ? b.Center.Y > a.YMax : b.Center.Y < a.Y);
-    }
-
-    /// <summary>That way on screen: its centre past the far edge, and more ahead than off to the side.</summary>
-    private static bool ThatWay(UiRect from, UiRect to, Vector2 way)
-    {
-        (float gap, float side, bool past) = Measure(from, to, way);
-        return past && side <= gap;
-    }
-
     [Theory]
     [InlineData("main")]
     [InlineData("sound")]
@@ -78,39 +48,7 @@ public sealed class FocusLayoutTests : MenuTest
     public void Every_arrow_from_every_control_lands_where_the_layout_says(string page)
     {
         Open(page);
-        Selectable[] controls = Navigator.Controls.ToArray();
-        Assert.True(controls.Length >= 2, page);
-        int moved = 0;
-        foreach (Selectable start in controls)
-        {
-            foreach ((Key key, Vector2 way) in Arrows)
-            {
-                Navigator.FocusOn(start);
-                Host.RunFrame();
-                Assert.Same(start, Navigator.Focused);
-                Dictionary<Selectable, UiRect> seen = Navigator.Controls.ToDictionary(c => c, RectOf);
-                UiRect from = seen[start];
-
-                Host.TapKey(key);
-                Selectable landed = Navigator.Focused!;
-                string what = $"{page}: {key} from {start.SceneObject.Name} to {landed.SceneObject.Name}";
-
-                var thatWay = seen.Where(c => c.Key != start && ThatWay(from, c.Value, way)).ToList();
-                if (thatWay.Count == 0)
-                {
-                    Assert.True(landed == start, what + " though nothing lies that way");
-                    continue;
-                }
-                moved++;
-                Assert.True(seen.ContainsKey(landed) && ThatWay(from, seen[landed], way), what + ", which is not that way");
-                var ahead = thatWay.Where(c => Measure(from, c.Value, way).Side <= 0f).ToList();
-                if (ahead.Count == 0) continue;
-                float nearest = ahead.Min(c => Measure(from, c.Value, way).Gap);
-                (float gap, float side, _) = Measure(from, seen[landed], way);
-                Assert.True(side <= 0f && gap <= nearest + 0.5f, what + $", not the nearest straight ahead (gap {gap}, nearest {nearest})");
-            }
-        }
-        Assert.True(moved > 0, page);
+        FocusOracle.CheckEveryArrow(Host, Navigator, page);
     }
 
     [Theory]
@@ -145,7 +83,7 @@ public sealed class FocusLayoutTests : MenuTest
         NavigablePage? shown = Navigator.Page;
         string status = Runtime.Store.GetString(Menupage.Vehiclesunlocked);
         var random = new Random(seed);
-        for (int i = 0; i < 300; i++) Host.TapKey(Arrows[random.Next(Arrows.Length)].Key);
+        for (int i = 0; i < 300; i++) Host.TapKey(FocusOracle.Arrows[random.Next(FocusOracle.Arrows.Length)].Key);
         Host.RunSeconds(1.5f);
 
         Assert.Equal(1_000_000, Menupage.Getcash());
