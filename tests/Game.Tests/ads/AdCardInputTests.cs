@@ -53,14 +53,22 @@ public sealed class AdCardInputTests : MenuTest
         AssertGarageUntouched(focus);
     }
 
-    [Fact]
-    public void Escape_on_the_card_closes_the_card_and_not_the_page_below()
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("pad b")]
+    public void Back_on_the_card_closes_the_card_and_not_the_page_below(string how)
     {
         AdCard card = OpenCardOverGarage();
         Selectable? focus = Navigator.Focused;
         Host.RunUntil(() => card.CanClose, Service.RewardedSeconds + 1f);
 
-        Host.TapKey(Key.Escape);
+        if (how == "escape") Host.TapKey(Key.Escape);
+        else
+        {
+            Host.SetPadButton(GamepadButton.East, true);
+            Host.RunFrame();
+            Host.SetPadButton(GamepadButton.East, false);
+        }
         Host.RunFrame();
         Assert.False(card.IsOpen);
         Assert.Null(Service.CurrentCard);
