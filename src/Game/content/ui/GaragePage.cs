@@ -169,7 +169,7 @@ public static class GaragePage
         }, PageStyle.Bad);
         close.SceneObject.SetActive(false);
         // The way out that needs no wait: the X is the advert's own, this one the player's.
-        Button cancel = card.Button("Cancel", "NOT NOW", Anchors.Bottom, new Vector2(250f, 18f), new Vector2(190f, 70f), () =>
+        Button cancel = card.Button("Cancel", "NOT NOW", Anchors.Bottom, new Vector2(272f, 18f), new Vector2(176f, 70f), () =>
         {
             trial.Close();
             trial.CloseBtn?.SetActive(false);
