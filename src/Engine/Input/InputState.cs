@@ -174,6 +174,22 @@ public sealed class InputState
         };
     }
 
+    /// <summary>
+    /// Forgets the frame's presses and releases, those kept for the next physics step among them: a modal
+    /// took them. Held keys stay held; a key held on past the modal gives no new press.
+    /// </summary>
+    internal void DropEdges()
+    {
+        Array.Clear(_wentDown);
+        Array.Clear(_wentUp);
+        Array.Clear(_downSinceStep);
+        Array.Clear(_upSinceStep);
+        Array.Clear(_padWentDown);
+        Array.Clear(_padDownSinceStep);
+        MouseButtonDown = false;
+        MouseButtonUp = false;
+    }
+
     internal void BeginFixedStep() => _inFixedStep = true;
 
     internal void EndFixedStep()

@@ -4,13 +4,16 @@ namespace Wallburst.Engine.UI;
 
 /// <summary>
 /// A control that runs its click handlers when a press that started on it is released over it, or when
-/// its key goes down while it is shown and interactable.
+/// its key (or pad button) goes down while it is shown and interactable.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
     public Button() => OnClick = new UiEvent(this);
 
     public UiEvent OnClick { get; }
+
+    /// <summary>A game pad button that works the control while it is shown, as its key does (none when null).</summary>
+    public GamepadButton? PadButton { get; set; }
 
     public void OnPointerClick(PointerEventData eventData) => Click();
 
@@ -24,7 +27,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     internal override void ProcessDevices(InputState input, bool keysBlocked, List<Selectable> clicks)
     {
-        if (!keysBlocked && KeyWentDown(input) && IsUsable) clicks.Add(this);
+        bool pad = PadButton is GamepadButton b && input.GetPadButtonDown(b);
+        if (((!keysBlocked && KeyWentDown(input)) || pad) && IsUsable) clicks.Add(this);
     }
 
     internal override void PerformKeyAction() => Click();

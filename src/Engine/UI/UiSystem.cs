@@ -35,6 +35,7 @@ public sealed class UiSystem
     private readonly List<Selectable> _selectables = new();
     private readonly List<Selectable> _scratchSelectables = new();
     private readonly List<Selectable> _keyClicks = new();
+    private readonly List<ModalScope> _modals = new();
     private readonly PointerEventData _pointer = new();
     private long _enableSerial;
     private bool _rootsDirty = true;
@@ -165,6 +166,17 @@ public sealed class UiSystem
     }
 
     internal void UnregisterSelectable(Selectable s) => _selectables.Remove(s);
+
+    /// <summary>The modal scope in view on top (the one enabled last), or null.</summary>
+    public ModalScope? Modal => _modals.Count > 0 ? _modals[^1] : null;
+
+    internal void RegisterModal(ModalScope m)
+    {
+        _modals.Remove(m);
+        _modals.Add(m);
+    }
+
+    internal void UnregisterModal(ModalScope m) => _modals.Remove(m);
 
     /// <summary>Frame step 2: layout against the screen, then pointer, keys and typing.</summary>
     internal void Process()
@@ -299,10 +311,12 @@ public sealed class UiSystem
         // While a field takes typing, letter keys type instead of working buttons.
         bool typing = FocusedField != null;
         InputState input = _runtime.Input;
+        ModalScope? modal = Modal;
         for (int i = 0; i < _scratchSelectables.Count; i++)
         {
             Selectable s = _scratchSelectables[i];
             if (s.IsDestroyed) continue;
+            if (modal != null && !s.Transform.IsChildOf(modal.Transform)) continue;
             try { s.ProcessDevices(input, typing, _keyClicks); }
             catch (Exception ex) { _runtime.ReportCallbackFailure(s, "UI key", ex); }
         }
@@ -314,6 +328,8 @@ public sealed class UiSystem
         }
         _scratchSelectables.Clear();
         _keyClicks.Clear();
+        // Taken by the modal on top, even where it closed itself this frame: nothing below sees the press.
+        if (modal is { TakesAllInput: true }) input.DropEdges();
     }
 
     private Graphic? HitTest(Transform node, Vector2 p, bool isRoot, bool raycast)

@@ -28,6 +28,23 @@ public sealed class NotificationManager : Behaviour
             Notification n = _notifications[i];
             SendNotification(ChannelId, i + 1, _gameName, n.Message, n.Delay);
         }
+        if (_notifications.Length > 0) Log.Info(ScheduledLine(center));
+    }
+
+    /// <summary>The one line a launch's scheduling gives: how many, and when the first and last fire.</summary>
+    private string ScheduledLine(NotificationCenter center)
+    {
+        DateTime first = DateTime.MaxValue, last = DateTime.MinValue;
+        int count = 0;
+        foreach (ScheduledNotification s in center.Scheduled)
+        {
+            if (s.ChannelId != ChannelId) continue;
+            count++;
+            if (s.Notification.FireTime < first) first = s.Notification.FireTime;
+            if (s.Notification.FireTime > last) last = s.Notification.FireTime;
+        }
+        return count == 0 ? "no notification scheduled"
+            : $"{count} notification{(count == 1 ? "" : "s")} scheduled on '{ChannelId}', firing {first:yyyy-MM-dd HH:mm} to {last:yyyy-MM-dd HH:mm}";
     }
 
     /// <summary>A notification at local time now plus <paramref name="time"/> hours, under an explicit identifier.</summary>

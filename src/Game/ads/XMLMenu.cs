@@ -129,13 +129,13 @@ public sealed class XMLMenu : Behaviour
 
     private bool PastDeadline => Stopwatch.GetTimestamp() >= _deadline;
 
-    /// <summary>True when the request finished well in time; otherwise logs "error" and why.</summary>
+    /// <summary>True when the request finished well in time; otherwise logs "error" with the reason on the same line.</summary>
     private bool Succeeded(WebRequest www)
     {
         if (!www.IsDone) www.Cancel();
         if (www.IsDone && !www.IsError && www.StatusCode < 400) return true;
-        Log.Warning("error");
-        Log.Info($"promotion feed: {(www.IsDone ? www.Error : $"no answer within {FetchSeconds:0.#} s")} ({www.Url})");
+        string reason = www.IsDone ? www.Error ?? $"status {www.StatusCode}" : $"no answer within {FetchSeconds:0.#} s";
+        Log.Warning($"error: promotion feed unreachable ({reason}; {www.Url})");
         return false;
     }
 

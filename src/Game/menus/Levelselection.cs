@@ -68,6 +68,11 @@ public class Levelselection : Behaviour
     /// <summary>The start control beside the track picture; usable only while the shown level can start.</summary>
     public Button? Playbutton;
 
+    /// <summary>The scene's keyboard and pad focus: a focused tile and the level shown are one selection.</summary>
+    public MenuNavigator? Navigator;
+
+    private Selectable? _lastFocus;
+
     protected override void Awake()
     {
         Obj = this;
@@ -86,6 +91,43 @@ public class Levelselection : Behaviour
     }
 
     public void Hidepage() => SceneObject.SetActive(false);
+
+    /// <summary>
+    /// One selection: the focus moving onto a tile shows its level; A / D (or the page's arrows) changing
+    /// the level while a tile is focused take the focus to that level's tile. The focus the page opens
+    /// with moves no level.
+    /// </summary>
+    protected override void Update()
+    {
+        Selectable? focus = Navigator is { } n && n.Page?.SceneObject == SceneObject ? n.Focused : null;
+        int level = focus != null ? TileLevel(focus.SceneObject) : 0;
+        if (focus != _lastFocus)
+        {
+            bool moved = _lastFocus != null;
+            _lastFocus = focus;
+            if (!moved || level == 0 || level == Currentlevel) return;
+            Currentlevel = level;
+            ShowLevel();
+            CheckLevelstatus();
+        }
+        else if (level > 0 && level != Currentlevel && At(Currentlevel)?.GetComponent<Button>() is { } shown)
+        {
+            Navigator!.FocusOn(shown);
+            _lastFocus = Navigator.Focused;
+        }
+    }
+
+    /// <summary>The level of a tile of the strip, or 0 for anything else.</summary>
+    private int TileLevel(SceneObject o)
+    {
+        for (int i = 0; i < All_levelObj.Length; i++)
+        {
+            if (All_levelObj[i] == o) return i + 1;
+        }
+        return 0;
+    }
+
+    private SceneObject? At(int level) => level >= 1 && level <= All_levelObj.Length ? All_levelObj[level - 1] : null;
 
     /// <summary>Strip, tiles, lock, reward and arrows from the stored progress.</summary>
     public void CheckLevelstatus()
@@ -155,12 +197,13 @@ public class Levelselection : Behaviour
         CheckLevelstatus();
     }
 
-    /// <summary>A tile's start: nothing while the level is locked; an interstitial from level 3 when the switch is on.</summary>
+    /// <summary>
+    /// A tile's start: an interstitial from level 3 when the switch is on. A locked level, or one whose file
+    /// was refused, does not start: it is shown with what unlocks it, or why it cannot be played.
+    /// </summary>
     public void PlayGameLvl(int lvlNum)
     {
-        if (Unlocked < lvlNum) return;
-        // A level whose file was refused is shown with the reason and does not start.
-        if (LevelProblem(lvlNum) != null)
+        if (Unlocked < lvlNum || LevelProblem(lvlNum) != null)
         {
             Currentlevel = lvlNum;
             ShowLevel();

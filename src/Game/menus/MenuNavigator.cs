@@ -28,8 +28,10 @@ public sealed class MenuNavigator : Behaviour
 
     private readonly List<Selectable> _found = new();
     private readonly List<Selectable> _controls = new();
+    private readonly List<UiRect> _rects = new();
     private NavigablePage? _page;
     private Selectable? _focus;
+    private UiRect? _lastRect;
     private bool _wasTyping;
     private Vector2 _stickBefore;
 
@@ -47,13 +49,17 @@ public sealed class MenuNavigator : Behaviour
         NavigablePage? page = Blocked() ? null : TopPage();
         if (page != _page)
         {
+            // A page covered (by a popup, a blocker) keeps the control it had, for when it is on top again.
+            if (_page is { IsDestroyed: false } covered && covered.SceneObject.ActiveInHierarchy) covered.Remembered = _focus;
             _page = page;
-            _focus = null;
+            _focus = page?.Remembered;
+            _lastRect = null;
         }
         Collect(page);
         if (page != null)
         {
-            if (_focus == null || !_controls.Contains(_focus)) _focus = page.First != null && _controls.Contains(page.First) ? page.First : FirstOrNull();
+            if (_focus == null || !_controls.Contains(_focus)) _focus = Replacement(page);
+            _lastRect = _focus?.SceneObject.GetComponent<RectTransform>()?.ScreenRect;
             FollowMouse();
             HandleKeys(page);
         }
@@ -127,31 +133,44 @@ public sealed class MenuNavigator : Behaviour
         Focus(_controls[((at + by) % _controls.Count + _controls.Count) % _controls.Count]);
     }
 
-    /// <summary>To the nearest control that way (screen directions, y down); past the last one, round to the far side.</summary>
+    /// <summary>To the nearest control that way as laid out on screen (y down); with none that way the focus stays.</summary>
     private void MoveToward(Vector2 direction)
     {
         if (_focus == null) { Focus(FirstOrNull()); return; }
-        Vector2 from = _focus.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-        Selectable? best = null, farthest = null;
-        float bestScore = float.MaxValue, farthestAlong = 0f;
-        foreach (Selectable s in _controls)
+        UiRect from = RectOf(_focus);
+        _rects.Clear();
+        foreach (Selectable s in _controls) _rects.Add(RectOf(s));
+        int i = FocusLayout.Nearest(from, _rects, direction);
+        _rects.Clear();
+        if (i >= 0) Focus(_controls[i]);
+    }
+
+    /// <summary>
+    /// The focus for a page that has none usable: the page's remembered or first control on entry; when
+    /// the focused control went (a purchase swapped BUY for PLAY), the usable one nearest where it was.
+    /// </summary>
+    private Selectable? Replacement(NavigablePage page)
+    {
+        if (_lastRect is { } was && _controls.Count > 0)
         {
-            if (s == _focus) continue;
-            Vector2 v = s.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center - from;
-            float along = Vector2.Dot(v, direction);
-            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            if (along > 1f)
+            Selectable nearest = _controls[0];
+            float best = float.MaxValue;
+            foreach (Selectable s in _controls)
             {
-                float score = along + across * 2f;
-                if (score < bestScore) { bestScore = score; best = s; }
+                float d = Vector2.DistanceSquared(RectOf(s).Center, was.Center);
+                if (d < best) { best = d; nearest = s; }
             }
-            else if (across < 40f && -along > farthestAlong)
-            {
-                farthestAlong = -along;
-                farthest = s;
-            }
+            return nearest;
         }
-        Focus(best ?? farthest ?? _focus);
+        return page.First != null && _controls.Contains(page.First) ? page.First : FirstOrNull();
+    }
+
+    private static UiRect RectOf(Selectable s) => s.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+
+    /// <summary>Puts the focus on a control of the page in view (a page that moves its own selection, such as A / D on the level tiles).</summary>
+    public void FocusOn(Selectable control)
+    {
+        if (_controls.Contains(control)) Focus(control);
     }
 
     private void Focus(Selectable? control)

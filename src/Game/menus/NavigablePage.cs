@@ -14,4 +14,10 @@ public sealed class NavigablePage : Behaviour
 
     /// <summary>Enter after typing in a field of the page.</summary>
     public Button? Submit;
+
+    /// <summary>The control focused when something covered the page (a popup, a key being listened for); it comes back with the page.</summary>
+    public Selectable? Remembered;
+
+    // A page that goes out of view starts again from its first control.
+    protected override void OnDisable() => Remembered = null;
 }

@@ -63,8 +63,7 @@ public class Settingspage : Behaviour
     {
         soundon?.SetActive(false);
         soundoff?.SetActive(false);
-        Runtime.Audio.MasterVolume = 1f;
-        Ismute = false;
+        SoundSwitch.Apply(Runtime, false);
         soundoff?.SetActive(true);
         ShowMusiclevel();
     }
@@ -73,8 +72,7 @@ public class Settingspage : Behaviour
     {
         soundon?.SetActive(false);
         soundoff?.SetActive(false);
-        Runtime.Audio.MasterVolume = 0f;
-        Ismute = true;
+        SoundSwitch.Apply(Runtime, true);
         soundon?.SetActive(true);
         ShowMusiclevel();
     }

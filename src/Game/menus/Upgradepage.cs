@@ -95,11 +95,16 @@ public class Upgradepage : Behaviour
 
     public Text? Cashtext;
 
+    /// <summary>Says how much cash a refused purchase of the shown vehicle still needs.</summary>
+    public Text? Buymessage;
+
     public Color col;
 
     public Vector3 pos;
 
     private bool _started;
+    private int _refusedVehicle = -1;
+    private int _shownShort;
 
     protected override void Awake()
     {
@@ -183,6 +188,7 @@ public class Upgradepage : Behaviour
         // A control's label goes with its picture, so a hidden control leaves no word behind.
         LabelFollows(Playbtn);
         LabelFollows(Buybtn);
+        ShowShortfall();
     }
 
     /// <summary>Writes the wallet into the page's cash label.</summary>
@@ -224,7 +230,13 @@ public class Upgradepage : Behaviour
     {
         int i = currentvehicle;
         int price = PriceOf(i);
-        if (!Menupage.GetAvailablecash(price)) return;
+        if (!Menupage.GetAvailablecash(price))
+        {
+            _refusedVehicle = i;
+            ShowShortfall();
+            return;
+        }
+        _refusedVehicle = -1;
         Menupage.Deductcash(price);
         char[] status = ReadStatus().ToCharArray();
         if (i < status.Length)
@@ -252,6 +264,7 @@ public class Upgradepage : Behaviour
     /// <summary>Play: on to level selection, with an interstitial when the page-advert switch is on.</summary>
     public void Playbuttonclicked()
     {
+        KeepChoice();
         AdManager? ads = AdManager.InstanceIn(Runtime);
         if (ads != null && ads.Adsinpagesnum == "1") ads.ShowInterstitial();
         Menupage.ShowFadeimage();
@@ -271,9 +284,10 @@ public class Upgradepage : Behaviour
         Runtime.Scenes.LoadSceneAsync(FinalScene.Name);
     }
 
-    /// <summary>Back: the main menu.</summary>
+    /// <summary>Back: the main menu; the garage opens on the vehicle shown when it is owned.</summary>
     public void ShowLevelselection()
     {
+        KeepChoice();
         Invoke(nameof(Hidepage), Menupage.PageTransitionSeconds);
         Menupage.Obj?.Invoke(nameof(Menupage.ShowMenupagenow), Menupage.PageTransitionSeconds);
         Menupage.ShowFadeimage();
@@ -320,8 +334,33 @@ public class Upgradepage : Behaviour
     /// <summary>The shown name of a vehicle.</summary>
     public string NameOf(int i) => (At(Vehiclenames, i) ?? string.Empty).ToUpperInvariant();
 
+    /// <summary>An owned vehicle shown on leaving the page is the player's choice: the garage reopens on it.</summary>
+    private void KeepChoice()
+    {
+        string status = ReadStatus();
+        if (currentvehicle < status.Length && status[currentvehicle] == '1') playingCarNum = currentvehicle;
+    }
+
+    /// <summary>Cash the shown vehicle still needs beyond the wallet (0 when the wallet covers it).</summary>
+    public int Shortfall => Math.Max(0, PriceOf(currentvehicle) - Menupage.Getcash());
+
+    /// <summary>
+    /// The refusal stays true: it follows the wallet while the refused vehicle is shown, and goes once the
+    /// wallet covers it or another vehicle is shown.
+    /// </summary>
+    private void ShowShortfall()
+    {
+        if (Buymessage == null) return;
+        int shortBy = _refusedVehicle == currentvehicle ? Shortfall : 0;
+        if (shortBy == 0) _refusedVehicle = -1;
+        if (shortBy == _shownShort) return;
+        _shownShort = shortBy;
+        Buymessage.Value = shortBy == 0 ? string.Empty : "NEED " + shortBy.ToString("N0", CultureInfo.InvariantCulture) + " MORE CASH";
+    }
+
     protected override void LateUpdate()
     {
+        ShowShortfall();
         if (Parentobj == null) return;
         Transform row = Parentobj.Transform;
         Vector3 at = row.LocalPosition;

@@ -36,6 +36,9 @@ public class WatchVehicle : Behaviour
     /// <summary>Index of the vehicle the trial picked.</summary>
     public int MVal;
 
+    /// <summary>The vehicle chosen before the trial opened: closing the trial goes back to it.</summary>
+    private int _chosenBefore;
+
     protected override void Awake()
     {
         mee = this;
@@ -47,6 +50,7 @@ public class WatchVehicle : Behaviour
         SetParts(true);
         SceneObject.SetActive(true);
         Upgradepage? garage = Upgradepage.Obj;
+        _chosenBefore = garage?.currentvehicle ?? Upgradepage.playingCarNum;
         garage?.HideDataaa();
         Invoke(nameof(enableClose), CloseDelay);
         PickRandomPos(Runtime.Store.GetString(Menupage.Vehiclesunlocked, string.Empty));
@@ -93,12 +97,12 @@ public class WatchVehicle : Behaviour
     /// <summary>The watch control: notes the pick; the video and the ride are the scene's wiring.</summary>
     public void WatchVideoToUnlock() => Log.Info("video trial picked vehicle " + MVal);
 
-    /// <summary>Back to vehicle 0: the garage reopens on it half a second later, with its arrows.</summary>
+    /// <summary>Back to the vehicle chosen before the trial: the garage reopens on it half a second later, with its arrows.</summary>
     public void Close()
     {
         Upgradepage? garage = Upgradepage.Obj;
-        if (garage != null) garage.currentvehicle = 0;
-        Upgradepage.playingCarNum = 0;
+        if (garage != null) garage.currentvehicle = _chosenBefore;
+        Upgradepage.playingCarNum = _chosenBefore;
         Menupage.Obj?.ShowUpgradepage();
         garage?.Nextbtn?.SceneObject.SetActive(true);
         garage?.Prevbtn?.SceneObject.SetActive(true);

@@ -25,6 +25,12 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The tab contents: sound, graphics, controls.</summary>
     public SceneObject?[] Tabs = [];
 
+    /// <summary>The tab row's controls, one per tab; the one of the tab shown is drawn as active.</summary>
+    public Image?[] TabButtons = [];
+
+    /// <summary>The active tab's colour and its label's; the others keep <see cref="IdleTabColor"/>.</summary>
+    public Color ActiveTabColor = Color.White, ActiveTabInk = Color.Black, IdleTabColor = Color.Gray, IdleTabInk = Color.White;
+
     public Text? Mastervalue, Musicvalue, Effectsvalue;
     public Text? Shadowsvalue, Scalevalue, Vsyncvalue, Capvalue, Fullscreenvalue, Fpsvalue, Ghostvalue;
     public Text? Distancevalue, Fovvalue;
@@ -87,7 +93,19 @@ public sealed class SettingsPanel : Behaviour
     {
         Tab = Math.Clamp(tab, 0, Tabs.Length - 1);
         for (int i = 0; i < Tabs.Length; i++) Tabs[i]?.SetActive(i == Tab);
+        MarkTabs();
         Refresh();
+    }
+
+    /// <summary>Draws the shown tab's control as active, the others as idle.</summary>
+    public void MarkTabs()
+    {
+        for (int i = 0; i < TabButtons.Length; i++)
+        {
+            if (TabButtons[i] is not { } tab) continue;
+            tab.Color = i == Tab ? ActiveTabColor : IdleTabColor;
+            if (tab.SceneObject.GetComponentInChildren<Text>() is { } label) label.Color = i == Tab ? ActiveTabInk : IdleTabInk;
+        }
     }
 
     public void ShowActions(bool menus)

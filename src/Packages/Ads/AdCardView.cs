@@ -10,7 +10,7 @@ namespace Wallburst.Packages.Ads;
 /// <summary>
 /// Draws the open advert card over everything: a full-screen card in the advert's accent colour with its
 /// headline and text, a progress bar on rewarded cards, and a close control that counts down and only
-/// works once the card allows it (Escape presses it too). Real time, so it runs while the game is held.
+/// works once the card allows it (Escape or the pad's B presses it too). Real time, so it runs while the game is held.
 /// </summary>
 public sealed class AdCardView : Behaviour
 {
@@ -27,6 +27,7 @@ public sealed class AdCardView : Behaviour
     {
         Canvas canvas = host.Runtime.CreateCanvas("AdCard", SortOrder, host.Transform);
         SceneObject root = canvas.SceneObject;
+        root.AddComponent<ModalScope>();
         AdCardContent c = card.Content;
         root.Stretched("Backdrop").SceneObject.AddComponent<Image>(i => i.Color = Color.Lerp(c.Accent, Color.Black, 0.65f).WithAlpha(0.97f));
         SceneObject panel = root.Panel("Card", Anchors.Center, Vector2.Zero, new Vector2(900f, 520f), Color.Lerp(c.Accent, Color.White, 0.1f), 28).SceneObject;
@@ -44,6 +45,8 @@ public sealed class AdCardView : Behaviour
             progress.FillAmount = 0f;
         }
         Button close = root.Button("Close", "", Anchors.TopRight, new Vector2(-30f, -30f), new Vector2(220f, 64f), null, new Color(0f, 0f, 0f, 0.55f), Key.Escape);
+        // The pad's B closes it as Escape does: the card takes every other press while it shows.
+        close.PadButton = GamepadButton.East;
         Text label = close.SceneObject.Label("Label", "", Anchors.Center, Vector2.Zero, new Vector2(210f, 60f), 26f, bold: true);
         AdCardView view = root.AddComponent<AdCardView>(v =>
         {

@@ -44,8 +44,8 @@ public sealed class NotificationCenter
             return false;
         }
         _scheduled.RemoveAll(n => n.Id == id);
+        // The caller, which knows how many it schedules, says so in one line.
         _scheduled.Add(new ScheduledNotification(id, channelId, notification));
-        _runtime.Log.Info($"notification {id} scheduled for {notification.FireTime:yyyy-MM-dd HH:mm}: {notification.Title}");
         return true;
     }
 }

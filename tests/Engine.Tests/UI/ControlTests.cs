@@ -234,4 +234,23 @@ public sealed class ControlTests
         s.Tap(Centre);
         Assert.Equal(new[] { false, true }, values);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_button_s_pad_button_clicks_it_once_a_press_while_it_is_usable(bool interactable, int clicks)
+    {
+        using var s = new UiScene();
+        int clicked = 0;
+        Button b = s.Canvas().SceneObject.Button("Close", "X", Anchors.Center, Vector2.Zero, new Vector2(100f), () => clicked++);
+        b.PadButton = GamepadButton.East;
+        b.Interactable = interactable;
+        s.Script.PadConnected = true;
+        s.Script.PadButtons[(int)GamepadButton.East] = true;
+        s.Frames(3);
+        s.Script.PadButtons[(int)GamepadButton.East] = false;
+        s.Frame();
+
+        Assert.Equal(clicks, clicked);
+    }
 }

@@ -182,7 +182,9 @@ public sealed class PromotionFeedTests : FeedTest
 
         RunUntil(() => InMenu, "the menu scene loads");
 
-        Assert.Contains(Runtime.Log.Recent, l => l.EndsWith("error", StringComparison.Ordinal));
+        // The designed "error" line, with the reason on it; no bare word and no second line for the same fact.
+        string line = Assert.Single(Runtime.Log.Recent, l => l.Contains("error", StringComparison.Ordinal));
+        Assert.Matches(@"error: promotion feed unreachable \(.+/nothing-here\.xml\)$", line);
         Assert.DoesNotContain(Runtime.Log.Recent, l => l.Contains("Loading Menu Ad"));
         Assert.Equal(1, MenuLoads);
     }

@@ -33,6 +33,19 @@ public sealed class StartupServicesTests : GameTest
         Assert.Equal("after 48 h", center.Scheduled[1].Notification.Text);
     }
 
+    [Theory]
+    [InlineData(new[] { 24, 48, 72 }, "3 notifications scheduled on 'channel_id', firing 2026-03-02 09:30 to 2026-03-04 09:30")]
+    [InlineData(new[] { 6 }, "1 notification scheduled on 'channel_id', firing 2026-03-01 15:30 to 2026-03-01 15:30")]
+    [InlineData(new int[0], null)]
+    public void A_launch_logs_its_scheduling_in_one_line(int[] delays, string? line)
+    {
+        Schedule(Launch, delays);
+
+        string[] said = Runtime.Log.Recent.Where(l => l.Contains("notification", StringComparison.Ordinal)).ToArray();
+        if (line == null) Assert.Empty(said);
+        else Assert.EndsWith(line, Assert.Single(said));
+    }
+
     [Fact]
     public void Every_launch_schedules_the_whole_list_again_from_its_own_time()
     {

@@ -68,13 +68,14 @@ public sealed class LevelselectionTests : MenuTest
     }
 
     [Fact]
-    public void A_locked_tile_does_nothing_and_the_highest_unlocked_one_starts_its_level()
+    public void A_locked_tile_starts_nothing_and_the_highest_unlocked_one_starts_its_level()
     {
         OpenLevels(5);
 
+        // The locked tile only shows its level, locked, with what unlocks it.
         ButtonOf(LevelPage, "Level6").Click();
         Host.RunSeconds(0.3f);
-        Assert.Equal(5, Levelselection.Currentlevel);
+        Assert.Equal(6, Levelselection.Currentlevel);
         Assert.Equal(MenuScene.Name, Runtime.Scenes.ActiveScene.Name);
         Assert.False(Upgradepage.Obj!.Loadingset!.ActiveSelf);
 

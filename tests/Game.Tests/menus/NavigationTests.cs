@@ -18,6 +18,9 @@ public sealed class NavigationTests : MenuTest
     [InlineData("quit")]
     public void Tab_reaches_every_control_of_every_page_with_the_focus_frame_round_it(string page)
     {
+        // A focused tile shows its level, and a locked one takes PLAY away: with every level open the
+        // controls hold still for the walk.
+        if (page == "levels") Runtime.Store.SetInt(Menupage.Levelsunlocked, Menupage.AllLevelsComplete);
         Open(page);
         Assert.NotEmpty(Navigator.Controls);
         var reached = new HashSet<Selectable>();

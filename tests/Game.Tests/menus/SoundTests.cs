@@ -32,6 +32,28 @@ public sealed class SoundTests : MenuTest
     }
 
     [Fact]
+    public void The_settings_over_a_paused_level_have_the_sound_switch_and_it_works_both_ways()
+    {
+        Settingspage.Ismute = true;
+        Runtime.Audio.MasterVolume = 0f;
+        Levelselection.Currentlevel = 1;
+        Runtime.Scenes.LoadImmediately(FinalScene.Name);
+        Host.RunSeconds(1.2f);
+        Wallburst.Game.play.UIcontrols flow = Wallburst.Game.play.UIcontrols.Obj!;
+        flow.ShowSettings();
+        Host.RunFrame();
+        var page = flow.Settingsobj!;
+        var soundon = page.Transform.FindDeep("soundon")!.SceneObject;
+        var soundoff = page.Transform.FindDeep("soundoff")!.SceneObject;
+        Assert.Equal((true, false), (soundon.ActiveInHierarchy, soundoff.ActiveInHierarchy));
+
+        soundon.GetComponent<Wallburst.Engine.UI.Button>()!.Click();
+        Assert.Equal((false, true, 1f, false), (soundon.ActiveSelf, soundoff.ActiveSelf, Runtime.Audio.MasterVolume, Settingspage.Ismute));
+        soundoff.GetComponent<Wallburst.Engine.UI.Button>()!.Click();
+        Assert.Equal((true, false, 0f, true), (soundon.ActiveSelf, soundoff.ActiveSelf, Runtime.Audio.MasterVolume, Settingspage.Ismute));
+    }
+
+    [Fact]
     public void Sound_on_gives_the_full_master_volume_back()
     {
         OpenMenuNamed();

@@ -121,6 +121,11 @@ public static class GaragePage
         garage.Buybtn = buy.SceneObject.GetComponent<Image>();
         Button play = card.Button("Play", "PLAY", Anchors.Top, new Vector2(0f, -216f), new Vector2(280f, 76f), garage.Playbuttonclicked, PageStyle.Good);
         garage.Playbtn = play.SceneObject.GetComponent<Image>();
+        // Just under the card, clear of the controls.
+        Text refused = card.Label("Buymessage", "", Anchors.Bottom, new Vector2(0f, -36f), new Vector2(340f, 30f), 22f, color: Color.FromBytes(255, 120, 110), bold: true);
+        MenuPages.Shadow(refused);
+        refused.RaycastTarget = false;
+        garage.Buymessage = refused;
         // Said over the play control, and hidden with it.
         Text owned = play.SceneObject.Label("Owned", "IN YOUR GARAGE", Anchors.Center, new Vector2(0f, 120f), new Vector2(300f, 40f), 30f, color: PageStyle.Good, bold: true);
         owned.RaycastTarget = false;
@@ -163,14 +168,23 @@ public static class GaragePage
             popup.SetActive(false);
         }, PageStyle.Bad);
         close.SceneObject.SetActive(false);
+        // The way out that needs no wait: the X is the advert's own, this one the player's.
+        Button cancel = card.Button("Cancel", "NOT NOW", Anchors.Bottom, new Vector2(272f, 18f), new Vector2(176f, 70f), () =>
+        {
+            trial.Close();
+            trial.CloseBtn?.SetActive(false);
+            popup.SetActive(false);
+        }, PageStyle.Blue);
         trial.UnlockWatcObj = [parts, watch.SceneObject];
         trial.Watchbtn = watch.SceneObject;
         trial.CloseBtn = close.SceneObject;
         trial.Offertext = offer;
+        // The garage's own keys (A / D) wait while the popup shows; the navigator works the popup.
+        parts.AddComponent<ModalScope>(m => m.TakesAllInput = false);
         parts.AddComponent<NavigablePage>(n =>
         {
             n.First = watch;
-            n.Back = () => close.Click();
+            n.Back = () => cancel.Click();
         });
         return trial;
     }

@@ -66,7 +66,10 @@ public static class LevelPages
         flow.Settingsobj = PageStyle.Page(canvas, "Settingsobj", new Vector2(1140f, 580f), out SceneObject card);
         PageStyle.Title(card, "SETTINGS", Color.White);
         SettingsPanel panel = flow.Settingsobj.AddComponent<SettingsPanel>();
-        SettingsPanels.Build(card, panel, -100f);
+        const float top = -100f;
+        SceneObject sound = SettingsPanels.Build(card, panel, top, soundRowsBefore: 1);
+        SoundSwitch sw = sound.AddComponent<SoundSwitch>();
+        (sw.Soundoff, sw.Soundon) = SettingsPanels.SoundSwitch(sound, top, sw.Soundoffclicked, sw.Soundonclicked);
         Navigable(flow.Settingsobj, card.Transform.Find("TabSOUND")!.SceneObject.GetComponent<Button>());
         card.Button("CloseSettings", "BACK", Anchors.BottomRight, new Vector2(-30f, 24f), new Vector2(200f, 56f), panel.Close, PageStyle.Blue);
     }

@@ -65,6 +65,7 @@ public static class LevelSelectionPage
     /// <summary>Hooks the strip's focus follower to the scene's navigator.</summary>
     public static void FollowFocus(Levelselection levels, MenuNavigator navigator)
     {
+        levels.Navigator = navigator;
         if (levels.MainScroller?.Transform.Parent?.SceneObject.GetComponent<StripFocus>() is { } follow) follow.Navigator = navigator;
     }
 
@@ -130,7 +131,11 @@ public static class LevelSelectionPage
         track.SceneObject.AddComponent<TrackPictureFit>();
         // The best medal won on the level shown, along the top of its picture.
         Text medal = track.SceneObject.Label("Medaltext", "", Anchors.Top, new Vector2(0f, -8f), new Vector2(300f, 30f), 20f, bold: true);
-        track.SceneObject.AddComponent<Medallabel>(m => m.Label = medal);
+        // Along its bottom: the best time of the kind that will ride and the next medal's time.
+        Text times = track.SceneObject.Label("Timetext", "", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(440f, 28f), 19f, bold: true);
+        Shadow(times);
+        times.RaycastTarget = false;
+        track.SceneObject.AddComponent<Medallabel>(m => { m.Label = medal; m.Timelabel = times; });
         Image lockImage = track.SceneObject.Panel("Lockimage", Anchors.Center, Vector2.Zero, new Vector2(448f, 252f), Cover, 8);
         lockImage.RaycastTarget = false;
         lockImage.SceneObject.Image("Lock", sprites.Lock(), Anchors.Center, Vector2.Zero, new Vector2(110f, 110f), Color.White).RaycastTarget = false;

@@ -65,15 +65,7 @@ public static class MenuPages
         SettingsPanel panel = card.AddComponent<SettingsPanel>(p => p.Changed = settings.ShowMusiclevel);
         const float top = -16f;
         SceneObject sound = SettingsPanels.Build(card, panel, top, soundRowsBefore: 1);
-        float switchRow = SettingsPanels.SoundRow(top, 0);
-        SettingsPanels.Caption(sound, "SoundCaption", "SOUND", switchRow);
-        SceneObject sw = sound.UiObject("Soundswitch", Anchors.Top, new Vector2(150f, switchRow), new Vector2(248f, 40f)).SceneObject;
-        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundoffclicked, PageStyle.Good);
-        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), settings.Soundonclicked, SettingsPanels.Off);
-        off.SceneObject.SetActive(false);
-        on.SceneObject.SetActive(false);
-        settings.soundoff = off.SceneObject;
-        settings.soundon = on.SceneObject;
+        (settings.soundoff, settings.soundon) = SettingsPanels.SoundSwitch(sound, top, settings.Soundoffclicked, settings.Soundonclicked);
 
         float levelRow = SettingsPanels.SoundRow(top, 4);
         SettingsPanels.Caption(sound, "MusicCaption", "MUSIC LEVEL NOW", levelRow);
@@ -116,6 +108,7 @@ public static class MenuPages
         card.Label("Saved", "Your progress is saved.", Anchors.Center, new Vector2(0f, 20f), new Vector2(500f, 40f), 26f, color: PageStyle.Muted);
         Button no = card.Button("Stay", "STAY", Anchors.Bottom, new Vector2(-120f, 40f), new Vector2(200f, 72f), menu.HideQuitconfirm, PageStyle.Blue);
         card.Button("Leave", "QUIT", Anchors.Bottom, new Vector2(120f, 40f), new Vector2(200f, 72f), menu.Quitgame, PageStyle.Bad);
+        page.AddComponent<ModalScope>(m => m.TakesAllInput = false);
         page.AddComponent<NavigablePage>(n => { n.First = no; n.Back = menu.HideQuitconfirm; });
     }
 
@@ -133,6 +126,7 @@ public static class MenuPages
         coin.GetComponent<Image>()!.RaycastTarget = false;
         coin.AddComponent<ScaleObj>();
         cash = wallet.Label("Cashtext", "0", Anchors.Left, new Vector2(70f, 0f), new Vector2(170f, 56f), 34f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
+        cash.SceneObject.AddComponent<WalletLabel>();
         return wallet;
     }
 

@@ -46,6 +46,8 @@ public static class PromoPopup
         FocusFrame(close.SceneObject);
         close.SceneObject.SetActive(false);
 
+        // Its own focus reads the keys; the controls of the page below do not answer theirs meanwhile.
+        page.AddComponent<ModalScope>(m => m.TakesAllInput = false);
         page.AddComponent<PromoFocus>(f =>
         {
             f._buttons = grid.Transform;

@@ -26,10 +26,12 @@ public static class SettingsPanels
     {
         string[] names = ["SOUND", "GRAPHICS", "CONTROLS"];
         var tabs = new SceneObject[names.Length];
+        var tabButtons = new Image?[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             int tab = i;
-            card.Button("Tab" + names[i], names[i], Anchors.Top, new Vector2((i - 1) * 240f, top), new Vector2(220f, 50f), () => panel.ShowTab(tab), PageStyle.Blue);
+            Button b = card.Button("Tab" + names[i], names[i], Anchors.Top, new Vector2((i - 1) * 240f, top), new Vector2(220f, 50f), () => panel.ShowTab(tab), PageStyle.Blue);
+            tabButtons[i] = b.SceneObject.GetComponent<Image>();
             tabs[i] = card.Stretched(names[i][0] + names[i][1..].ToLowerInvariant() + "tab").SceneObject;
         }
         float content = top - 70f;
@@ -38,6 +40,12 @@ public static class SettingsPanels
         Controls(tabs[2], panel, content);
         Listen(card, panel);
         panel.Tabs = tabs;
+        panel.TabButtons = tabButtons;
+        panel.ActiveTabColor = PageStyle.Gold;
+        panel.ActiveTabInk = MenuPages.Ink;
+        panel.IdleTabColor = PageStyle.Blue;
+        panel.IdleTabInk = Color.White;
+        panel.MarkTabs();
         tabs[1].SetActive(false);
         tabs[2].SetActive(false);
         return tabs[0];
@@ -46,6 +54,22 @@ public static class SettingsPanels
     /// <summary>A caption at the left of a row (centre y), for rows the caller adds to the sound tab.</summary>
     public static void Caption(SceneObject tab, string name, string text, float y) =>
         tab.Label(name, text, Anchors.Top, new Vector2(-170f, y), new Vector2(360f, 44f), 26f, TextAlignment.MiddleLeft, bold: true);
+
+    /// <summary>
+    /// The sound switch on the first free row of the sound tab: two controls in one place, both hidden
+    /// here, one of them shown by the page (ON while sound plays, OFF while muted).
+    /// </summary>
+    public static (SceneObject Soundoff, SceneObject Soundon) SoundSwitch(SceneObject tab, float top, Action switchOff, Action switchOn)
+    {
+        float row = SoundRow(top, 0);
+        Caption(tab, "SoundCaption", "SOUND", row);
+        SceneObject sw = tab.UiObject("Soundswitch", Anchors.Top, new Vector2(150f, row), new Vector2(248f, 40f)).SceneObject;
+        Button off = sw.Button("soundoff", "ON", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), switchOff, PageStyle.Good);
+        Button on = sw.Button("soundon", "OFF", Anchors.Center, Vector2.Zero, new Vector2(248f, 40f), switchOn, Off);
+        off.SceneObject.SetActive(false);
+        on.SceneObject.SetActive(false);
+        return (off.SceneObject, on.SceneObject);
+    }
 
     /// <summary>Where row n of the sound tab sits.</summary>
     public static float SoundRow(float top, int n) => top - 70f - n * RowStep;
