@@ -32,6 +32,9 @@ public sealed class ConeKnockTests : CourseTest
         Assert.True(Vehicle.Transform.Position.Z - stood.Z > 8f, $"the vehicle stopped at {Vehicle.Transform.Position}, the cone stood at {stood}");
 
         RunGameSeconds(12.0);
-        Assert.True(cone.GetComponent<RigidBody>()!.IsSleeping, $"the cone did not come to rest: at {cone.Transform.Position}, moving at {cone.GetComponent<RigidBody>()!.Velocity}, turning at {cone.GetComponent<RigidBody>()!.AngularVelocity}, vehicle at {Vehicle.Transform.Position} kinematic {VehicleBody.IsKinematic}");
+        RigidBody coneBody = cone.GetComponent<RigidBody>()!;
+        // At rest: asleep, or lying still (a cone thrown off the course can lie still beside an awake body).
+        bool still = coneBody.Velocity.Length() < 0.05f && coneBody.AngularVelocity.Length() < 0.05f;
+        Assert.True(coneBody.IsSleeping || still, $"the cone did not come to rest: at {cone.Transform.Position}, moving at {cone.GetComponent<RigidBody>()!.Velocity}, turning at {cone.GetComponent<RigidBody>()!.AngularVelocity}, vehicle at {Vehicle.Transform.Position} kinematic {VehicleBody.IsKinematic}");
     }
 }

@@ -26,7 +26,7 @@ public static class CourseProps
                 // Light and loose: a vehicle knocks it over and drives on; at rest it falls asleep.
                 Part(obj, Primitives.Cylinder(0.25f, 0.7f), new Vector3(0f, 0.35f, 0f), Color.FromBytes(255, 120, 20), isStatic: false);
                 obj.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.5f, 0.7f, 0.5f); c.Center = new Vector3(0f, 0.35f, 0f); });
-                obj.AddComponent<RigidBody>(b => { b.Mass = ConeMass; b.AngularDrag = 0.5f; });
+                obj.AddComponent<RigidBody>(b => { b.Mass = ConeMass; b.AngularDrag = 0.5f; b.StartAsleep = true; });
                 break;
             case PieceKinds.Tree:
                 Part(obj, Primitives.Cylinder(0.25f, 2f), new Vector3(0f, 1f, 0f), Color.FromBytes(110, 74, 44));
