@@ -74,7 +74,7 @@ internal sealed unsafe class WindowAudio : IDisposable
         if (!_ready) return;
         AudioSystem audio = _runtime.Audio;
         IReadOnlyList<AudioSource> sources = audio.Sources;
-        for (int i = 0; i < sources.Count; i++) Sync(sources[i], audio.Paused);
+        for (int i = 0; i < sources.Count; i++) Sync(sources[i]);
         foreach ((AudioSource s, Voice v) in _voices)
         {
             if (s.IsDestroyed || !Contains(sources, s)) _gone.Add(s);
@@ -83,7 +83,7 @@ internal sealed unsafe class WindowAudio : IDisposable
         _gone.Clear();
     }
 
-    private void Sync(AudioSource s, bool allPaused)
+    private void Sync(AudioSource s)
     {
         AudioClip? clip = s.Clip;
         if (clip == null) { Drop(s); return; }
@@ -95,12 +95,12 @@ internal sealed unsafe class WindowAudio : IDisposable
             v.PlayCount = s.PlayCount - 1;
             _voices[s] = v;
         }
-        if (v.Streamed) { SyncStream(s, v, allPaused); return; }
+        if (v.Streamed) { SyncStream(s, v); return; }
         Raylib.SetSoundVolume(v.Sound, s.EffectiveVolume);
         // Raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
         Raylib.SetSoundPan(v.Sound, 0.5f - 0.5f * s.Pan);
         Raylib.SetSoundPitch(v.Sound, MathF.Max(0.01f, s.Pitch));
-        bool hold = allPaused || s.IsPaused;
+        bool hold = s.IsHeld || s.IsPaused;
         if (s.IsPlaying && v.PlayCount != s.PlayCount)
         {
             v.PlayCount = s.PlayCount;
@@ -120,7 +120,7 @@ internal sealed unsafe class WindowAudio : IDisposable
     }
 
     /// <summary>A looping source's stream: restarted on Play, then topped up with the blocks it has used.</summary>
-    private static void SyncStream(AudioSource s, Voice v, bool allPaused)
+    private static void SyncStream(AudioSource s, Voice v)
     {
         AudioStream stream = v.Stream;
         Raylib.SetAudioStreamVolume(stream, s.EffectiveVolume);
@@ -135,7 +135,7 @@ internal sealed unsafe class WindowAudio : IDisposable
             Raylib.PlayAudioStream(stream);
             v.Paused = false;
         }
-        bool hold = allPaused || s.IsPaused;
+        bool hold = s.IsHeld || s.IsPaused;
         if (hold && !v.Paused) { Raylib.PauseAudioStream(stream); v.Paused = true; }
         else if (!hold && v.Paused && s.IsPlaying) { Raylib.ResumeAudioStream(stream); v.Paused = false; }
         else if (!s.IsPlaying && !s.IsPaused) { Raylib.StopAudioStream(stream); return; }

@@ -32,8 +32,14 @@ public sealed class AudioSystem
     /// </summary>
     public Transform? Listener { get; set; }
 
-    /// <summary>Holds every source where it is (the pause menu).</summary>
+    /// <summary>Holds every source where it is.</summary>
     public bool Paused { get; set; }
+
+    /// <summary>
+    /// Holds the world's sounds where they are (a game's pause page): placed sources, the engines and those
+    /// marked to pause with the world, while the pages' own sounds go on. Volumes are left as they are.
+    /// </summary>
+    public bool WorldPaused { get; set; }
 
     /// <summary>Sources that are enabled or were played (the backend walks them every frame).</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;

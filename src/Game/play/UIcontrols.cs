@@ -262,8 +262,7 @@ public partial class UIcontrols : Behaviour
         int balance = Menupage.Getcash();
         SetText(Totalavailablerewardtext, balance);
         SetText(Text_Totalcoins, balance);
-        Playbg?.Stop();
-        Playbgambience?.Stop();
+        EndRideSounds();
         int shown = Math.Min(CollectedStars, Levelcompletestars.Count);
         for (int i = 0; i < shown; i++) Levelcompletestars[i].SetActive(true);
     }
@@ -292,8 +291,7 @@ public partial class UIcontrols : Behaviour
         Showlevelfailobj?.SetActive(true);
         Menupage.Isfromelevelfail = true;
         SetText(Text_LFTotalCoins, Menupage.Getcash());
-        Playbg?.Stop();
-        Playbgambience?.Stop();
+        EndRideSounds();
     }
 
     /// <summary>Fail button of the pages: the same as a level fail.</summary>
@@ -359,12 +357,14 @@ public partial class UIcontrols : Behaviour
     {
         if (!IsRiding) return;
         Time.TimeScale = 0f;
+        Runtime.Audio.WorldPaused = true;
         Pausepage?.SetActive(true);
     }
 
     public void Hidepausepopup()
     {
         Time.TimeScale = 1f;
+        Runtime.Audio.WorldPaused = false;
         Pausepage?.SetActive(false);
     }
 
@@ -373,6 +373,7 @@ public partial class UIcontrols : Behaviour
     {
         CurrentLevelObject?.SetActive(false);
         Time.TimeScale = 1f;
+        Runtime.Audio.WorldPaused = false;
         Getoutofcar?.SetActive(false);
         Loadingset?.SetActive(true);
         Runtime.Scenes.LoadScene("Menu");
