@@ -120,7 +120,7 @@ public sealed class AudioSource : Behaviour
         {
             AudioSystem audio = Runtime.Audio;
             if (Mute || audio.MasterVolume <= 0f) return 0f;
-            float v = _volume * audio.MasterVolume * audio.GetGroupVolume(Group);
+            float v = _volume * audio.MasterVolume * audio.GetGroupVolume(Group) * audio.DuckGain(Group, Runtime.Time.UnscaledTime);
             if (_spatialBlend <= 0f || ListenerTransform() is not { } listener) return v;
             float d = Vector3.Distance(Transform.Position, listener.Position);
             return v * MathUtil.Lerp(1f, DistanceGain(d, MinDistance, MaxDistance), _spatialBlend);

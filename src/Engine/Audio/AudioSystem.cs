@@ -32,6 +32,39 @@ public sealed class AudioSystem
     /// </summary>
     public Transform? Listener { get; set; }
 
+    /// <summary>Seconds a duck takes to close, and to open again after its event.</summary>
+    public const float DuckAttack = 0.03f, DuckRelease = 0.3f;
+
+    private double _duckFrom = double.NegativeInfinity, _duckUntil = double.NegativeInfinity;
+    private float _duckDepth;
+
+    /// <summary>
+    /// Lowers the engines and the music by <paramref name="depth"/> (0..1 of their volume) from now (real
+    /// seconds) for the seconds given, so an event (an impact, a chime, the finish) is heard over the bed.
+    /// A duck already closed is lengthened and deepened, never shortened.
+    /// </summary>
+    public void Duck(float depth, float seconds, double now)
+    {
+        depth = MathUtil.Clamp01(float.IsNaN(depth) ? 0f : depth);
+        double until = now + MathF.Max(0f, float.IsNaN(seconds) ? 0f : seconds);
+        if (now > _duckUntil + DuckRelease)
+        {
+            _duckFrom = now;
+            _duckDepth = depth;
+        }
+        else _duckDepth = MathF.Max(_duckDepth, depth);
+        _duckUntil = Math.Max(_duckUntil, until);
+    }
+
+    /// <summary>The ducking gain a group has at a moment (real seconds): 1 for effects, and whenever no event sounds.</summary>
+    public float DuckGain(AudioGroup group, double now)
+    {
+        if (group == AudioGroup.Effects || now < _duckFrom) return 1f;
+        float close = MathUtil.Clamp01((float)(now - _duckFrom) / DuckAttack);
+        float open = now <= _duckUntil ? 1f : MathUtil.Clamp01(1f - (float)(now - _duckUntil) / DuckRelease);
+        return 1f - _duckDepth * MathF.Min(close, open);
+    }
+
     /// <summary>Holds every source where it is.</summary>
     public bool Paused { get; set; }
 

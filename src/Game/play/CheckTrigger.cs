@@ -106,14 +106,14 @@ public sealed class CheckTrigger : Behaviour
         }
         PlayercontrolUI.Obj?.Hidecontrols();
         Invoke(nameof(CheckLevelstatus), 3f);
-        GameSounds.Play(Runtime, GameSounds.Finish(Runtime), 0.8f);
+        GameSounds.PlayEvent(Runtime, GameSounds.Finish(Runtime), 0.8f);
         finish.SceneObject.SetActive(false);
     }
 
     private void Crash()
     {
         if (_body != null) _body.IsKinematic = true;
-        GameSounds.PlayAt(Runtime, GameSounds.Crash(Runtime), Transform.Position, 1f);
+        GameSounds.PlayEventAt(Runtime, GameSounds.Crash(Runtime), Transform.Position, 1f);
         PlayercontrolUI.Obj?.Hidecontrols();
         UIcontrols.Obj?.ShowResumepage();
     }
@@ -121,7 +121,7 @@ public sealed class CheckTrigger : Behaviour
     private void TakeStar(Collider star)
     {
         star.SceneObject.SetActive(false);
-        GameSounds.Play(Runtime, GameSounds.StarChime(Runtime), 0.6f);
+        GameSounds.PlayEvent(Runtime, GameSounds.StarChime(Runtime), 0.6f);
         if (UIcontrols.Obj is not { } flow) return;
         if (flow.Starparticle != null)
         {
@@ -136,7 +136,7 @@ public sealed class CheckTrigger : Behaviour
     {
         SaveVehicleposition(marker.Transform);
         // A gate chimes the first time it is reached, not again as the vehicle is put back on it.
-        if (FirstEntry(marker, float.PositiveInfinity)) GameSounds.Play(Runtime, GameSounds.Savepoint(Runtime), 0.7f);
+        if (FirstEntry(marker, float.PositiveInfinity)) GameSounds.PlayEvent(Runtime, GameSounds.Savepoint(Runtime), 0.7f);
         if (UIcontrols.Obj is not { } flow) return;
         flow.savepointobj?.SetActive(true);
         flow.Savepointreached = true;

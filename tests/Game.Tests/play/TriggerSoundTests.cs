@@ -78,4 +78,32 @@ public sealed class TriggerSoundTests : CourseTest
         Assert.Equal(0, NewPlays(chime));
         Assert.True(Flow.Savepointreached);
     }
+
+    [Theory]
+    [InlineData("Star", 0f, 0.5f)]
+    [InlineData("Savepoint", 0f, 0.5f)]
+    [InlineData("Finishcam", 0f, 0.5f)]
+    [InlineData("woodenbox", 0f, 0.5f)]
+    [InlineData("woodenbox", 140f, 1f)] // a box a rival breaks far off leaves the bed alone
+    public void An_event_ducks_the_engines_and_music_as_much_as_it_is_near(string tag, float away, float atMost)
+    {
+        OpenLevel("Bike1");
+        Host.RunSeconds(0.5f);
+        SceneObject zone = Zone(tag, size: 6f);
+        if (tag == "woodenbox") zone.AddComponent<PlayEffects>();
+        if (away > 0f)
+        {
+            zone.Transform.Position += new System.Numerics.Vector3(away, 0f, 0f);
+            zone.GetComponent<PlayEffects>()!.playwoodeneffect();
+        }
+        Step();
+        Host.RunFrames(3);
+        double now = Runtime.Time.UnscaledTime;
+        float engines = Runtime.Audio.DuckGain(AudioGroup.Engines, now), music = Runtime.Audio.DuckGain(AudioGroup.Music, now);
+        Assert.True(engines <= atMost && engines > 0.2f, $"engines at {engines:0.00}");
+        Assert.Equal(engines, music);
+        Assert.Equal(1f, Runtime.Audio.DuckGain(AudioGroup.Effects, now));
+        Host.RunSeconds(ClipOf(tag).Length + AudioSystem.DuckRelease + 0.2f);
+        Assert.Equal(1f, Runtime.Audio.DuckGain(AudioGroup.Engines, Runtime.Time.UnscaledTime));
+    }
 }

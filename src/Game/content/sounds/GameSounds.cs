@@ -187,6 +187,36 @@ public static class GameSounds
     public static AudioSource? PlayAt(Runtime runtime, AudioClip clip, Vector3 at, float volume = 1f, float pitch = 1f) =>
         SoundShots.Of(runtime).PlayAt(clip, at, volume, pitch * WorldPitch(runtime));
 
+    /// <summary>How far an event (an impact, a chime, the finish) lowers the engines and the music while it sounds: about 8 dB.</summary>
+    public const float EventDuck = 0.6f;
+
+    /// <summary>Plays an event heard flat (a chime, the finish), the engines and music ducked under it.</summary>
+    public static AudioSource? PlayEvent(Runtime runtime, AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        AudioSource? s = Play(runtime, clip, volume, pitch);
+        DuckUnder(runtime, s, 1f);
+        return s;
+    }
+
+    /// <summary>
+    /// Plays an event in the world (a wall bursting, a box breaking, a crash), the engines and music ducked
+    /// as much as it is near: one far off does not hush the player's own engine.
+    /// </summary>
+    public static AudioSource? PlayEventAt(Runtime runtime, AudioClip clip, Vector3 at, float volume = 1f, float pitch = 1f)
+    {
+        AudioSource? s = PlayAt(runtime, clip, at, volume, pitch);
+        if (s == null) return null;
+        float flat = s.Volume * runtime.Audio.MasterVolume * runtime.Audio.GetGroupVolume(s.Group);
+        DuckUnder(runtime, s, flat > 0f ? MathF.Min(1f, s.EffectiveVolume / flat) : 0f);
+        return s;
+    }
+
+    private static void DuckUnder(Runtime runtime, AudioSource? s, float nearness)
+    {
+        if (s?.Clip is not { } clip || nearness <= 0.01f) return;
+        runtime.Audio.Duck(EventDuck * nearness, clip.Length / MathF.Max(0.1f, s.Pitch), runtime.Time.UnscaledTime);
+    }
+
     /// <summary>The pitch the world's sounds take at the current time scale (1 at normal speed).</summary>
     public static float WorldPitch(Runtime runtime)
     {
