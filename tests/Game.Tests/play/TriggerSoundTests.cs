@@ -2,27 +2,18 @@ using Wallburst.Engine.Audio;
 using Wallburst.Engine.Objects;
 using Wallburst.Game.content.sounds;
 using Wallburst.Game.play;
+using Wallburst.Game.Tests.Support;
 
 namespace Wallburst.Game.Tests.play;
 
 /// <summary>Each pass through a course volume is heard once, however many of the vehicle's colliders enter it.</summary>
 public sealed class TriggerSoundTests : CourseTest
 {
-    private readonly Dictionary<AudioSource, int> _seen = new();
+    private readonly PlayCounter _plays;
 
-    /// <summary>Plays of the clip begun since the last call, read from every source the frame has.</summary>
-    private int NewPlays(AudioClip clip)
-    {
-        int plays = 0;
-        foreach (AudioSource s in Runtime.Audio.Sources)
-        {
-            if (s.Clip != clip) continue;
-            int last = _seen.GetValueOrDefault(s, s.PlayCount - (s.IsPlaying ? 1 : 0));
-            plays += s.PlayCount - last;
-            _seen[s] = s.PlayCount;
-        }
-        return plays;
-    }
+    public TriggerSoundTests() => _plays = new PlayCounter(Runtime);
+
+    private int NewPlays(AudioClip clip) => _plays.NewPlays(clip);
 
     private AudioClip ClipOf(string tag) => tag switch
     {

@@ -224,7 +224,7 @@ public static class GameSounds
         return scale >= 1f ? 1f : 0.55f + 0.45f * scale;
     }
 
-    private static AudioClip Load(Runtime runtime, string path, Func<AudioClip> make)
+    internal static AudioClip Load(Runtime runtime, string path, Func<AudioClip> make)
     {
         AudioClip? clip = runtime.Resources.Load<AudioClip>(path);
         if (clip != null) return clip;
