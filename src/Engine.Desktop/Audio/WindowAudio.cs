@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wallburst.Engine.Audio;
 using Wallburst.Engine.Core;
+using Wallburst.Engine.Desktop.Platform;
+using Wallburst.Engine.Logging;
 
 namespace Wallburst.Engine.Desktop.Audio;
 
@@ -49,14 +51,23 @@ internal sealed unsafe class WindowAudio : IDisposable
     public WindowAudio(Runtime runtime)
     {
         _runtime = runtime;
-        Raylib.InitAudioDevice();
+        // The sound library probes devices out loud; what it says goes to the log file, not the terminal.
+        string probing = OutputCapture.During(Raylib.InitAudioDevice);
         _ready = Raylib.IsAudioDeviceReady();
+        KeepProbing(runtime, probing);
         if (!_ready)
         {
             runtime.Log.Warning("no sound device could be opened; the game runs silent");
             return;
         }
         Raylib.AttachAudioMixedProcessor(&LimitOutput);
+    }
+
+    private static void KeepProbing(Runtime runtime, string probing)
+    {
+        string[] lines = probing.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (lines.Length == 0) return;
+        runtime.Log.WriteToFileOnly(LogLevel.Info, $"sound device probing ({lines.Length} lines):\n  " + string.Join("\n  ", lines));
     }
 
     /// <summary>Called by the device with every mixed block: float, two channels (raylib's output format).</summary>
