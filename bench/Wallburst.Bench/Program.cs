@@ -65,9 +65,11 @@ internal static class Program
                 return AiBikeRideBench.Run(args);
             case "decode":
                 return DecodeBench.Run(args);
+            case "mix":
+                return MixBench.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
-                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, mix, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }
