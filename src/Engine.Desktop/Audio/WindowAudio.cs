@@ -84,6 +84,7 @@ internal sealed unsafe class WindowAudio : IDisposable
     {
         if (!_ready) return;
         AudioSystem audio = _runtime.Audio;
+        OutputLimiter.InputGain = audio.OutputGain;
         IReadOnlyList<AudioSource> sources = audio.Sources;
         for (int i = 0; i < sources.Count; i++) Sync(sources[i]);
         foreach ((AudioSource s, Voice v) in _voices)

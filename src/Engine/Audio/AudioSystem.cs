@@ -12,12 +12,23 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _sources = new();
     private readonly float[] _groupVolumes = { 1f, 1f, 1f };
     private float _masterVolume = 1f;
+    private float _outputGain = 1f;
 
     /// <summary>0..1, multiplies every source.</summary>
     public float MasterVolume
     {
         get => _masterVolume;
         set => _masterVolume = MathUtil.Clamp01(float.IsNaN(value) ? 0f : value);
+    }
+
+    /// <summary>
+    /// A gain on the whole output, ahead of its peak limiter (1: none; up to 4): brings the mix to its
+    /// loudness while the limiter keeps its peaks below the ceiling. The master volume is left alone.
+    /// </summary>
+    public float OutputGain
+    {
+        get => _outputGain;
+        set => _outputGain = float.IsNaN(value) ? 1f : MathUtil.Clamp(value, 0f, 4f);
     }
 
     /// <summary>The volume of one mix group, 0..1 (1 unless set); the master volume still multiplies it.</summary>

@@ -187,6 +187,9 @@ public static class GameSounds
     public static AudioSource? PlayAt(Runtime runtime, AudioClip clip, Vector3 at, float volume = 1f, float pitch = 1f) =>
         SoundShots.Of(runtime).PlayAt(clip, at, volume, pitch * WorldPitch(runtime));
 
+    /// <summary>The whole mix's gain ahead of the output limiter, about 2.5 dB: the game's loudness, peaks still held below -1 dBFS.</summary>
+    public const float MixGain = 1.33f;
+
     /// <summary>How far an event (an impact, a chime, the finish) lowers the engines and the music while it sounds: about 8 dB.</summary>
     public const float EventDuck = 0.6f;
 
