@@ -67,7 +67,7 @@ internal static class StartupBench
     }
 
     /// <summary>The play command's build, as `dotnet run --project src/Wallburst -c Release` makes it, run through the dotnet host.</summary>
-    private static (string, string[])? PlayBuild()
+    internal static (string, string[])? PlayBuild()
     {
         string root = RepoRoot();
         Timed build = Start("dotnet", ["build", Path.Combine(root, "src", "Wallburst"), "-c", "Release", "-v", "q", "-nologo"], "\0");
@@ -139,7 +139,7 @@ internal static class StartupBench
         return sorted[sorted.Count / 2];
     }
 
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Wallburst.slnx"))) return d.FullName;

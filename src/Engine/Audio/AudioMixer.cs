@@ -16,7 +16,7 @@ public static class AudioMixer
         for (int i = 0; i < sources.Count; i++)
         {
             AudioSource s = sources[i];
-            if (s.IsPlaying && !s.IsDestroyed && s.Clip is { } clip) Add(s, clip, stereo, sampleRate);
+            if (s.IsPlaying && !s.IsHeld && !s.IsDestroyed && s.Clip is { } clip) Add(s, clip, stereo, sampleRate);
         }
     }
 

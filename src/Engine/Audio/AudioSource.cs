@@ -59,6 +59,15 @@ public sealed class AudioSource : Behaviour
 
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Held by <see cref="AudioSystem.WorldPaused"/> though heard flat (a level's music and ambience).</summary>
+    public bool PausesWithWorld { get; set; }
+
+    /// <summary>Part of the world's sound: placed, an engine, or marked to pause with the world.</summary>
+    public bool IsWorldSound => _spatialBlend > 0f || Group == AudioGroup.Engines || PausesWithWorld;
+
+    /// <summary>Playing but held still by a pause of all sound or of the world's.</summary>
+    public bool IsHeld => IsPlaying && (Runtime.Audio.Paused || Runtime.Audio.WorldPaused && IsWorldSound);
+
     public bool Mute { get; set; }
 
     public bool IsPlaying { get; private set; }
@@ -111,7 +120,7 @@ public sealed class AudioSource : Behaviour
         {
             AudioSystem audio = Runtime.Audio;
             if (Mute || audio.MasterVolume <= 0f) return 0f;
-            float v = _volume * audio.MasterVolume * audio.GetGroupVolume(Group);
+            float v = _volume * audio.MasterVolume * audio.GetGroupVolume(Group) * audio.DuckGain(Group, Runtime.Time.UnscaledTime);
             if (_spatialBlend <= 0f || ListenerTransform() is not { } listener) return v;
             float d = Vector3.Distance(Transform.Position, listener.Position);
             return v * MathUtil.Lerp(1f, DistanceGain(d, MinDistance, MaxDistance), _spatialBlend);
@@ -166,7 +175,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Moves the play position on by dt real seconds (called on every frame step).</summary>
     internal void Advance(float dt)
     {
-        if (!IsPlaying || _clip == null || Runtime.Audio.Paused) return;
+        if (!IsPlaying || _clip == null || IsHeld) return;
         PlaybackTime += dt * _pitch;
         float length = _clip.Length;
         if (PlaybackTime < length) return;

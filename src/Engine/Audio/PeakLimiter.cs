@@ -12,6 +12,9 @@ public sealed class PeakLimiter
     /// <summary>Highest sample value let through (0.87 is about -1.2 dBFS).</summary>
     public float Ceiling { get; set; } = 0.87f;
 
+    /// <summary>Gain on the input before it is limited (1: none).</summary>
+    public float InputGain { get; set; } = 1f;
+
     /// <summary>Seconds the gain takes to come most of the way back after a peak.</summary>
     public float Release { get; set; } = 0.25f;
 
@@ -23,9 +26,10 @@ public sealed class PeakLimiter
     {
         channels = Math.Max(1, channels);
         float recover = 1f - MathF.Exp(-1f / (MathF.Max(0.001f, Release) * Math.Max(1, sampleRate)));
-        float ceiling = Ceiling, gain = _gain;
+        float ceiling = Ceiling, gain = _gain, input = InputGain;
         for (int i = 0; i + channels <= samples.Length; i += channels)
         {
+            if (input != 1f) for (int c = 0; c < channels; c++) samples[i + c] *= input;
             float peak = 0f;
             for (int c = 0; c < channels; c++) peak = MathF.Max(peak, MathF.Abs(samples[i + c]));
             gain += (1f - gain) * recover;

@@ -50,7 +50,15 @@ public sealed partial class Log : IDisposable
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Append(level, message, WriteToConsole);
+
+    /// <summary>
+    /// A line for the log file (and the recent lines) that is not echoed to standard error: a library's
+    /// chatter worth keeping for a bug report but not worth showing a player.
+    /// </summary>
+    public void WriteToFileOnly(LogLevel level, string message) => Append(level, message, echo: false);
+
+    private void Append(LogLevel level, string message, bool echo)
     {
         if (level < MinimumLevel) return;
         string line = $"{DateTime.Now:HH:mm:ss.fff} [{Tag(level)}] {message}";
@@ -59,7 +67,7 @@ public sealed partial class Log : IDisposable
             _recent.Add(line);
             if (_recent.Count > 200) _recent.RemoveAt(0);
             WriteToFile(line);
-            if (WriteToConsole) WriteToStandardError(line);
+            if (echo) WriteToStandardError(line);
         }
         LineWritten?.Invoke(level, message);
     }

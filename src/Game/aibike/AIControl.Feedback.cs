@@ -109,23 +109,27 @@ public sealed partial class AIControl
         if (c.SceneObject.GetComponent<SkidMarks>() is { } marks) marks.Enabled = on;
     }
 
-    /// <summary>The three engine layers: idle below, the high layer while climbing or on the throttle, the low one while falling.</summary>
+    /// <summary>
+    /// The three engine layers: idle below, the high layer while climbing or on the throttle, the low one
+    /// while falling; all under <see cref="engineVolume"/>.
+    /// </summary>
     private void EngineSound()
     {
         Pitch = PitchAt(motorRPM);
         shiftTime = MathUtil.MoveTowards(shiftTime, 0f, 0.1f);
         AudioSource idle = bikeSounds.IdleEngine!, low = bikeSounds.LowEngine!, high = bikeSounds.HighEngine!;
+        float k = engineVolume;
         if (Pitch != 1f && currentGear != 0)
         {
-            idle.Volume = MathUtil.Lerp(idle.Volume, 1.8f - Pitch, 0.1f);
+            idle.Volume = MathUtil.Lerp(idle.Volume, (1.8f - Pitch) * k, 0.1f);
             if ((Pitch > PitchDelay || accel > 0f) && shiftTime == 0f)
             {
                 low.Volume = MathUtil.Lerp(low.Volume, 0f, 0.2f);
-                high.Volume = MathUtil.Lerp(high.Volume, 1f, 0.2f);
+                high.Volume = MathUtil.Lerp(high.Volume, k, 0.2f);
             }
             else
             {
-                low.Volume = MathUtil.Lerp(low.Volume, 1f, 0.2f);
+                low.Volume = MathUtil.Lerp(low.Volume, k, 0.2f);
                 high.Volume = MathUtil.Lerp(high.Volume, 0f, 0.2f);
             }
             high.Pitch = Pitch;
@@ -134,8 +138,8 @@ public sealed partial class AIControl
         }
         else
         {
-            idle.Volume = MathUtil.Lerp(idle.Volume, 1f, 0.1f);
-            low.Volume = MathUtil.Lerp(low.Volume, 0.5f, 0.1f);
+            idle.Volume = MathUtil.Lerp(idle.Volume, k, 0.1f);
+            low.Volume = MathUtil.Lerp(low.Volume, 0.5f * k, 0.1f);
             high.Volume = MathUtil.Lerp(high.Volume, 0f, 0.1f);
         }
     }
@@ -144,6 +148,12 @@ public sealed partial class AIControl
     public float PitchAt(float rpm) =>
         MathUtil.Clamp((rpm - bikeSetting.idleRPM) / (bikeSetting.shiftUpRPM - bikeSetting.idleRPM) + 1.2f, 1f, 10f);
 
-    /// <summary>Any collision that starts plays the crash sound from the start; it does not set the crashed state.</summary>
-    protected override void OnCollisionEnter(Collision collision) => bikeSounds.lowCrash?.Play();
+    /// <summary>
+    /// A collision that starts plays the crash sound, unless it is still sounding: one knock of a bike's
+    /// body, wheels and rider against the same wall is one crash. It does not set the crashed state.
+    /// </summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (bikeSounds.lowCrash is { IsPlaying: false } crashSound) crashSound.Play();
+    }
 }

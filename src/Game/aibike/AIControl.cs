@@ -42,6 +42,9 @@ public sealed partial class AIControl : Behaviour
     /// <summary>Lean of the drawn body, degrees.</summary>
     private float MotorRotation;
 
+    /// <summary>Loudness of the engine note, 0..1: its rider quietens it once it has finished or crashed.</summary>
+    public float engineVolume = 1f;
+
     /// <summary>Crashed: the body rolls freely and the wheels' own colliders take over. Set from outside.</summary>
     public bool crash;
 

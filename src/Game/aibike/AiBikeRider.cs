@@ -17,6 +17,12 @@ namespace Wallburst.Game.aibike;
 /// </summary>
 public sealed partial class AiBikeRider : Behaviour
 {
+    /// <summary>A riding rival's engine loudness, under the player's own engine (0..1).</summary>
+    public const float RideEngineVolume = 0.4f;
+
+    /// <summary>Seconds a finished or crashed rival's engine takes to fall silent.</summary>
+    public const float EngineFadeSeconds = 1.5f;
+
     /// <summary>The racing line, world points in riding order.</summary>
     public List<Vector3> Route = new();
 
@@ -109,6 +115,7 @@ public sealed partial class AiBikeRider : Behaviour
         {
             _bike.controlMode = ControlMode.touch;
             _bike.activeControl = true;
+            _bike.engineVolume = RideEngineVolume;
         }
         IgnoreTargets();
     }
@@ -119,6 +126,7 @@ public sealed partial class AiBikeRider : Behaviour
         if (_bike == null || _body == null || Route.Count < 2) return;
         TrackPlayer();
         float dt = Time.DeltaTime;
+        EngineLoudness(dt);
         if (_bike.crash)
         {
             Hold();
@@ -156,6 +164,17 @@ public sealed partial class AiBikeRider : Behaviour
         // Off the ground the brake does nothing but lock the wheel for the landing.
         Pace(speed, TargetSpeed(s, speed), mayBrake: _bike.grounded && !OverGap(s));
         Unstick(speed, dt);
+    }
+
+    /// <summary>
+    /// A rival's engine is heard under the player's own while it rides, and fades out once it has finished
+    /// or while it lies crashed, rather than idling on at full voice.
+    /// </summary>
+    private void EngineLoudness(float dt)
+    {
+        AIControl bike = _bike!;
+        float target = Finished || bike.crash ? 0f : RideEngineVolume;
+        bike.engineVolume = MathUtil.MoveTowards(bike.engineVolume, target, dt / EngineFadeSeconds * RideEngineVolume);
     }
 
     /// <summary>A crash zone crashes the bike; a wall's trigger bursts the wall as the bike rides in.</summary>

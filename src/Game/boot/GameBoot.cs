@@ -57,6 +57,7 @@ public static class GameBoot
         if (play != null && levels.Problem(play.Level) is { } problem) return problem;
 
         GameScenes.Register(runtime, settings);
+        runtime.Audio.OutputGain = GameSounds.MixGain;
         MusicLibrary.Of(runtime).Prepare(play == null ? MusicTheme.Menu : MusicThemes.OfLevel(play.Level));
         runtime.Ui.ButtonClicked += _ => GameSounds.Play(runtime, GameSounds.Click(runtime), 0.5f);
         if (play == null)

@@ -28,6 +28,7 @@ public sealed partial class Charactercontrol
         CheckVehilcestatusnow? rig = _CheckVehilceref;
         if (rig == null) return;
         Enterintovehicle = true;
+        GetComponent<FootSounds>()?.Boarded(rig._Currentvehicle == Vehicletype.Car);
         PlayercontrolUI.Obj?.Joystickcontrol?.SetActive(false);
         if (rig.Playerpos != null)
         {
@@ -112,6 +113,7 @@ public sealed partial class Charactercontrol
     {
         CheckVehilcestatusnow? rig = _CheckVehilceref;
         if (rig == null) return;
+        GetComponent<FootSounds>()?.Boarded(_Currentvehicle == Currentvehicle.car);
         _Currentvehicle = Currentvehicle.None;
         ShowMeshes(true);
         if (rig._Bikecontrolref != null)

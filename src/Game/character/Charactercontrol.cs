@@ -130,6 +130,7 @@ public sealed partial class Charactercontrol : Behaviour
     {
         moveDirection.Y = jumpSpeed;
         _Thisanim?.SetTrigger("IdleJumpTrigger");
+        GetComponent<FootSounds>()?.Jumped();
     }
 
     /// <summary>The animator back to its default state and parameters (bound to controls and animation events).</summary>

@@ -20,7 +20,14 @@ public sealed class CheckTrigger : Behaviour
     /// <summary>Euler angles (degrees) the vehicle is put back with.</summary>
     public Vector3 Saverot;
 
+    /// <summary>Seconds of game time before a camera zone left behind swoops again.</summary>
+    public const float ZoneRearmSeconds = 2f;
+
     private RigidBody? _body;
+
+    // When each volume last acted for this vehicle: its body and wheels entering one volume, or entering
+    // it again a step later as a wheel bounces, are one pass, heard once.
+    private readonly Dictionary<SceneObject, double> _entered = new(ReferenceEqualityComparer.Instance);
 
     protected override void Start()
     {
@@ -38,7 +45,7 @@ public sealed class CheckTrigger : Behaviour
         if (!other.IsActiveAndEnabled) return;
         string tag = other.Tag;
         Camfollow? cam = Camfollow.Obj is { IsDestroyed: false } c ? c : null;
-        if (tag == TriggerTags.Camerachange && cam != null) cam.Changecameranow();
+        if (tag == TriggerTags.Camerachange && cam != null && FirstEntry(other, ZoneRearmSeconds)) cam.Changecameranow();
         if (tag == TriggerTags.Finishcam) PassFinish(other, cam);
         if (tag.Contains(TriggerTags.Walltrigger, StringComparison.Ordinal) && other.GetComponent<Wallsetup>() is { } wall) wall.Enableallbricks();
         if (tag == TriggerTags.Crash && !(cam?.dontfollownow ?? false)) Crash();
@@ -56,6 +63,16 @@ public sealed class CheckTrigger : Behaviour
         if (collision.Collider.Tag != "MakeKinematicfalse") return;
         if (collision.Collider.AttachedRigidBody is { } target) target.Drag = 0f;
         if (UIcontrols.Obj is { } flow) flow.Targetcount++;
+    }
+
+    /// <summary>Whether this entry of a volume is a new pass: none within the seconds before it.</summary>
+    private bool FirstEntry(Collider volume, float rearmSeconds)
+    {
+        double now = Time.GameTime;
+        SceneObject key = volume.SceneObject;
+        if (_entered.TryGetValue(key, out double at) && now - at < rearmSeconds) return false;
+        _entered[key] = now;
+        return true;
     }
 
     /// <summary>Puts the return pose on a save point marker's own position and orientation.</summary>
@@ -89,14 +106,14 @@ public sealed class CheckTrigger : Behaviour
         }
         PlayercontrolUI.Obj?.Hidecontrols();
         Invoke(nameof(CheckLevelstatus), 3f);
-        GameSounds.Play(Runtime, GameSounds.Finish(Runtime), 0.8f);
+        GameSounds.PlayEvent(Runtime, GameSounds.Finish(Runtime), 0.8f);
         finish.SceneObject.SetActive(false);
     }
 
     private void Crash()
     {
         if (_body != null) _body.IsKinematic = true;
-        GameSounds.PlayAt(Runtime, GameSounds.Crash(Runtime), Transform.Position, 1f);
+        GameSounds.PlayEventAt(Runtime, GameSounds.Crash(Runtime), Transform.Position, 1f);
         PlayercontrolUI.Obj?.Hidecontrols();
         UIcontrols.Obj?.ShowResumepage();
     }
@@ -104,7 +121,7 @@ public sealed class CheckTrigger : Behaviour
     private void TakeStar(Collider star)
     {
         star.SceneObject.SetActive(false);
-        GameSounds.Play(Runtime, GameSounds.StarChime(Runtime), 0.6f);
+        GameSounds.PlayEvent(Runtime, GameSounds.StarChime(Runtime), 0.6f);
         if (UIcontrols.Obj is not { } flow) return;
         if (flow.Starparticle != null)
         {
@@ -118,7 +135,8 @@ public sealed class CheckTrigger : Behaviour
     private void PassSavepoint(Collider marker)
     {
         SaveVehicleposition(marker.Transform);
-        GameSounds.Play(Runtime, GameSounds.Savepoint(Runtime), 0.7f);
+        // A gate chimes the first time it is reached, not again as the vehicle is put back on it.
+        if (FirstEntry(marker, float.PositiveInfinity)) GameSounds.PlayEvent(Runtime, GameSounds.Savepoint(Runtime), 0.7f);
         if (UIcontrols.Obj is not { } flow) return;
         flow.savepointobj?.SetActive(true);
         flow.Savepointreached = true;

@@ -24,6 +24,6 @@ public sealed class PlayEffects : Behaviour
         for (int i = 0; i < _meshWood.Count; i++) _meshWood[i].SetActive(false);
         woodeneffect?.SetActive(true);
         if (GetComponent<Collider>() is { } own) own.Enabled = false;
-        GameSounds.PlayAt(Runtime, GameSounds.BoxBreak(Runtime), Transform.Position, 0.9f);
+        GameSounds.PlayEventAt(Runtime, GameSounds.BoxBreak(Runtime), Transform.Position, 0.9f);
     }
 }

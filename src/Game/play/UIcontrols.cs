@@ -272,8 +272,7 @@ public partial class UIcontrols : Behaviour
         int balance = Menupage.Getcash();
         SetText(Totalavailablerewardtext, balance);
         SetText(Text_Totalcoins, balance);
-        Playbg?.Stop();
-        Playbgambience?.Stop();
+        EndRideSounds();
         int shown = Math.Min(CollectedStars, Levelcompletestars.Count);
         for (int i = 0; i < shown; i++) Levelcompletestars[i].SetActive(true);
     }
@@ -303,8 +302,7 @@ public partial class UIcontrols : Behaviour
         ShowFailreason();
         Menupage.Isfromelevelfail = true;
         SetText(Text_LFTotalCoins, Menupage.Getcash());
-        Playbg?.Stop();
-        Playbgambience?.Stop();
+        EndRideSounds();
     }
 
     /// <summary>Fail button of the pages (give up): the same as a level fail.</summary>
@@ -373,12 +371,14 @@ public partial class UIcontrols : Behaviour
     {
         if (!CanPause) return;
         Time.TimeScale = 0f;
+        Runtime.Audio.WorldPaused = true;
         Pausepage?.SetActive(true);
     }
 
     public void Hidepausepopup()
     {
         Time.TimeScale = 1f;
+        Runtime.Audio.WorldPaused = false;
         Pausepage?.SetActive(false);
     }
 
@@ -387,6 +387,7 @@ public partial class UIcontrols : Behaviour
     {
         CurrentLevelObject?.SetActive(false);
         Time.TimeScale = 1f;
+        Runtime.Audio.WorldPaused = false;
         Getoutofcar?.SetActive(false);
         Loadingset?.SetActive(true);
         Runtime.Scenes.LoadScene("Menu");

@@ -22,6 +22,6 @@ public sealed class Wallsetup : Behaviour
             if (Allbricks[i].IsKinematic) moved++;
             Allbricks[i].IsKinematic = false;
         }
-        if (moved > 0) GameSounds.PlayAt(Runtime, GameSounds.Burst(Runtime, moved), Transform.Position, MathF.Min(1f, 0.55f + moved / 200f));
+        if (moved > 0) GameSounds.PlayEventAt(Runtime, GameSounds.Burst(Runtime, moved), Transform.Position, MathF.Min(1f, 0.55f + moved / 200f));
     }
 }

@@ -24,7 +24,7 @@ public sealed class PlayerSettings : IDisposable
     private readonly bool _ownsStore;
     private readonly ControlBinding[] _bindings = new ControlBinding[ControlDefaults.Count];
 
-    public float MasterVolume = 1f, MusicVolume = 1f, EffectsVolume = 1f;
+    public float MasterVolume = 1f, MusicVolume = 1f, EffectsVolume = 1f, EngineVolume = 1f;
     public bool Shadows = true;
     public float ResolutionScale = 1f;
     public bool VSync = true;
@@ -114,8 +114,8 @@ public sealed class PlayerSettings : IDisposable
         // The sound switch keeps the master listener volume; these scale under it.
         runtime.Audio.SetGroupVolume(AudioGroup.Music, MasterVolume * MusicVolume);
         runtime.Audio.SetGroupVolume(AudioGroup.Effects, MasterVolume * EffectsVolume);
-        // Engines are effects to the player: one slider for both.
-        runtime.Audio.SetGroupVolume(AudioGroup.Engines, MasterVolume * EffectsVolume);
+        // The engines have a slider of their own: a player can quiet the drone and keep the chimes.
+        runtime.Audio.SetGroupVolume(AudioGroup.Engines, MasterVolume * EngineVolume);
         runtime.Rendering.Settings.Shadows = Shadows;
         DisplaySettings display = runtime.Rendering.Display;
         display.ResolutionScale = ResolutionScale;
@@ -140,6 +140,7 @@ public sealed class PlayerSettings : IDisposable
         _store.SetFloat(nameof(MasterVolume), MasterVolume);
         _store.SetFloat(nameof(MusicVolume), MusicVolume);
         _store.SetFloat(nameof(EffectsVolume), EffectsVolume);
+        _store.SetFloat(nameof(EngineVolume), EngineVolume);
         _store.SetInt(nameof(Shadows), Shadows ? 1 : 0);
         _store.SetFloat(nameof(ResolutionScale), ResolutionScale);
         _store.SetInt(nameof(VSync), VSync ? 1 : 0);
@@ -160,6 +161,7 @@ public sealed class PlayerSettings : IDisposable
         MasterVolume = read.Float(nameof(MasterVolume), MasterVolume, 0f, 1f);
         MusicVolume = read.Float(nameof(MusicVolume), MusicVolume, 0f, 1f);
         EffectsVolume = read.Float(nameof(EffectsVolume), EffectsVolume, 0f, 1f);
+        EngineVolume = read.Float(nameof(EngineVolume), EngineVolume, 0f, 1f);
         Shadows = read.Switch(nameof(Shadows), Shadows);
         ResolutionScale = read.Float(nameof(ResolutionScale), ResolutionScale, DisplaySettings.MinResolutionScale, 1f);
         VSync = read.Switch(nameof(VSync), VSync);

@@ -31,7 +31,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The active tab's colour and its label's; the others keep <see cref="IdleTabColor"/>.</summary>
     public Color ActiveTabColor = Color.White, ActiveTabInk = Color.Black, IdleTabColor = Color.Gray, IdleTabInk = Color.White;
 
-    public Text? Mastervalue, Musicvalue, Effectsvalue;
+    public Text? Mastervalue, Musicvalue, Effectsvalue, Enginevalue;
     public Text? Shadowsvalue, Scalevalue, Vsyncvalue, Capvalue, Fullscreenvalue, Fpsvalue, Ghostvalue;
     public Text? Distancevalue, Fovvalue;
 
@@ -119,6 +119,8 @@ public sealed class SettingsPanel : Behaviour
     public void Music(int by) => Change(s => s.MusicVolume = SettingsSteps.Step(SettingsSteps.Volumes, s.MusicVolume, by));
 
     public void Effects(int by) => Change(s => s.EffectsVolume = SettingsSteps.Step(SettingsSteps.Volumes, s.EffectsVolume, by));
+
+    public void Engine(int by) => Change(s => s.EngineVolume = SettingsSteps.Step(SettingsSteps.Volumes, s.EngineVolume, by));
 
     public void ToggleShadows() => Change(s => s.Shadows = !s.Shadows);
 
@@ -214,6 +216,7 @@ public sealed class SettingsPanel : Behaviour
         Set(Mastervalue, Percent(s.MasterVolume));
         Set(Musicvalue, Percent(s.MusicVolume));
         Set(Effectsvalue, Percent(s.EffectsVolume));
+        Set(Enginevalue, Percent(s.EngineVolume));
         Switch(Shadowsvalue, s.Shadows);
         Set(Scalevalue, Percent(s.ResolutionScale));
         Switch(Vsyncvalue, s.VSync);

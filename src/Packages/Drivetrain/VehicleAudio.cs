@@ -30,7 +30,11 @@ public sealed class VehicleAudio : Behaviour
     /// <summary>Distance (m) within which the vehicle is heard at full volume; the camera rides close behind.</summary>
     public float NearDistance = 10f;
 
+    /// <summary>Seconds the engine takes to wind down to silence once switched off with <see cref="WindDown"/>.</summary>
+    public float WindDownSeconds = 1.2f;
+
     private IVehicleSoundFeed? _feed;
+    private float _windDown = -1f;
     private EngineNote? _note;
     private AudioSource? _squeal, _thump, _whoosh;
     private RigidBody? _body;
@@ -71,6 +75,15 @@ public sealed class VehicleAudio : Behaviour
 
     protected override void OnDisable() => Silence();
 
+    /// <summary>The ride is over: the engine note falls in pitch and loudness to silence, then stays silent.</summary>
+    public void WindDown()
+    {
+        if (_windDown < 0f) _windDown = WindDownSeconds;
+    }
+
+    /// <summary>Whether the engine is winding down or wound down.</summary>
+    public bool IsWindingDown => _windDown >= 0f;
+
     /// <summary>Every frame, in real time: the note follows the engine; slides, landings and boost sound.</summary>
     protected override void Update()
     {
@@ -80,6 +93,11 @@ public sealed class VehicleAudio : Behaviour
             return;
         }
         float dt = Time.UnscaledDeltaTime;
+        if (_windDown >= 0f)
+        {
+            WindingDown(dt);
+            return;
+        }
         float scale = Time.TimeScale;
         // Slow motion slows the world's sounds too: lower, as a player expects, but never to a growl.
         float pitch = scale >= 1f ? 1f : MathUtil.Lerp(0.55f, 1f, scale);
@@ -94,6 +112,22 @@ public sealed class VehicleAudio : Behaviour
         Slide(feed.TyreSlide, dt, pitch);
         Land(feed.OnGround, pitch);
         Boost(feed.Boosting, dt, pitch);
+    }
+
+    private void WindingDown(float dt)
+    {
+        _windDown = MathF.Max(0f, _windDown - dt);
+        float left = _windDown / MathF.Max(0.01f, WindDownSeconds);
+        _squeal?.Stop();
+        _whoosh?.Stop();
+        if (_note == null) return;
+        if (left <= 0f)
+        {
+            _note.Stop();
+            return;
+        }
+        _note.Volume = EngineVolume * left;
+        _note.Update(0f, 0f, dt, MathUtil.Lerp(0.6f, 1f, left));
     }
 
     private void Slide(float slide, float dt, float pitch)

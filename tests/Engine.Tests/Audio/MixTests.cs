@@ -87,17 +87,19 @@ public sealed class MixTests
     }
 
     [Theory]
-    [InlineData(0.3f, false)]
-    [InlineData(3f, true)]
-    public void The_limiter_keeps_every_peak_under_the_ceiling_and_leaves_quiet_sound_alone(float level, bool loud)
+    [InlineData(0.3f, 1f, false)]
+    [InlineData(3f, 1f, true)]
+    [InlineData(0.3f, 1.33f, false)] // lifted by the output gain, still under the ceiling
+    [InlineData(0.8f, 1.33f, true)] // lifted past it: held there
+    public void The_limiter_keeps_every_peak_under_the_ceiling_and_leaves_quiet_sound_alone(float level, float inputGain, bool loud)
     {
-        var limiter = new PeakLimiter();
+        var limiter = new PeakLimiter { InputGain = inputGain };
         var block = new float[2 * 4800];
         for (int i = 0; i < block.Length; i++) block[i] = level * MathF.Sin(i * 0.05f);
         float[] before = (float[])block.Clone();
         limiter.Process(block, 2, 48000);
         Assert.All(block, v => Assert.True(MathF.Abs(v) <= limiter.Ceiling + 1e-6f));
-        if (!loud) Assert.Equal(before, block);
-        else Assert.True(limiter.Gain < 0.35f);
+        if (!loud) Assert.Equal(before.Select(v => v * inputGain), block);
+        else Assert.True(limiter.Gain < limiter.Ceiling / (level * inputGain) + 0.05f, $"gain {limiter.Gain}");
     }
 }

@@ -30,6 +30,8 @@ public sealed class LevelOutcomeTests : PlayTest
         Assert.Equal("700", Flow.Levelrewadtext!.Value);
         Assert.Equal("1000", Flow.Totalavailablerewardtext!.Value);
         Assert.Equal("1000", Flow.Text_Totalcoins!.Value);
+        // The music fades out under the page, then stops.
+        Host.RunSeconds(UIcontrols.EndFadeSeconds + 0.2f);
         Assert.False(Flow.Playbg!.IsPlaying);
     }
 

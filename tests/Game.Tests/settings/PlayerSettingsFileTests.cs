@@ -34,6 +34,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
         s.MasterVolume = 0.3f;
         s.MusicVolume = 0.5f;
         s.EffectsVolume = 0.2f;
+        s.EngineVolume = 0.7f;
         s.Shadows = false;
         s.ResolutionScale = 0.6f;
         s.VSync = false;
@@ -50,6 +51,7 @@ public sealed class PlayerSettingsFileTests : IDisposable
     {
         // What the game itself wrote comes back whole.
         { null, nameof(PlayerSettings.MasterVolume), "0.3" },
+        { null, nameof(PlayerSettings.EngineVolume), "0.7" },
         { null, nameof(PlayerSettings.Shadows), "False" },
         { null, nameof(PlayerSettings.ResolutionScale), "0.6" },
         { null, nameof(PlayerSettings.FrameRateCap), "60" },

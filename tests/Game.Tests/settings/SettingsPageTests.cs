@@ -47,6 +47,18 @@ public sealed class SettingsPageTests : MenuTest
         Assert.Equal(0.45f, music.EffectiveVolume, 3);
     }
 
+    [Theory]
+    [InlineData("EngineDown", AudioGroup.Engines, AudioGroup.Effects)]
+    [InlineData("EffectsDown", AudioGroup.Effects, AudioGroup.Engines)]
+    public void The_engines_and_the_effects_have_sliders_of_their_own(string control, AudioGroup lowered, AudioGroup kept)
+    {
+        OpenSettings();
+        for (int i = 0; i < 7; i++) Press(control);
+        Assert.Equal(0.3f, Runtime.Audio.GetGroupVolume(lowered), 3);
+        Assert.Equal(1f, Runtime.Audio.GetGroupVolume(kept), 3);
+        Assert.Equal(lowered == AudioGroup.Engines ? "30%" : "100%", Panel.Enginevalue!.Value);
+    }
+
     [Fact]
     public void Graphics_switches_reach_the_renderer_and_the_window()
     {

@@ -130,14 +130,27 @@ internal static class AiBikeTemplate
         });
     }
 
+    /// <summary>Metres within which a rival is heard at its full loudness (as near as the chase camera sits).</summary>
+    public const float RivalNearDistance = 10f;
+
     /// <summary>The six sources: three looping engine layers, then the crash, the boost and the gear change.</summary>
     private static BikeSounds Sounds(SceneObject root)
     {
         SceneObject holder = root.CreateChild("Sounds");
-        AudioSource Source(string name, AudioClip clip, bool loop, float volume)
+        // Placed on the bike: heard from where it is, fading with its distance from the listener.
+        AudioSource Source(string name, AudioClip clip, bool loop, float volume, AudioGroup group = AudioGroup.Engines)
         {
             SceneObject obj = holder.CreateChild(name);
-            return obj.AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = loop; s.PlayOnAwake = loop; s.Volume = volume; });
+            return obj.AddComponent<AudioSource>(s =>
+            {
+                s.Clip = clip;
+                s.Loop = loop;
+                s.PlayOnAwake = loop;
+                s.Volume = volume;
+                s.Group = group;
+                s.SpatialBlend = 1f;
+                s.MinDistance = RivalNearDistance;
+            });
         }
         var rt = root.Runtime;
         return new BikeSounds
@@ -145,9 +158,9 @@ internal static class AiBikeTemplate
             IdleEngine = Source("IdleEngine", AiBikeSounds.Idle(rt), true, 1f),
             LowEngine = Source("LowEngine", AiBikeSounds.Low(rt), true, 0f),
             HighEngine = Source("HighEngine", AiBikeSounds.High(rt), true, 0f),
-            lowCrash = Source("lowCrash", AiBikeSounds.Crash(rt), false, 0.8f),
+            lowCrash = Source("lowCrash", AiBikeSounds.Crash(rt), false, 0.8f, AudioGroup.Effects),
             nitro = Source("nitro", AiBikeSounds.Nitro(rt), true, 0f),
-            switchGear = Source("switchGear", AiBikeSounds.Gear(rt), false, 0.5f),
+            switchGear = Source("switchGear", AiBikeSounds.Gear(rt), false, 0.5f, AudioGroup.Effects),
         };
     }
 

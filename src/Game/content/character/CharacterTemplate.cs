@@ -111,6 +111,7 @@ public static class CharacterTemplate
         Part(skin, head, "Nose", Primitives.SharedBox, new Vector3(0f, 0.1f, 0.13f), new Vector3(0.04f, 0.06f, 0.04f), Skin);
 
         var f = root.AddComponent<CharacterFigure>();
+        root.AddComponent<FootSounds>();
         f.Hips = hips.Transform;
         f.Spine = spine.Transform;
         f.Head = head.Transform;

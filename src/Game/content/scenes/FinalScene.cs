@@ -158,13 +158,14 @@ public static class FinalScene
             s.Group = AudioGroup.Music;
             s.Loop = true;
             s.Volume = 0.6f;
-            s.Group = AudioGroup.Music;
+            s.PausesWithWorld = true;
         });
         flow.Playbgambience = audio.CreateChild("Ambience").AddComponent<AudioSource>(s =>
         {
             s.Clip = GameSounds.Wind(runtime);
             s.Loop = true;
             s.Volume = 0.35f;
+            s.PausesWithWorld = true;
         });
     }
 }

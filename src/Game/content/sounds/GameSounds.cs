@@ -187,6 +187,39 @@ public static class GameSounds
     public static AudioSource? PlayAt(Runtime runtime, AudioClip clip, Vector3 at, float volume = 1f, float pitch = 1f) =>
         SoundShots.Of(runtime).PlayAt(clip, at, volume, pitch * WorldPitch(runtime));
 
+    /// <summary>The whole mix's gain ahead of the output limiter, about 2.5 dB: the game's loudness, peaks still held below -1 dBFS.</summary>
+    public const float MixGain = 1.33f;
+
+    /// <summary>How far an event (an impact, a chime, the finish) lowers the engines and the music while it sounds: about 8 dB.</summary>
+    public const float EventDuck = 0.6f;
+
+    /// <summary>Plays an event heard flat (a chime, the finish), the engines and music ducked under it.</summary>
+    public static AudioSource? PlayEvent(Runtime runtime, AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        AudioSource? s = Play(runtime, clip, volume, pitch);
+        DuckUnder(runtime, s, 1f);
+        return s;
+    }
+
+    /// <summary>
+    /// Plays an event in the world (a wall bursting, a box breaking, a crash), the engines and music ducked
+    /// as much as it is near: one far off does not hush the player's own engine.
+    /// </summary>
+    public static AudioSource? PlayEventAt(Runtime runtime, AudioClip clip, Vector3 at, float volume = 1f, float pitch = 1f)
+    {
+        AudioSource? s = PlayAt(runtime, clip, at, volume, pitch);
+        if (s == null) return null;
+        float flat = s.Volume * runtime.Audio.MasterVolume * runtime.Audio.GetGroupVolume(s.Group);
+        DuckUnder(runtime, s, flat > 0f ? MathF.Min(1f, s.EffectiveVolume / flat) : 0f);
+        return s;
+    }
+
+    private static void DuckUnder(Runtime runtime, AudioSource? s, float nearness)
+    {
+        if (s?.Clip is not { } clip || nearness <= 0.01f) return;
+        runtime.Audio.Duck(EventDuck * nearness, clip.Length / MathF.Max(0.1f, s.Pitch), runtime.Time.UnscaledTime);
+    }
+
     /// <summary>The pitch the world's sounds take at the current time scale (1 at normal speed).</summary>
     public static float WorldPitch(Runtime runtime)
     {
@@ -194,7 +227,7 @@ public static class GameSounds
         return scale >= 1f ? 1f : 0.55f + 0.45f * scale;
     }
 
-    private static AudioClip Load(Runtime runtime, string path, Func<AudioClip> make)
+    internal static AudioClip Load(Runtime runtime, string path, Func<AudioClip> make)
     {
         AudioClip? clip = runtime.Resources.Load<AudioClip>(path);
         if (clip != null) return clip;

@@ -67,7 +67,7 @@ public static class MenuPages
         SceneObject sound = SettingsPanels.Build(card, panel, top, soundRowsBefore: 1);
         (settings.soundoff, settings.soundon) = SettingsPanels.SoundSwitch(sound, top, settings.Soundoffclicked, settings.Soundonclicked);
 
-        float levelRow = SettingsPanels.SoundRow(top, 4);
+        float levelRow = SettingsPanels.SoundRow(top, 5);
         SettingsPanels.Caption(sound, "MusicCaption", "MUSIC LEVEL NOW", levelRow);
         settings.Musiclevel = sound.Label("Musiclevel", "100%", Anchors.Top, new Vector2(150f, levelRow), new Vector2(240f, 40f), 28f, color: PageStyle.Gold, bold: true);
         sound.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(700f, 34f), 20f, color: PageStyle.Muted);

@@ -79,6 +79,7 @@ public static class SettingsPanels
         panel.Mastervalue = StepRow(tab, "Master", "MASTER VOLUME", y, panel.Master);
         panel.Musicvalue = StepRow(tab, "Music", "MUSIC", y - RowStep, panel.Music);
         panel.Effectsvalue = StepRow(tab, "Effects", "EFFECTS", y - 2f * RowStep, panel.Effects);
+        panel.Enginevalue = StepRow(tab, "Engine", "ENGINES", y - 3f * RowStep, panel.Engine);
     }
 
     private static void Graphics(SceneObject tab, SettingsPanel panel, float y)

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Wallburst.Bench;
+
+/// <summary>
+/// The game's mix as a player hears it: level 1 with its rivals, level 13, level 5 on foot (each ridden by
+/// the autopilot), the menu and an engine idling alone on the test track, each recorded off a virtual speaker by the recorder (record-sound on the
+/// PATH, or --recorder FILE), with the integrated loudness, the highest peak and the longest gap in the
+/// sound (a run of silence under a second between sounds: a loop that stalls at its wrap shows one).
+/// Options: --frames N per recording (default 1500), --keep DIR (keeps the WAVs and spectrograms there),
+/// --game DLL (records that build of the game instead of building the play build first).
+/// Needs a display (or xvfb-run) and the recorder's sound server.
+/// </summary>
+internal static partial class MixBench
+{
+    /// <summary>Silence longer than this is a pause in the game's sound, not a loop's gap.</summary>
+    private const double LongestGapCounted = 1.0;
+
+    /// <summary>Seconds at the start of a recording left out of the gap count (the window opening, the recorder starting).</summary>
+    private const double Settle = 3.0;
+
+    public static int Run(BenchArgs args)
+    {
+        int frames = args.Int("--frames", 1500, 120);
+        string recorder = args.Text("--recorder") ?? "record-sound";
+        string? keep = args.Text("--keep");
+        string? given = args.Text("--game");
+        args.Done();
+        if ((given != null ? ("dotnet", [Path.GetFullPath(given)]) : StartupBench.PlayBuild()) is not { } game) return 1;
+        string folder = keep != null ? Path.GetFullPath(keep) : Path.Combine(Path.GetTempPath(), $"wallburst-mix-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        (string Name, string[] Args)[] rides =
+        [
+            ("level1", ["--level", "1", "--vehicle", "Bike1", "--autopilot"]),
+            ("level13", ["--level", "13", "--vehicle", "Bike1", "--autopilot"]),
+            ("foot", ["--level", "5", "--vehicle", "Bike1", "--autopilot"]),
+            ("menu", []),
+            // An engine idling alone on the test track: nothing else covers a stall at its loop's wrap.
+            ("idle", ["--scene", "testtrack", "--vehicle", "Bike1"]),
+        ];
+        var lufs = new Dictionary<string, double>();
+        double peak = double.NegativeInfinity, gapMs = 0;
+        foreach ((string name, string[] extra) in rides)
+        {
+            string wav = Path.Combine(folder, name + ".wav");
+            string data = Path.Combine(folder, name + "-data");
+            string[] command = [.. game.Item2, "--data-dir", data, "--feed", "http://127.0.0.1:9/feed.xml", "--frames", frames.ToString(CultureInfo.InvariantCulture), .. extra];
+            string said = Record(recorder, wav, game.Item1, command);
+            Match m = Figures().Match(said);
+            if (!m.Success)
+            {
+                Console.Error.WriteLine($"mix: recording {name} gave no loudness (is ffmpeg installed?):\n{said}");
+                return 1;
+            }
+            lufs[name] = double.Parse(m.Groups["lufs"].Value, CultureInfo.InvariantCulture);
+            peak = Math.Max(peak, double.Parse(m.Groups["peak"].Value, CultureInfo.InvariantCulture));
+            double gap = LongestGap(wav) * 1000.0;
+            gapMs = Math.Max(gapMs, gap);
+            Console.WriteLine(FormattableString.Invariant($"{name} lufs={lufs[name]:0.0} peak_dbfs={m.Groups["peak"].Value} longest_gap_ms={gap:0.0} wav={wav}"));
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+        Console.WriteLine(FormattableString.Invariant(
+            $"mix level1_lufs={lufs["level1"]:0.0} level13_lufs={lufs["level13"]:0.0} foot_lufs={lufs["foot"]:0.0} menu_lufs={lufs["menu"]:0.0} peak_dbfs={peak:0.0} longest_gap_ms={gapMs:0.0}"));
+        return 0;
+    }
+
+    [GeneratedRegex(@"peak_dbfs=(?<peak>-?[0-9.]+|-inf).*lufs=(?<lufs>-?[0-9.]+)")]
+    private static partial Regex Figures();
+
+    private static string Record(string recorder, string wav, string program, string[] command)
+    {
+        var info = new ProcessStartInfo(recorder) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(wav);
+        info.ArgumentList.Add("--");
+        info.ArgumentList.Add(program);
+        foreach (string a in command) info.ArgumentList.Add(a);
+        using Process p = Process.Start(info)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(5))) p.Kill(entireProcessTree: true);
+        p.WaitForExit();
+        return output + err.Result;
+    }
+
+    /// <summary>The longest run of silent frames (seconds) with sound on both sides, shorter than a second, after the settle time.</summary>
+    public static double LongestGap(string wavPath)
+    {
+        (float[] samples, int channels, int rate) = WaveFile.Read(wavPath);
+        const float quiet = 2f / 32768f;
+        int frames = samples.Length / channels, run = 0, longest = 0;
+        bool heard = false;
+        for (int f = (int)(Settle * rate); f < frames; f++)
+        {
+            bool silent = true;
+            for (int c = 0; c < channels && silent; c++) silent = MathF.Abs(samples[f * channels + c]) <= quiet;
+            if (silent) { run++; continue; }
+            if (heard && run < LongestGapCounted * rate) longest = Math.Max(longest, run);
+            heard = true;
+            run = 0;
+        }
+        return (double)longest / rate;
+    }
+}
