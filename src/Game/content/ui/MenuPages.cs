@@ -61,7 +61,7 @@ public static class MenuPages
         settings.Cashtext = cash;
 
         // Centred between the title and the back control.
-        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, 22f), new Vector2(1140f, 400f), Glass, 24).SceneObject;
+        SceneObject card = page.Panel("Card", Anchors.Center, new Vector2(0f, 6f), new Vector2(1140f, 432f), Glass, 24).SceneObject;
         SettingsPanel panel = card.AddComponent<SettingsPanel>(p => p.Changed = settings.ShowMusiclevel);
         const float top = -16f;
         SceneObject sound = SettingsPanels.Build(card, panel, top, soundRowsBefore: 1);
@@ -70,7 +70,7 @@ public static class MenuPages
         float levelRow = SettingsPanels.SoundRow(top, 5);
         SettingsPanels.Caption(sound, "MusicCaption", "MUSIC LEVEL NOW", levelRow);
         settings.Musiclevel = sound.Label("Musiclevel", "100%", Anchors.Top, new Vector2(150f, levelRow), new Vector2(240f, 40f), 28f, color: PageStyle.Gold, bold: true);
-        sound.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 24f), new Vector2(700f, 34f), 20f, color: PageStyle.Muted);
+        sound.Label("Note", "The menu plays softer in the garage and level selection.", Anchors.Bottom, new Vector2(0f, 16f), new Vector2(700f, 30f), 20f, color: PageStyle.Muted);
         settings.Panel = panel;
 
         Button back = BottomButton(page, "Back", "BACK", 0f, settings.ShowMenupage, PageStyle.Blue);
