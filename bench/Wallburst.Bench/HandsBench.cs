@@ -6,6 +6,7 @@ using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Logging;
 using Wallburst.Game.autopilot;
+using Wallburst.Game.character;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.menus;
@@ -83,8 +84,6 @@ internal static class HandsBench
         {
             a.HandsOff = true;
             a.ReadAhead = MathF.Min(a.ReadAhead, SightRange);
-            // A person steers for where the vehicle will be once their hands answer.
-            if (!machine) a.Anticipate = HandLimits.ReactionSeconds + 0.5f * (HandLimits.MinGap + HandLimits.Jitter);
         });
         KeyboardRider hands = planner.SceneObject.AddComponent<KeyboardRider>(k =>
         {
@@ -97,7 +96,7 @@ internal static class HandsBench
             if (trace && rt.Time.LevelTime >= next)
             {
                 next += 1f;
-                Console.WriteLine($"  t={F(rt.Time.LevelTime)} at={Where()} putbacks={hands.PutBacks} keys={hands.PressesByKey()}");
+                Console.WriteLine($"  t={F(rt.Time.LevelTime)} at={Where()} v={F(Speed())} steer={planner.Steer:0.00} putbacks={hands.PutBacks} keys={hands.PressesByKey()}");
             }
             return AutopilotRide.Completed || AutopilotRide.Failed;
         }, MaxRideSeconds);
@@ -110,7 +109,15 @@ internal static class HandsBench
     {
         var rig = PlayercontrolUI._CheckVehilceref;
         Vector3 p = (rig?._RccController?.SceneObject ?? rig?._Bikecontrolref?.SceneObject)?.Transform.Position ?? Vector3.Zero;
+        // On foot: where the walker is.
+        if (Charactercontrol.Obj is { IsDestroyed: false, PlayerInsidevehicle: false } walker) p = walker.Transform.Position;
         return $"{F(p.X)},{F(p.Y)},{F(p.Z)}";
+    }
+
+    private static float Speed()
+    {
+        var rig = PlayercontrolUI._CheckVehilceref;
+        return (rig?._RccController?.Body ?? rig?._Bikecontrolref?.Body)?.Velocity.Length() ?? 0f;
     }
 
     /// <summary>Runs one ride in a process of its own (the game keeps class-wide state); its line.</summary>

@@ -27,6 +27,18 @@ public sealed class KeyboardRider : Behaviour
     /// <summary>Planned steering beyond which a car's steering key is held.</summary>
     public const float CarSteerKeyAt = 0.1f;
 
+    /// <summary>
+    /// Planned steering beyond which a person holds a motorbike's steering key: a rider whose hands answer
+    /// late lets a small heading error be, where answering it would only start a weave.
+    /// </summary>
+    public const float HandsSteerKeyAt = 0.625f;
+
+    /// <summary>Seconds ahead a person plans a car's steering for: the reaction time and half a key's shortest gap.</summary>
+    public const float CarAnticipate = HandLimits.ReactionSeconds + 0.5f * (HandLimits.MinGap + HandLimits.Jitter);
+
+    /// <summary>Seconds ahead a person plans a motorbike's steering for: longer, as a bike leans into a turn before it takes it.</summary>
+    public const float BikeAnticipate = 0.45f;
+
     /// <summary>Share of the planned walking direction on an axis beyond which its key is held (sin 22.5°: eight directions).</summary>
     public const float StickKeyAt = 0.383f;
 
@@ -130,7 +142,9 @@ public sealed class KeyboardRider : Behaviour
         // A motorbike slows for a bend by easing off: its brake at speed unsettles it in the bend.
         Press(Key.Down, car && plan.WantsSlowing);
         // A car's buttons hold the full lock, so it steers on the least lean as the autopilot's own hands do.
-        float steerAt = car ? CarSteerKeyAt : SteerKeyAt;
+        float steerAt = car ? CarSteerKeyAt : Limits != null ? HandsSteerKeyAt : SteerKeyAt;
+        // A person steers for where the vehicle will be once the keys answer.
+        plan.Anticipate = Limits == null ? 0f : car ? CarAnticipate : BikeAnticipate;
         Press(Key.Left, plan.Steer < -steerAt);
         Press(Key.Right, plan.Steer > steerAt);
         Press(Key.Space, plan.WantsBrake);
