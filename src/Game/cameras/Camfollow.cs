@@ -23,6 +23,9 @@ public sealed class Camfollow : Behaviour
     private const float SwoopTimeScale = 0.15f;
     private const float SwoopSeconds = 0.75f;
 
+    /// <summary>Degrees the follow point's smoothed turn may trail the vehicle's own.</summary>
+    public const float MaxTurnLag = 10f;
+
     /// <summary>The registered chase camera of the current gameplay scene.</summary>
     public static Camfollow? Obj;
 
@@ -110,7 +113,11 @@ public sealed class Camfollow : Behaviour
         follow.Position = body.Position;
         Vector3 e = body.EulerAngles;
         Quaternion level = Rotation.Euler(e.X, e.Y, 0f);
-        follow.Rotation = Rotation.Lerp(follow.Rotation, level, 2f * dt);
+        Quaternion eased = Rotation.Lerp(follow.Rotation, level, 2f * dt);
+        // The smoothing may trail the vehicle's turn only so far: in a hairpin the camera would swing out
+        // to the side, and the vehicle's place on the road could no longer be read.
+        float behind = Rotation.Angle(eased, level);
+        follow.Rotation = behind > MaxTurnLag ? Quaternion.Slerp(level, eased, MaxTurnLag / behind) : eased;
     }
 
     private void Place(float dt)
