@@ -55,6 +55,8 @@ internal static class Program
                 return MedalsBench.Run(args);
             case "levels":
                 return LevelsBench.Run(args);
+            case "hands":
+                return HandsBench.Run(args);
             case "level-limits":
                 return LevelLimitsBench.Run(args);
             case "threads":
@@ -73,7 +75,7 @@ internal static class Program
                 return MixBench.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
-                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, medals, vehicles, level-limits, threads, decode, layout, frames, mix, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, hands, medals, vehicles, level-limits, threads, decode, layout, frames, mix, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

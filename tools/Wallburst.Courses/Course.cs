@@ -266,11 +266,12 @@ internal sealed class Course
 
     /// <summary>
     /// Two pools of slag at the road's sides ahead with a clear lane down the middle: touching either is a
-    /// crash, so a rider who drifts wide pays for it.
+    /// crash, so a rider who drifts wide pays for it. The lane leaves a car a metre and a half to either
+    /// side, room for a rider on the keys who answers a drift a quarter of a second late.
     /// </summary>
     public Course Pits(float along, float length = 8f)
     {
-        float lane = MathF.Max(4f, Width * 0.55f);
+        float lane = MathF.Max(5f, Width * 0.68f);
         float pool = (Width - lane) * 0.5f - 0.1f;
         foreach (int side in (int[])[-1, 1])
         {

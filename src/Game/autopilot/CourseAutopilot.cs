@@ -58,6 +58,12 @@ public sealed class CourseAutopilot : Behaviour
     /// </summary>
     public bool HandsOff;
 
+    /// <summary>
+    /// Seconds ahead the rider plans for, from the vehicle's pose carried on by its speed and turn: a
+    /// person whose keys answer late steers for where the vehicle will be when they do. 0 plans for now.
+    /// </summary>
+    public float Anticipate;
+
     private readonly AutopilotCommands _commands = new();
     private readonly FootAutopilot _foot = new();
     private Func<Vector3, Vector3>? _walkAim;
@@ -170,9 +176,17 @@ public sealed class CourseAutopilot : Behaviour
             Plan(1f, speed < 10f, false);
             return;
         }
+        Vector3 f = vehicle.Transform.Forward;
+        float heading = MathF.Atan2(f.X, f.Z);
+        if (Anticipate > 0f)
+        {
+            // Carried on by its velocity and its turn about the vertical (+y turns +z toward +x).
+            pos += body.Velocity * Anticipate;
+            heading += body.AngularVelocity.Y * Anticipate;
+        }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
         float wanted = WantedSpeed(pos);
-        Plan(SteerToward(vehicle.Transform, aim), speed < wanted, false, speed > wanted + 1f);
+        Plan(SteerToward(pos, heading, aim), speed < wanted, false, speed > wanted + 1f);
     }
 
     /// <summary>
@@ -325,11 +339,9 @@ public sealed class CourseAutopilot : Behaviour
     }
 
     /// <summary>-1..1 from the heading error in the ground plane (positive turns right, toward +x from +z).</summary>
-    private float SteerToward(Transform vehicle, Vector3 aim)
+    private float SteerToward(Vector3 from, float heading, Vector3 aim)
     {
-        Vector3 f = vehicle.Forward;
-        Vector3 d = aim - vehicle.Position;
-        float heading = MathF.Atan2(f.X, f.Z);
+        Vector3 d = aim - from;
         float wanted = MathF.Atan2(d.X, d.Z);
         float error = (wanted - heading) * 180f / MathF.PI;
         error = (error + 540f) % 360f - 180f;

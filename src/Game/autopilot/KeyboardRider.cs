@@ -15,7 +15,9 @@ namespace Wallburst.Game.autopilot;
 /// slow a car for a bend, Left and Right to steer, Space to stop after the finish, Enter to take a
 /// resume offer and Escape to put its video away once it may be closed; on foot the arrows walk (with a
 /// step aside where they find no way through a gap) and E gets in and out. When the level ends it lets
-/// go, says how the ride went and, a few seconds later, quits.
+/// go, says how the ride went and, a few seconds later, quits. Given <see cref="Limits"/> it rides with a
+/// person's hands: every press late by a reaction time and no key faster than a finger, and R (put back
+/// on the last save point) when the vehicle is stuck, on its roof or off the course.
 /// </summary>
 public sealed class KeyboardRider : Behaviour
 {
@@ -24,6 +26,18 @@ public sealed class KeyboardRider : Behaviour
 
     /// <summary>Planned steering beyond which a car's steering key is held.</summary>
     public const float CarSteerKeyAt = 0.1f;
+
+    /// <summary>
+    /// Planned steering beyond which a person holds a motorbike's steering key: a rider whose hands answer
+    /// late lets a small heading error be, where answering it would only start a weave.
+    /// </summary>
+    public const float HandsSteerKeyAt = 0.625f;
+
+    /// <summary>Seconds ahead a person plans a car's steering for: the reaction time and half a key's shortest gap.</summary>
+    public const float CarAnticipate = HandLimits.ReactionSeconds + 0.5f * (HandLimits.MinGap + HandLimits.Jitter);
+
+    /// <summary>Seconds ahead a person plans a motorbike's steering for: longer, as a bike leans into a turn before it takes it.</summary>
+    public const float BikeAnticipate = 0.45f;
 
     /// <summary>Share of the planned walking direction on an axis beyond which its key is held (sin 22.5°: eight directions).</summary>
     public const float StickKeyAt = 0.383f;
@@ -40,7 +54,22 @@ public sealed class KeyboardRider : Behaviour
     /// <summary>Seconds the end page shows before the game quits.</summary>
     public const float QuitAfter = 4f;
 
+    /// <summary>Seconds with the vehicle all but still, gas held, before a person gives up and presses R.</summary>
+    public const float StuckFor = 4f;
+
+    /// <summary>Seconds on its roof or off the course before R.</summary>
+    public const float LostFor = 2f;
+
+    /// <summary>Metres from the racing line (across, or below it) beyond which the vehicle is off the course.</summary>
+    public const float OffCourseBeyond = 14f;
+
+    /// <summary>Seconds after a put-back before the rider looks again.</summary>
+    public const float SettleFor = 3f;
+
     public CourseAutopilot? Planner;
+
+    /// <summary>A person's reaction and key speed; null presses at once, as a machine would.</summary>
+    public HandLimits? Limits;
 
     private IKeyPresser? _keys;
     private readonly bool[] _down = new bool[(int)Key.Count];
@@ -51,19 +80,34 @@ public sealed class KeyboardRider : Behaviour
     private Key _nudge;
     private float _endedAt = -1f, _tapUntil = -1f, _nextTap;
 
+    // The keys the rider ever presses, which its hands pass on each frame.
+    private static readonly Key[] Used = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Escape, Key.E, Key.R];
+    private float _now, _stillSince = -1f, _lostSince = -1f, _settleUntil, _resetUntil = -1f;
+    private bool _offered;
+
     /// <summary>Key presses made so far (each key going down counts once).</summary>
     public int Presses { get; private set; }
+
+    /// <summary>Times the rider pressed R, or took the resume offer, to be put back on a save point.</summary>
+    public int PutBacks { get; private set; }
 
     protected override void Update()
     {
         if (Planner is not { IsDestroyed: false } plan) return;
         if (_keys == null && !Runtime.Services.TryGet(out _keys)) return;
-        float now = (float)Time.UnscaledTime;
+        float now = _now = (float)Time.UnscaledTime;
         if (AutopilotRide.Completed || AutopilotRide.Failed)
         {
             End(plan, now);
             return;
         }
+        Decide(plan, now);
+        if (Limits == null) return;
+        foreach (Key key in Used) Send(key, Limits.Held(key, now));
+    }
+
+    private void Decide(CourseAutopilot plan, float now)
+    {
         if (AdService.For(Runtime).CurrentCard is { IsOpen: true } card)
         {
             // The resume's video: watched to its end, then put away with Escape as its close control allows.
@@ -75,9 +119,14 @@ public sealed class KeyboardRider : Behaviour
         if (AutopilotRide.Offering)
         {
             LetGoOfDriving();
+            // Taking the offer puts the vehicle back on the last save point, as R would.
+            if (!_offered) PutBacks++;
+            _offered = true;
             Tap(Key.Enter, true, now);
+            Settle(now);
             return;
         }
+        _offered = false;
         if (AutopilotRide.Helping)
         {
             // The first ride's help page and tutorial: put away with Escape, as a player in a hurry does.
@@ -95,11 +144,14 @@ public sealed class KeyboardRider : Behaviour
             return;
         }
         bool car = PlayercontrolUI._CheckVehilceref is { _RccController: not null };
+        Press(Key.R, Limits != null && Lost(plan, now));
         Press(Key.Up, plan.WantsThrottle);
         // A motorbike slows for a bend by easing off: its brake at speed unsettles it in the bend.
         Press(Key.Down, car && plan.WantsSlowing);
         // A car's buttons hold the full lock, so it steers on the least lean as the autopilot's own hands do.
-        float steerAt = car ? CarSteerKeyAt : SteerKeyAt;
+        float steerAt = car ? CarSteerKeyAt : Limits != null ? HandsSteerKeyAt : SteerKeyAt;
+        // A person steers for where the vehicle will be once the keys answer.
+        plan.Anticipate = Limits == null ? 0f : car ? CarAnticipate : BikeAnticipate;
         Press(Key.Left, plan.Steer < -steerAt);
         Press(Key.Right, plan.Steer > steerAt);
         Press(Key.Space, plan.WantsBrake);
@@ -118,12 +170,56 @@ public sealed class KeyboardRider : Behaviour
         Press(key, wanted && now < _tapUntil);
     }
 
+    /// <summary>
+    /// True for the moment a person would press R: the vehicle still for <see cref="StuckFor"/> s with the
+    /// gas wanted, or on its roof or off the course for <see cref="LostFor"/> s. After a put-back it looks
+    /// again only once the vehicle has settled.
+    /// </summary>
+    private bool Lost(CourseAutopilot plan, float now)
+    {
+        if (now < _settleUntil) return now < _resetUntil;
+        if (PlayercontrolUI._CheckVehilceref is not { IsDestroyed: false } rig || plan.Finished) return false;
+        var body = rig._RccController?.Body ?? rig._Bikecontrolref?.Body;
+        if (body == null || body.IsKinematic) return false;
+        Vector3 at = body.Transform.Position;
+        bool still = plan.WantsThrottle && body.Velocity.LengthSquared() < 1f;
+        bool lost = body.Transform.Up.Y < 0.3f || OffCourse(plan.Route, at);
+        _stillSince = still ? (_stillSince < 0f ? now : _stillSince) : -1f;
+        _lostSince = lost ? (_lostSince < 0f ? now : _lostSince) : -1f;
+        if ((_stillSince < 0f || now - _stillSince < StuckFor) && (_lostSince < 0f || now - _lostSince < LostFor)) return false;
+        PutBacks++;
+        Settle(now);
+        _resetUntil = now + 0.2f;
+        return true;
+    }
+
+    /// <summary>Holds off looking for trouble while the vehicle is put back and settles.</summary>
+    private void Settle(float now)
+    {
+        _settleUntil = now + SettleFor;
+        _stillSince = _lostSince = -1f;
+    }
+
+    /// <summary>True when no leg of the line passes within <see cref="OffCourseBeyond"/> m across, or the vehicle has fallen well below it.</summary>
+    private static bool OffCourse(List<Vector3> route, Vector3 at)
+    {
+        for (int i = 1; i < route.Count; i++)
+        {
+            Vector3 a = route[i - 1], ab = route[i] - a;
+            float t = Math.Clamp(Vector3.Dot(at - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            Vector3 near = a + ab * t, gap = at - near;
+            if (gap.X * gap.X + gap.Z * gap.Z < OffCourseBeyond * OffCourseBeyond && gap.Y > -OffCourseBeyond * 0.5f) return false;
+        }
+        return route.Count > 1;
+    }
+
     private void End(CourseAutopilot plan, float now)
     {
         if (_endedAt < 0f)
         {
             _endedAt = now;
             _keys!.ReleaseAll();
+            Limits?.Clear();
             Array.Clear(_down);
             string how = AutopilotRide.Completed ? "complete" : "failed";
             Runtime.Log.Info($"ride by keys: level {Levelselection.Currentlevel} {how} after {Time.LevelTime:0.0} s, "
@@ -198,7 +294,14 @@ public sealed class KeyboardRider : Behaviour
         Press(Key.Space, false);
     }
 
+    /// <summary>What the rider wants of a key: pressed at once, or through a person's hands.</summary>
     private void Press(Key key, bool down)
+    {
+        if (Limits != null) Limits.Wish(key, down, _now);
+        else Send(key, down);
+    }
+
+    private void Send(Key key, bool down)
     {
         if (_down[(int)key] == down) return;
         _down[(int)key] = down;

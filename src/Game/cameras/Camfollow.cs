@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.character;
 using Wallburst.Game.content.sounds;
 using Wallburst.Game.play;
 using Wallburst.Game.settings;
@@ -21,6 +22,9 @@ public sealed class Camfollow : Behaviour
     private const float CatchUpSpeed = 50f;
     private const float SwoopTimeScale = 0.15f;
     private const float SwoopSeconds = 0.75f;
+
+    /// <summary>Degrees the follow point's smoothed turn may trail the vehicle's own.</summary>
+    public const float MaxTurnLag = 10f;
 
     /// <summary>The registered chase camera of the current gameplay scene.</summary>
     public static Camfollow? Obj;
@@ -127,7 +131,11 @@ public sealed class Camfollow : Behaviour
         follow.Position = body.Position;
         Vector3 e = body.EulerAngles;
         Quaternion level = Rotation.Euler(e.X, e.Y, 0f);
-        follow.Rotation = Rotation.Lerp(follow.Rotation, level, 2f * dt);
+        Quaternion eased = Rotation.Lerp(follow.Rotation, level, 2f * dt);
+        // The smoothing may trail the vehicle's turn only so far: in a hairpin the camera would swing out
+        // to the side, and the vehicle's place on the road could no longer be read.
+        float behind = Rotation.Angle(eased, level);
+        follow.Rotation = behind > MaxTurnLag ? Quaternion.Slerp(level, eased, MaxTurnLag / behind) : eased;
     }
 
     private void Place(float dt)
@@ -160,20 +168,33 @@ public sealed class Camfollow : Behaviour
     }
 
     /// <summary>Mid-course swoop: park ahead of the vehicle and slow the game for 0.75 s of game time.</summary>
-    public void Changecameranow() => Swoop(new Vector3(3f, 0f, 15f), nameof(MakeDefaultcam));
+    public void Changecameranow() => Swoop(new Vector3(3.5f, 2.5f, 8f), nameof(MakeDefaultcam));
 
-    /// <summary>Finish swoop, as the mid-course one with its own offset.</summary>
-    public void FinishCam() => Swoop(new Vector3(1f, 2f, 10f), nameof(MakeDefaulttime));
+    /// <summary>Finish swoop, as the mid-course one, farther off to the side so the whole vehicle shows as it runs out.</summary>
+    public void FinishCam() => Swoop(new Vector3(5f, 2.8f, 11f), nameof(MakeDefaulttime));
 
     private void Swoop(Vector3 offset, string restore)
     {
         if (Cameraforwardpos == null || Cameraforwardpos.IsDestroyed || Targetobj == null) return;
         Camview = 2;
-        Cameraforwardpos.Transform.Position = Targetobj.Position + offset;
+        Cameraforwardpos.Transform.Position = ParkingPoint(offset);
         Transform.Position = Cameraforwardpos.Transform.Position;
         Invoke(restore, SwoopSeconds);
         Time.TimeScale = SwoopTimeScale;
         GameSounds.Play(Runtime, GameSounds.Swoop(Runtime), 0.7f, GameSounds.WorldPitch(Runtime));
+    }
+
+    /// <summary>
+    /// Riding, ahead of the vehicle's body on its way and in sight of it (<see cref="SwoopPoint"/>); on foot,
+    /// as ever, the offset from the camera point, checked against what stands between.
+    /// </summary>
+    private Vector3 ParkingPoint(Vector3 offset)
+    {
+        bool riding = _Thisrigidobj is { IsDestroyed: false } && Charactercontrol.Obj is not { IsDestroyed: false, IsOnFoot: true };
+        if (!riding) return SwoopPoint.For(Runtime.Physics, Targetobj!.Position, Vector3.UnitZ, 0f, 0f, new Vector3(offset.X, 0f, offset.Z));
+        RigidBody body = _Thisrigidobj!;
+        Vector3 way = body.Velocity.LengthSquared() > 1f ? body.Velocity : body.Transform.Forward;
+        return SwoopPoint.For(Runtime.Physics, body.Transform.Position, way, body.Velocity.Length(), SwoopSeconds, offset);
     }
 
     private void MakeDefaultcam()

@@ -179,7 +179,8 @@ public sealed partial class CarController : Behaviour
     {
         float target = MathUtil.Clamp(Inputs.Steer, -1f, 1f);
         bool returning = MathF.Abs(target) < MathF.Abs(Steer) || MathF.Sign(target) != MathF.Sign(Steer);
-        Steer = MathUtil.MoveTowards(Steer, target, (returning ? SteerReturnSpeed : SteerSpeed) * dt);
+        float rate = returning ? SteerReturnSpeed : SteerSpeed * SteeringLock.RateShare(ForwardSpeed);
+        Steer = MathUtil.MoveTowards(Steer, target, rate * dt);
         float angle = Steer * SteeringLock.At(ForwardSpeed, _wheelBase);
         if (_wheels[0] is { } fl) fl.SteerAngle = angle;
         if (_wheels[1] is { } fr) fr.SteerAngle = angle;

@@ -146,22 +146,46 @@ public sealed class CamfollowTests : GameTest
         Assert.Equal(0, _cam.Camview);
     }
 
+    /// <summary>
+    /// The swoop parks ahead of the vehicle on its way (by the vehicle's own heading, not the world's), to
+    /// the side and above, with what the vehicle covers in the swoop added, on an open field.
+    /// </summary>
     [Theory]
-    [InlineData(false, 3f, 0f, 15f)]
-    [InlineData(true, 1f, 2f, 10f)]
-    public void A_swoop_parks_ahead_slows_time_and_restores_after_three_quarters_of_a_second(bool finish, float x, float y, float z)
+    [InlineData(false, 0f, 0f, 3.5f, 2.5f, 8f)]
+    [InlineData(false, 90f, 0f, 3.5f, 2.5f, 8f)]
+    [InlineData(false, 0f, 20f, 3.5f, 2.5f, 23f)]
+    [InlineData(true, 0f, 0f, 5f, 2.8f, 11f)]
+    [InlineData(true, -90f, 10f, 5f, 2.8f, 18.5f)]
+    public void A_swoop_parks_ahead_slows_time_and_restores_after_three_quarters_of_a_second(bool finish, float yaw, float speed, float right, float up, float ahead)
     {
+        _body.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         Host.RunSeconds(0.6f);
-        Vector3 target = _target.Transform.Position;
+        Vector3 forward = _body.Transform.Forward, side = new(forward.Z, 0f, -forward.X);
+        _body.Velocity = forward * speed;
+        Vector3 expected = _body.Transform.Position + side * right + Vector3.UnitY * up + forward * ahead;
         double start = Runtime.Time.GameTime;
         if (finish) _cam.FinishCam(); else _cam.Changecameranow();
         Assert.Equal(2, _cam.Camview);
         Assert.Equal(0.15f, Runtime.Time.TimeScale);
-        Assert.Equal(target + new Vector3(x, y, z), _cam.Transform.Position);
+        Assert.True(Vector3.Distance(expected, _cam.Transform.Position) < 0.01f, $"parked at {_cam.Transform.Position}, not {expected}");
         Assert.Equal(_cam.Transform.Position, _cam.Cameraforwardpos!.Transform.Position);
         Assert.True(Host.RunUntil(() => Runtime.Time.TimeScale == 1f, 10f));
         Assert.InRange(Runtime.Time.GameTime - start, 0.75, 0.76);
         Assert.Equal(0, _cam.Camview);
+    }
+
+    /// <summary>A wall across the way: the swoop does not park behind it, where the view would be the wall.</summary>
+    [Fact]
+    public void A_swoop_parks_in_sight_of_the_vehicle_not_behind_a_wall_ahead()
+    {
+        SceneObject wall = Runtime.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 3f, 5f);
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(40f, 6f, 1f));
+        Host.RunSeconds(0.6f);
+        _cam.Changecameranow();
+        Vector3 eye = _body.Transform.Position + Vector3.UnitY * SwoopPoint.EyeHeight, to = _cam.Transform.Position - eye;
+        Assert.False(Runtime.Physics.Raycast(eye, Vector3.Normalize(to), to.Length()), $"the camera at {_cam.Transform.Position} is behind the wall");
+        Assert.True(_cam.Transform.Position.Y > _body.Transform.Position.Y + 1f, $"the camera at {_cam.Transform.Position} is at road level");
     }
 
     [Fact]

@@ -106,16 +106,17 @@ public sealed class CheckTriggerTests : CourseTest
     }
 
     [Fact]
-    public void The_finish_parks_the_swoop_on_the_old_camera_point_before_turning_the_camera_onto_the_vehicle()
+    public void The_finish_parks_the_swoop_ahead_of_the_vehicle_before_turning_the_camera_onto_the_vehicle()
     {
         OpenLevel(TestBike);
-        Vector3 campos = Rig.Campos!.Transform.Position;
+        Vector3 at = Vehicle.Transform.Position, forward = Vehicle.Transform.Forward;
         SceneObject finish = Zone("Finishcam");
 
         Step();
 
-        Assert.True(Vector3.Distance(campos + new Vector3(1f, 2f, 10f), Cam.Cameraforwardpos!.Transform.Position) < 0.05f,
-            "the swoop marker was not placed from the camera point the camera had before the finish");
+        Vector3 marker = Cam.Cameraforwardpos!.Transform.Position;
+        Assert.True(Vector3.Dot(marker - at, forward) > 5f && marker.Y > at.Y + 1f,
+            $"the swoop marker at {marker} is not ahead of and above the vehicle at {at}");
         Assert.Same(Handler.Transform, Cam.Targetobj);
         Assert.True(Cam.dontfollownow);
         Assert.Equal(0.15f, Runtime.Time.TimeScale, 3);
