@@ -79,12 +79,12 @@ public static class LevelHud
     }
 
     /// <summary>
-    /// The save-point notice sits under the level's name on the HUD, below every page, and hides itself
+    /// The save-point notice sits under the HUD's read-outs (clear of the time, saves and targets), below every page, and hides itself
     /// after two seconds of game time, so it never covers a page's title.
     /// </summary>
     private static void Notice(SceneObject hud, UIcontrols flow)
     {
-        Image notice = hud.Panel("savepointobj", Anchors.Top, new Vector2(0f, -68f), new Vector2(360f, 52f), PageStyle.Blue.WithAlpha(0.85f), 14);
+        Image notice = hud.Panel("savepointobj", Anchors.Top, new Vector2(0f, -150f), new Vector2(360f, 52f), PageStyle.Blue.WithAlpha(0.85f), 14);
         notice.SceneObject.Label("Text", "SAVE POINT REACHED", Anchors.Center, Vector2.Zero, new Vector2(340f, 48f), 26f, bold: true);
         notice.RaycastTarget = false;
         notice.SceneObject.AddComponent<Disableit>();
