@@ -26,10 +26,16 @@ public sealed class KeyTapWindowTests : IDisposable
             ProgramRun.Result found = ProgramRun.Run("timeout", "60", "xdotool", "search", "--sync", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture));
             Assert.True(found.ExitCode == 0, found.Output);
             string window = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            // The page opens on frame 30; the pointer in the window gives it the keyboard (no window manager).
+            // The page opens on frame 30, which a loaded machine reaches late: tap until the program ends, so a
+            // tap that came before the page is not the only one. Each tap is pressed and let go at once, so the
+            // menu loads only if such a tap counts. The pointer in the window gives it the keyboard (no window manager).
             Thread.Sleep(2500);
-            ProgramRun.Result tap = ProgramRun.Run("xdotool", "mousemove", "--window", window, "5", "5", "key", "Return");
-            Assert.True(tap.ExitCode == 0, tap.Output);
+            for (int i = 0; i < 40 && Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture)); i++)
+            {
+                ProgramRun.Result tap = ProgramRun.Run("xdotool", "mousemove", "--window", window, "5", "5", "key", "Return");
+                if (tap.ExitCode != 0) break; // the window has gone with the program
+                Thread.Sleep(500);
+            }
         }, "--level", "1", "--vehicle", "Car1", "--page", "complete@30", "--data-dir", _dir, "--frames", "420");
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("scene 'Menu' loaded", run.Output);
