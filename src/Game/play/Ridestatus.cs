@@ -80,7 +80,8 @@ public sealed class Ridestatus : Behaviour
 
     private void ShowTargets(UIcontrols flow)
     {
-        int hit = flow.Targetshit;
+        // Another knock on a target already hit counts again, so the count stops at what the level needs.
+        int hit = Math.Min(flow.Targetshit, flow.Targetsneeded);
         if (hit == _shownTargets || Targetstext == null) return;
         _shownTargets = hit;
         Targetstext.Value = hit.ToString(CultureInfo.InvariantCulture) + "/" + flow.Targetsneeded.ToString(CultureInfo.InvariantCulture);

@@ -37,4 +37,18 @@ public sealed class LevelCountsTests : PlayTest
         Host.RunFrame();
         Assert.Equal("1/" + needed, HudTargets()!.Value);
     }
+
+    [Fact]
+    public void Knocks_past_the_targets_needed_leave_the_count_at_what_the_level_needs()
+    {
+        OpenAndStart(2);
+        int needed = Flow.Targetsneeded;
+        Assert.True(needed > 0);
+
+        // The same target knocked again and again counts each time; the HUD stops at the need.
+        for (int i = 0; i < needed + 4; i++) Flow.Targetcount++;
+        Host.RunFrame();
+
+        Assert.Equal(needed + "/" + needed, HudTargets()!.Value);
+    }
 }
