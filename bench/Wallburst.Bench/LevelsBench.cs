@@ -171,9 +171,15 @@ internal static class LevelsBench
             if (body == null) continue;
             Vector3 p = body.Transform.Position, e = body.Transform.EulerAngles;
             Console.WriteLine($"  t={F(host.Runtime.Time.LevelTime)} pos={F(p.X)},{F(p.Y)},{F(p.Z)} euler={F(e.X)},{F(e.Y)},{F(e.Z)} v={F(body.Velocity.Length())} "
-                              + $"steer={rider.Steer:0.00} gas={Lower(rider.WantsThrottle)} slow={Lower(rider.WantsSlowing)}");
+                              + $"steer={rider.Steer:0.00} gas={Lower(rider.WantsThrottle)} slow={Lower(rider.WantsSlowing)}{OnFoot()}");
         }
     }
+
+    // The walker's place while it is out of the vehicle, so a ride stuck on foot shows where.
+    private static string OnFoot() =>
+        Wallburst.Game.character.Charactercontrol.Obj is { IsOnFoot: true, IsDestroyed: false } walker
+            ? $" walker={F(walker.Transform.Position.X)},{F(walker.Transform.Position.Y)},{F(walker.Transform.Position.Z)}"
+            : "";
 
     private static void Open(HeadlessHost host, LevelData level, string vehicle)
     {
