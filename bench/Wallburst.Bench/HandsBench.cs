@@ -124,16 +124,14 @@ internal static class HandsBench
     private static string InWorker(int level, string vehicle, int seed, bool machine)
     {
         string self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(HandsBench).Assembly.Location);
-        foreach (string a in new[] { "hands", "--levels", $"{level}", "--vehicle", vehicle, "--seeds", $"{seed}", "--workers", "1" }) info.ArgumentList.Add(a);
-        if (machine) info.ArgumentList.Add("--machine");
-        using Process p = Process.Start(info)!;
-        Task<string> errors = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
+        var args = new List<string>();
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") args.Add(typeof(HandsBench).Assembly.Location);
+        args.AddRange(["hands", "--levels", $"{level}", "--vehicle", vehicle, "--seeds", $"{seed}", "--workers", "1"]);
+        if (machine) args.Add("--machine");
+        BenchProcess.Result run = BenchProcess.Run(self, args, Timeout.InfiniteTimeSpan);
+        string output = run.Output;
         string? line = output.Split('\n').FirstOrDefault(l => l.StartsWith("level=", StringComparison.Ordinal));
-        return line?.TrimEnd() ?? $"level={level} vehicle={vehicle} seed={seed} finished=false putbacks=0 worker_exit={p.ExitCode} {errors.Result.Split('\n')[0]}";
+        return line?.TrimEnd() ?? $"level={level} vehicle={vehicle} seed={seed} finished=false putbacks=0 worker_exit={run.ExitCode} {run.Errors.Split('\n')[0]}";
     }
 
     /// <summary>The last line from the ride lines: finished rides, put-backs per ride, and the level that went worst.</summary>

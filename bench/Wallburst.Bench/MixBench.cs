@@ -71,17 +71,8 @@ internal static partial class MixBench
 
     private static string Record(string recorder, string wav, string program, string[] command)
     {
-        var info = new ProcessStartInfo(recorder) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(wav);
-        info.ArgumentList.Add("--");
-        info.ArgumentList.Add(program);
-        foreach (string a in command) info.ArgumentList.Add(a);
-        using Process p = Process.Start(info)!;
-        Task<string> err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(5))) p.Kill(entireProcessTree: true);
-        p.WaitForExit();
-        return output + err.Result;
+        BenchProcess.Result run = BenchProcess.Run(recorder, [wav, "--", program, .. command], TimeSpan.FromMinutes(5));
+        return run.Output + run.Errors;
     }
 
     /// <summary>The longest run of silent frames (seconds) with sound on both sides, shorter than a second, after the settle time.</summary>
