@@ -4,6 +4,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.ui;
 using Wallburst.Game.progress;
 
@@ -77,7 +78,14 @@ public class Levelselection : Behaviour
     {
         Obj = this;
         SceneObject.SetActive(false);
+        PrepareMusic(Math.Clamp(Unlocked, 1, LevelCount));
     }
+
+    /// <summary>
+    /// Starts composing a level's music in the background while the menus show, so the frame that opens
+    /// the level does not wait a tenth of a second for it.
+    /// </summary>
+    private void PrepareMusic(int level) => MusicLibrary.Of(Runtime).Prepare(MusicThemes.OfLevel(level));
 
     /// <summary>Opens on the highest unlocked level; with every level complete, on the last one, all unlocked.</summary>
     public void ShowLevelselectionpagenow()
@@ -244,6 +252,7 @@ public class Levelselection : Behaviour
     {
         if (Trackimage != null && Currentlevel >= 1 && Currentlevel <= Alllevelimgs.Length) Trackimage.Sprite = Alllevelimgs[Currentlevel - 1];
         if (Levelnumber != null) Levelnumber.Value = "LEVEL " + Currentlevel.ToString(CultureInfo.InvariantCulture);
+        PrepareMusic(Currentlevel);
     }
 
     private string? Problem() => Currentlevel > Unlocked

@@ -204,6 +204,7 @@ public partial class UIcontrols : Behaviour
         Loadingset?.SetActive(false);
         RccCanvas?.SceneObject.SetActive(false);
         BikercontrolCanvas?.SceneObject.SetActive(false);
+        if (Playbg is { Clip: null } music) music.Clip = GameSounds.Music(Runtime, Numm + 1);
         Playbg?.Play();
         Playbgambience?.Play();
         Invoke(nameof(Showhelp), 0.2f);

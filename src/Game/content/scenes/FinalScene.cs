@@ -154,7 +154,8 @@ public static class FinalScene
         SceneObject audio = runtime.CreateObject("Audio");
         flow.Playbg = audio.CreateChild("Music").AddComponent<AudioSource>(s =>
         {
-            s.Clip = GameSounds.Music(runtime, level.Number);
+            // Composed in the background while the menus showed; still composing, it is fetched when the level opens.
+            s.Clip = GameSounds.MusicIfReady(runtime, level.Number);
             s.Group = AudioGroup.Music;
             s.Loop = true;
             s.Volume = 0.6f;

@@ -19,6 +19,17 @@ public static class GameSounds
         return Load(runtime, "Sounds/Music" + theme, () => Compose(runtime, theme));
     }
 
+    /// <summary>
+    /// A level's music when it is composed already, else null while it is composed in the background: a
+    /// scene that opens before it is ready asks <see cref="Music"/> again when the level starts.
+    /// </summary>
+    public static AudioClip? MusicIfReady(Runtime runtime, int level)
+    {
+        MusicTheme theme = MusicThemes.OfLevel(level);
+        if (runtime.Resources.Load<AudioClip>("Sounds/Music" + theme) is { } clip) return clip;
+        return MusicLibrary.Of(runtime).IsReady(theme) ? Music(runtime, level) : null;
+    }
+
     /// <summary>The menu scene's music, shared by every page.</summary>
     public static AudioClip MenuMusic(Runtime runtime) => Load(runtime, "Sounds/MenuMusic", () => Compose(runtime, MusicTheme.Menu));
 

@@ -32,6 +32,9 @@ public sealed class MusicLibrary
         return clip;
     }
 
+    /// <summary>Whether the theme's track is composed; when it is not, its composing is queued if nobody asked for it yet.</summary>
+    public bool IsReady(MusicTheme theme) => Queue(theme).IsCompletedSuccessfully;
+
     private Task<(AudioClip Clip, double Ms)> Queue(MusicTheme theme)
     {
         if (_tracks.TryGetValue(theme, out Task<(AudioClip Clip, double Ms)>? task)) return task;

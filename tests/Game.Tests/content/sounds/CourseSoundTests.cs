@@ -75,4 +75,17 @@ public sealed class CourseSoundTests : CourseTest
         Assert.True(music.Clip!.Length > 60f, $"the track loops after {music.Clip.Length} s");
         Assert.True(music.IsPlaying);
     }
+
+    [Fact]
+    public void A_track_still_composing_is_not_waited_for_and_the_level_still_opens_with_its_music()
+    {
+        // Level 13 plays a theme nobody has asked for yet in this runtime: asking while it composes returns at once.
+        Assert.Null(GameSounds.MusicIfReady(Runtime, 13));
+
+        OpenLevel("Bike1", 13);
+
+        AudioSource music = Flow.Playbg!;
+        Assert.Same(GameSounds.Music(Runtime, 13), music.Clip);
+        Assert.True(music.IsPlaying);
+    }
 }
