@@ -143,6 +143,22 @@ public sealed class VehicleOutlineTests : GameTest
         Assert.InRange(tight, shortBase / lockTan * 0.8f, shortBase / lockTan * 1.6f);
     }
 
+    [Fact]
+    public void A_tall_build_on_a_high_centre_of_mass_holds_less_on_the_circle()
+    {
+        VehicleEntry car = Entry("Hatch2");
+        VehicleEntry tall = car with
+        {
+            Name = "TallHatch",
+            Shape = car.Shape with { Height = car.Shape.Height + 0.5f, RideHeight = car.Shape.RideHeight + 0.3f },
+            Chassis = car.Chassis with { CenterOfMassHeight = car.Chassis.CenterOfMassHeight + 0.45f },
+        };
+
+        TrialFigures[] f = VehicleTrials.RunAll([car, tall]);
+
+        Assert.True(f[1].LateralAccel < f[0].LateralAccel - 1f, $"{f[1].LateralAccel:0.00} m/s² against {f[0].LateralAccel:0.00}");
+    }
+
     private SceneObject? _ground;
 
     private static VehicleEntry Reshape(VehicleEntry e, string field, float value)
