@@ -51,6 +51,8 @@ internal static class Program
                 return Level1Bench.Run(args);
             case "vehicles":
                 return VehiclesBench.Run(args);
+            case "vehicleshots":
+                return VehicleShotsBench.Run(args);
             case "medals":
                 return MedalsBench.Run(args);
             case "levels":

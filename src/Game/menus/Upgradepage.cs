@@ -65,6 +65,11 @@ public class Upgradepage : Behaviour
     /// <summary>Where the shown vehicle is in the row ("3 / 40").</summary>
     public Text? Vehiclenumber;
 
+    /// <summary>The shown vehicle's outline in figures (length, wheelbase, mass), one line per vehicle in <see cref="Vehicleoutlines"/>.</summary>
+    public Text? Vehicleoutline;
+
+    public string[] Vehicleoutlines = [];
+
     public Image? Playbtn;
 
     public Image? Buybtn;
@@ -185,6 +190,7 @@ public class Upgradepage : Behaviour
 
         if (Vehiclename != null) Vehiclename.Value = NameOf(i);
         if (Vehiclenumber != null) Vehiclenumber.Value = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + (LastIndex + 1).ToString(CultureInfo.InvariantCulture);
+        if (Vehicleoutline != null) Vehicleoutline.Value = At(Vehicleoutlines, i) ?? "";
         // A control's label goes with its picture, so a hidden control leaves no word behind.
         LabelFollows(Playbtn);
         LabelFollows(Buybtn);

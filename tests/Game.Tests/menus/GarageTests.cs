@@ -218,6 +218,26 @@ public sealed class GarageTests : MenuTest
         Assert.Equal(Entries[12].Name.ToUpperInvariant(), Garage.Vehiclename!.Value);
     }
 
+    /// <summary>Vehicles of one body, a bike and a car each, whose outlines the card tells apart.</summary>
+    [Theory]
+    [InlineData(1, "2.1 M LONG   1.42 M WHEELBASE   210 KG")]
+    [InlineData(16, "2.0 M LONG   1.34 M WHEELBASE   196 KG")]
+    [InlineData(0, "4.1 M LONG   2.59 M WHEELBASE   1150 KG")]
+    [InlineData(4, "3.62 M LONG   2.36 M WHEELBASE   1075 KG")]
+    public void The_stats_card_gives_the_shown_vehicles_length_wheelbase_and_mass(int index, string line)
+    {
+        OpenGarage();
+        for (int i = 0; i < index; i++)
+        {
+            ButtonOf(GaragePage, "Next").Click();
+            Host.RunSeconds(0.3f);
+        }
+
+        Assert.Equal(index, Garage.currentvehicle);
+        Assert.Equal(line, Garage.Vehicleoutline!.Value);
+        Assert.Equal(Wallburst.Game.content.ui.GaragePage.Outline(Entries[index]), Garage.Vehicleoutline.Value);
+    }
+
     [Fact]
     public void The_shown_vehicle_is_a_real_model_of_its_template_without_its_physics()
     {

@@ -24,6 +24,7 @@ public static class GaragePage
         IReadOnlyList<VehicleEntry> entries = table.Entries;
         garage.Vehiclenames = entries.Select(s => s.Name).ToArray();
         garage.Vehicleprices = entries.Select(s => s.Price).ToArray();
+        garage.Vehicleoutlines = entries.Select(Outline).ToArray();
         garage.Upgradevehicles = entries.Select(s => new Upgradepage.Vehicles
         {
             speed = s.Stats.Speed,
@@ -74,7 +75,7 @@ public static class GaragePage
 
     private static SceneObject StatsCard(SceneObject page, Upgradepage garage)
     {
-        SceneObject card = page.Panel("Statscard", Anchors.Left, new Vector2(28f, -6f), new Vector2(340f, 380f), Glass, 24).SceneObject;
+        SceneObject card = page.Panel("Statscard", Anchors.Left, new Vector2(28f, -6f), new Vector2(340f, 416f), Glass, 24).SceneObject;
         garage.Vehiclename = card.Label("Vehiclename", "CAR1", Anchors.Top, new Vector2(0f, -22f), new Vector2(310f, 60f), 44f, color: PageStyle.Gold, bold: true);
         garage.Vehiclename.BestFit = true;
         garage.Vehiclenumber = card.Label("Vehiclenumber", "1 / 40", Anchors.Top, new Vector2(0f, -74f), new Vector2(300f, 28f), 22f, color: PageStyle.Muted, bold: true);
@@ -82,8 +83,14 @@ public static class GaragePage
         garage.Accelimg = Bar(card, "Accel", "ACCELERATION", -184f);
         garage.Handlingimg = Bar(card, "Handling", "HANDLING", -252f);
         garage.Brakingimg = Bar(card, "Braking", "BRAKING", -320f);
+        garage.Vehicleoutline = card.Label("Vehicleoutline", "", Anchors.Top, new Vector2(0f, -384f), new Vector2(300f, 26f), 19f, color: PageStyle.Muted, bold: true);
+        garage.Vehicleoutline.BestFit = true;
         return card;
     }
+
+    /// <summary>The outline in figures: "4.1 M LONG   2.59 M WHEELBASE   1150 KG".</summary>
+    public static string Outline(VehicleEntry e) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{e.Shape.Length:0.0#} M LONG   {e.Shape.Wheelbase:0.00} M WHEELBASE   {e.Chassis.Mass:0} KG");
 
     /// <summary>A caption over a bar: a dim track and the bright fill drawn from the left.</summary>
     private static Image Bar(SceneObject card, string name, string caption, float y)

@@ -33,11 +33,11 @@ internal static class BikeTemplate
 
         SceneObject lean = root.CreateChild("LeanPivot");
         BikeBodies.Drawn drawn = BikeBodies.Build(lean, entry, f);
-        Transform front = Wheel(lean, "VisualFront", new Vector3(0f, f.WheelRadius, f.FrontAxle), f.WheelRadius, f.FrontTyre, entry.Look.Trim).Transform;
-        Transform rear = Wheel(lean, "VisualRear", new Vector3(0f, f.WheelRadius, f.RearAxle), f.WheelRadius, f.RearTyre, entry.Look.Trim).Transform;
+        Transform front = Wheel(lean, "VisualFront", new Vector3(0f, f.FrontRadius, f.FrontAxle), f.FrontRadius, f.FrontTyre, entry.Look.Trim).Transform;
+        Transform rear = Wheel(lean, "VisualRear", new Vector3(0f, f.RearRadius, f.RearAxle), f.RearRadius, f.RearTyre, entry.Look.Trim).Transform;
 
-        WheelCollider fw = WheelColliderAt(root, "WheelFront", f.FrontAxle, f, entry, front: true);
-        WheelCollider rw = WheelColliderAt(root, "WheelRear", f.RearAxle, f, entry, front: false);
+        WheelCollider fw = WheelColliderAt(root, "WheelFront", f, entry, front: true);
+        WheelCollider rw = WheelColliderAt(root, "WheelRear", f, entry, front: false);
         VehicleEngine e = entry.Engine;
         VehicleChassis c = entry.Chassis;
         MotorbikeController bike = root.AddComponent<MotorbikeController>(k =>
@@ -59,7 +59,7 @@ internal static class BikeTemplate
             CarTemplate.Tune(k.Gearbox, e, shiftDownShare: 0.47f);
         });
         sounds.VehicleSounds.Attach(root, entry);
-        float back = f.FrontAxle - f.RearAxle;
+        float back = f.Wheelbase;
         VehicleRig.Attach(root, new VehicleRig.Points(
             Seat: drawn.Seat,
             Drop: new Vector3(-1.4f, 0.1f, 0f),
@@ -71,15 +71,17 @@ internal static class BikeTemplate
             rider: drawn.Rider, car: null, bike: bike);
     }
 
-    private static WheelCollider WheelColliderAt(SceneObject root, string name, float z, BikeFrame f, VehicleEntry entry, bool front)
+    private static WheelCollider WheelColliderAt(SceneObject root, string name, BikeFrame f, VehicleEntry entry, bool front)
     {
-        SceneObject obj = root.CreateChild(name, new Vector3(0f, f.WheelTop, z));
+        SceneObject obj = root.CreateChild(name, front ? new Vector3(0f, f.FrontTop, f.FrontAxle) : new Vector3(0f, f.RearTop, f.RearAxle));
+        float radius = front ? f.FrontRadius : f.RearRadius;
         float grip = entry.Chassis.Grip;
         obj.AddComponent<SkidMarks>(s => { s.Width = front ? f.FrontTyre * 0.85f : f.RearTyre * 0.9f; s.Enabled = false; });
         return obj.AddComponent<WheelCollider>(w =>
         {
-            w.Radius = f.WheelRadius;
-            w.Mass = 12f * f.WheelRadius / 0.33f;
+            w.Radius = radius;
+            // A bigger wheel is heavier: it spins up slower and rides rough ground on more of its weight.
+            w.Mass = 12f * radius / 0.33f;
             w.SuspensionDistance = entry.Chassis.SuspensionTravel;
             w.SuspensionSpring = new JointSpring { Spring = entry.Chassis.Spring, Damper = entry.Chassis.Damper, TargetPosition = 0.45f };
             w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.15f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.8f, Stiffness = 1.6f * grip };

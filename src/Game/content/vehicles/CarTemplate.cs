@@ -32,17 +32,18 @@ internal static class CarTemplate
         SceneObject visuals = root.CreateChild("Visuals");
         CarBodies.Seat seat = CarBodies.Build(root, visuals, entry, f);
 
-        WheelCollider fl = WheelColliderAt(root, "WheelFL", new Vector3(-f.Track, f.WheelTop, f.FrontAxle), entry, front: true);
-        WheelCollider fr = WheelColliderAt(root, "WheelFR", new Vector3(f.Track, f.WheelTop, f.FrontAxle), entry, front: true);
-        WheelCollider rl = WheelColliderAt(root, "WheelRL", new Vector3(-f.Track, f.WheelTop, f.RearAxle), entry, front: false);
-        WheelCollider rr = WheelColliderAt(root, "WheelRR", new Vector3(f.Track, f.WheelTop, f.RearAxle), entry, front: false);
+        WheelCollider fl = WheelColliderAt(root, "WheelFL", new Vector3(-f.Track, f.FrontTop, f.FrontAxle), f.FrontRadius, entry, front: true);
+        WheelCollider fr = WheelColliderAt(root, "WheelFR", new Vector3(f.Track, f.FrontTop, f.FrontAxle), f.FrontRadius, entry, front: true);
+        WheelCollider rl = WheelColliderAt(root, "WheelRL", new Vector3(-f.Track, f.RearTop, f.RearAxle), f.RearRadius, entry, front: false);
+        WheelCollider rr = WheelColliderAt(root, "WheelRR", new Vector3(f.Track, f.RearTop, f.RearAxle), f.RearRadius, entry, front: false);
         Color rim = entry.Look.Trim;
-        float width = CarBodies.TyreWidth(entry.Body, f);
-        float rear = entry.Body is VehicleBody.Muscle or VehicleBody.Supercar ? width * 1.3f : width * 1.08f;
-        Transform vfl = Wheel(visuals, "VisualFL", new Vector3(-f.Track, f.WheelRadius, f.FrontAxle), f.WheelRadius, width, rim).Transform;
-        Transform vfr = Wheel(visuals, "VisualFR", new Vector3(f.Track, f.WheelRadius, f.FrontAxle), f.WheelRadius, width, rim).Transform;
-        Transform vrl = Wheel(visuals, "VisualRL", new Vector3(-f.Track, f.WheelRadius, f.RearAxle), f.WheelRadius, rear, rim).Transform;
-        Transform vrr = Wheel(visuals, "VisualRR", new Vector3(f.Track, f.WheelRadius, f.RearAxle), f.WheelRadius, rear, rim).Transform;
+        float width = CarBodies.TyreWidth(entry.Body, f.FrontRadius);
+        float rearWidth = CarBodies.TyreWidth(entry.Body, f.RearRadius);
+        float rear = entry.Body is VehicleBody.Muscle or VehicleBody.Supercar ? rearWidth * 1.3f : rearWidth * 1.08f;
+        Transform vfl = Wheel(visuals, "VisualFL", new Vector3(-f.Track, f.FrontRadius, f.FrontAxle), f.FrontRadius, width, rim).Transform;
+        Transform vfr = Wheel(visuals, "VisualFR", new Vector3(f.Track, f.FrontRadius, f.FrontAxle), f.FrontRadius, width, rim).Transform;
+        Transform vrl = Wheel(visuals, "VisualRL", new Vector3(-f.Track, f.RearRadius, f.RearAxle), f.RearRadius, rear, rim).Transform;
+        Transform vrr = Wheel(visuals, "VisualRR", new Vector3(f.Track, f.RearRadius, f.RearAxle), f.RearRadius, rear, rim).Transform;
 
         VehicleEngine e = entry.Engine;
         VehicleChassis c = entry.Chassis;
@@ -87,15 +88,16 @@ internal static class CarTemplate
         g.ShiftDownRpm = MathF.Max(g.IdleRpm + 300f, e.MaxRpm * shiftDownShare);
     }
 
-    private static WheelCollider WheelColliderAt(SceneObject root, string name, Vector3 position, VehicleEntry entry, bool front)
+    private static WheelCollider WheelColliderAt(SceneObject root, string name, Vector3 position, float radius, VehicleEntry entry, bool front)
     {
         SceneObject obj = root.CreateChild(name, position);
         float grip = entry.Chassis.Grip;
-        obj.AddComponent<SkidMarks>(s => { s.Width = entry.Shape.WheelRadius * 0.7f; s.Enabled = false; });
+        obj.AddComponent<SkidMarks>(s => { s.Width = radius * 0.7f; s.Enabled = false; });
         return obj.AddComponent<WheelCollider>(w =>
         {
-            w.Radius = entry.Shape.WheelRadius;
-            w.Mass = 22f * entry.Shape.WheelRadius / 0.34f;
+            w.Radius = radius;
+            // A bigger wheel is heavier: it spins up slower and rides rough ground on more of its weight.
+            w.Mass = 22f * radius / 0.34f;
             w.SuspensionDistance = entry.Chassis.SuspensionTravel;
             w.SuspensionSpring = new JointSpring { Spring = entry.Chassis.Spring, Damper = entry.Chassis.Damper, TargetPosition = 0.45f };
             w.ForwardFriction = new WheelFrictionCurve { ExtremumSlip = 0.15f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.8f, Stiffness = 1.5f * grip };

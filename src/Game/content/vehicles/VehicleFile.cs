@@ -29,7 +29,10 @@ public static class VehicleFile
     private static readonly string[] RootFields = ["vehicles"];
     private static readonly string[] EntryFields = ["name", "body", "price", "look", "shape", "engine", "chassis", "stats"];
     private static readonly string[] LookFields = ["paint", "trim", "jacket", "helmet", "plate", "spoiler", "exhausts", "lightBar", "stripe"];
-    private static readonly string[] ShapeFields = ["length", "width", "height", "wheelRadius"];
+    private static readonly string[] BikeShapeFields =
+        ["length", "width", "height", "wheelRadius", "rearWheelRadius", "wheelbase", "frontOverhang", "exhaust", "lamps", "seatHeight", "seatLength", "tank", "fairing", "barRise"];
+    private static readonly string[] CarShapeFields =
+        ["length", "width", "height", "wheelRadius", "rearWheelRadius", "wheelbase", "frontOverhang", "exhaust", "lamps", "rideHeight", "track", "bonnet", "deck", "cabin", "roofRake", "fenders"];
     private static readonly string[] EngineFields = ["peakTorque", "peakTorqueRpm", "maxRpm", "gears", "finalDrive", "topSpeed"];
     private static readonly string[] CarChassisFields =
         ["mass", "centerOfMassHeight", "grip", "suspensionTravel", "spring", "damper", "steeringLock", "cornerAccel", "brakeTorque", "drive"];
@@ -116,7 +119,7 @@ public static class VehicleFile
             Body = body,
             Price = r.Int(e, "price", at, 0, MaxPrice),
             Look = Part(v, e, "look", at, LookFields, Look),
-            Shape = Part(v, e, "shape", at, ShapeFields, (v2, o, p) => Shape(v2, o, p, bike)),
+            Shape = Part(v, e, "shape", at, bike ? BikeShapeFields : CarShapeFields, (v2, o, p) => bike ? BikeShape(v2, o, p) : CarShape(v2, o, p)),
             Engine = Part(v, e, "engine", at, EngineFields, Engine),
             Chassis = Part(v, e, "chassis", at, bike ? CarChassisFields[..^1] : CarChassisFields, (v2, o, p) => Chassis(v2, o, p, bike)),
             Stats = Part(v, e, "stats", at, StatsFields, Stats),
@@ -145,17 +148,56 @@ public static class VehicleFile
         Stripe = v.Bool(o, "stripe", at),
     };
 
-    private static VehicleShape Shape(VehicleReader v, JsonElement o, string at, bool bike)
+    private static VehicleShape BikeShape(VehicleReader v, JsonElement o, string at) => Outline(v, at, new VehicleShape
     {
-        var shape = new VehicleShape
-        {
-            Length = bike ? v.Number(o, "length", at, 1.2, 3.2) : v.Number(o, "length", at, 1.8, 9),
-            Width = bike ? v.Number(o, "width", at, 0.4, 1.2) : v.Number(o, "width", at, 1.0, 3),
-            Height = bike ? v.Number(o, "height", at, 0.8, 1.8) : v.Number(o, "height", at, 0.9, 4),
-            WheelRadius = v.Number(o, "wheelRadius", at, 0.15, bike ? 0.5 : 0.8),
-        };
+        Length = v.Number(o, "length", at, 1.2, 3.2),
+        Width = v.Number(o, "width", at, 0.4, 1.2),
+        Height = v.Number(o, "height", at, 0.8, 1.8),
+        WheelRadius = v.Number(o, "wheelRadius", at, 0.15, 0.5),
+        RearWheelRadius = v.Number(o, "rearWheelRadius", at, 0.15, 0.5),
+        Wheelbase = v.Number(o, "wheelbase", at, 0.8, 2.6),
+        FrontOverhang = v.Number(o, "frontOverhang", at, 0, 1),
+        Exhaust = v.Choice<ExhaustRoute>(o, "exhaust", at),
+        Lamps = v.Base.Int(o, "lamps", at, 1, 2),
+        SeatHeight = v.Number(o, "seatHeight", at, 0.5, 1.2),
+        SeatLength = v.Number(o, "seatLength", at, 0.2, 1.2),
+        Tank = v.Number(o, "tank", at, 0, 2),
+        Fairing = v.Number(o, "fairing", at, 0, 2),
+        BarRise = v.Number(o, "barRise", at, 0, 0.5),
+    });
+
+    private static VehicleShape CarShape(VehicleReader v, JsonElement o, string at) => Outline(v, at, new VehicleShape
+    {
+        Length = v.Number(o, "length", at, 1.8, 9),
+        Width = v.Number(o, "width", at, 1.0, 3),
+        Height = v.Number(o, "height", at, 0.9, 4),
+        WheelRadius = v.Number(o, "wheelRadius", at, 0.15, 0.8),
+        RearWheelRadius = v.Number(o, "rearWheelRadius", at, 0.15, 0.8),
+        Wheelbase = v.Number(o, "wheelbase", at, 1.2, 7),
+        FrontOverhang = v.Number(o, "frontOverhang", at, 0, 3),
+        Exhaust = v.Choice<ExhaustRoute>(o, "exhaust", at),
+        Lamps = v.Base.Int(o, "lamps", at, 1, 2),
+        RideHeight = v.Number(o, "rideHeight", at, 0.1, 1.5),
+        Track = v.Number(o, "track", at, 0.8, 3),
+        Bonnet = v.Number(o, "bonnet", at, 0, 0.6),
+        Deck = v.Number(o, "deck", at, 0, 0.8),
+        Cabin = v.Number(o, "cabin", at, 0.1, 1),
+        RoofRake = v.Number(o, "roofRake", at, 0, 60),
+        Fenders = v.Number(o, "fenders", at, 0, 0.3),
+    });
+
+    /// <summary>The checks across fields: the wheels and the axles fit the length, the wheels the width.</summary>
+    private static VehicleShape Outline(VehicleReader v, string at, VehicleShape shape)
+    {
         if (shape.WheelRadius * 4f > shape.Length)
             v.Base.Fail(LevelReader.At(at, "wheelRadius"), $"wheels of radius {LevelReader.F(shape.WheelRadius)} do not fit twice into a length of {LevelReader.F(shape.Length)}");
+        if (shape.RearWheelRadius * 4f > shape.Length)
+            v.Base.Fail(LevelReader.At(at, "rearWheelRadius"), $"wheels of radius {LevelReader.F(shape.RearWheelRadius)} do not fit twice into a length of {LevelReader.F(shape.Length)}");
+        if (shape.RearOverhang < 0f)
+            v.Base.Fail(LevelReader.At(at, "wheelbase"),
+                $"the rear axle lies behind the tail: frontOverhang {LevelReader.F(shape.FrontOverhang)} and wheelbase {LevelReader.F(shape.Wheelbase)} are more than the length {LevelReader.F(shape.Length)}");
+        if (shape.Track > shape.Width)
+            v.Base.Fail(LevelReader.At(at, "track"), $"wheel centres {LevelReader.F(shape.Track)} apart stand outside a width of {LevelReader.F(shape.Width)}");
         return shape;
     }
 

@@ -50,7 +50,8 @@ public static class VehicleFileWriter
     {
         JsonObject o => "{" + string.Join(", ", o.Select(p => $"\"{p.Key}\": {Inline(p.Value)}")) + "}",
         JsonArray a => "[" + string.Join(", ", a.Select(Inline)) + "]",
-        JsonValue v when v.TryGetValue(out float f) => f.ToString("0.###", CultureInfo.InvariantCulture),
+        // The shortest text that reads back as the same float, so a write changes no number it was given.
+        JsonValue v when v.TryGetValue(out float f) => f.ToString("R", CultureInfo.InvariantCulture),
         null => "null",
         _ => node.ToJsonString(),
     };
