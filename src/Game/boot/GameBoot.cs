@@ -8,6 +8,7 @@ using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.menus;
+using Wallburst.Game.mylevels;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.settings;
@@ -34,6 +35,7 @@ public static class GameBoot
         GameRuntime.Bind(runtime);
         PlayerSettings.Of(runtime).Apply(runtime);
         GameTemplates.Register(runtime);
+        LevelProver.Install(runtime);
         List<string> vehicles = VehicleNames.Of(runtime);
         // Every level file, shipped or the player's own, names its rivals from the AI bike templates.
         LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
