@@ -56,6 +56,8 @@ public static class GameBoot
         PlayRequest? play = PlayRequest.Parse(args, vehicles, out error);
         if (error != null) return error;
         if (own != null) play = new PlayRequest(own.Number, play?.Vehicle ?? "Car1");
+        // Its records are kept under the file's own name, apart from the shipped level's.
+        if (own != null) Levelselection.Ownlevel = PlayerLevels.IdOf(ownFile!);
         if (play != null && levels.Problem(play.Level) is { } problem) return problem;
 
         GameScenes.Register(runtime, settings);
