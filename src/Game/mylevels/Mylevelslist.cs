@@ -76,10 +76,9 @@ public sealed class Mylevelslist : Behaviour
         Text status = o.Label("Status", "", Anchors.TopRight, new Vector2(-20f, -8f), new Vector2(width - 580f, 36f), 20f, TextAlignment.MiddleRight, Color.White, bold: true);
         // A refused file's fault takes the whole line under the name.
         Text records = level != null
-            ? o.Label("Records", "", Anchors.BottomRight, new Vector2(-20f, 8f), new Vector2(width - 580f, 30f), 17f, TextAlignment.MiddleRight, Color.White)
+            ? o.Label("Records", "", Anchors.BottomRight, new Vector2(-20f, 8f), new Vector2(width - 340f, 30f), 17f, TextAlignment.MiddleRight, Color.White)
             : o.Label("Records", "", Anchors.BottomLeft, new Vector2(20f, 8f), new Vector2(width - 40f, 30f), 17f, TextAlignment.MiddleLeft, Color.White);
-        if (level != null) o.Label("File", file, Anchors.BottomLeft, new Vector2(20f, 10f), new Vector2(520f, 26f), 17f, TextAlignment.MiddleLeft, PageStyle.Muted);
-        records.Wrap = true;
+        if (level != null) o.Label("File", file, Anchors.BottomLeft, new Vector2(20f, 10f), new Vector2(300f, 26f), 17f, TextAlignment.MiddleLeft, PageStyle.Muted);
         records.BestFit = true;
         records.MinFontSize = 11;
         if (level == null)
