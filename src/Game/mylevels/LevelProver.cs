@@ -43,9 +43,10 @@ public sealed class LevelProver : ILevelProver, IDisposable
             int proof = ++_proof;
             var cancel = new CancellationTokenSource();
             _cancel = cancel;
-            Volatile.Write(ref _report, new ProveReport(MedalRide.Vehicles.Select(v => new ProveRide(v.Vehicle, ProveState.Waiting, 0f, 0f)).ToArray(), null));
+            CancellationToken token = cancel.Token;
+            Volatile.Write(ref _report, new ProveReport(Waiting(), null));
             // An in-process runner holds the process's game state: the next proof waits for the last to let go.
-            Work = Work.ContinueWith(_ => Prove(level, proof, cancel.Token), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            Work = Work.ContinueWith(_ => Prove(level, proof, token), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
 
@@ -66,16 +67,18 @@ public sealed class LevelProver : ILevelProver, IDisposable
 
     public void Dispose() => Cancel();
 
+    // The source is not disposed: a worker may still be registering on its token.
     private void StopWorker()
     {
         _cancel?.Cancel();
-        _cancel?.Dispose();
         _cancel = null;
     }
 
+    private static ProveRide[] Waiting() => MedalRide.Vehicles.Select(v => new ProveRide(v.Vehicle, ProveState.Waiting, 0f, 0f)).ToArray();
+
     private void Prove(LevelData level, int proof, CancellationToken cancel)
     {
-        var rides = Report.Rides.ToArray();
+        ProveRide[] rides = Waiting();
         for (int i = 0; i < rides.Length; i++)
         {
             if (cancel.IsCancellationRequested) return;

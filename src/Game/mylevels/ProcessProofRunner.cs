@@ -41,9 +41,10 @@ public sealed class ProcessProofRunner : IProofRunner
         if (Environment.ProcessPath is not { } path) return null;
         if (!string.Equals(Path.GetFileNameWithoutExtension(path), "dotnet", StringComparison.OrdinalIgnoreCase))
             return new ProcessProofRunner(path, [], DefaultLimit);
-        // Location is empty in a single-file or native build, which never runs under dotnet.
-        string? entry = Assembly.GetEntryAssembly()?.Location;
-        return string.IsNullOrEmpty(entry) ? null : new ProcessProofRunner(path, [entry], DefaultLimit);
+        // Under dotnet the program is its entry assembly's dll beside it (a native build never runs so).
+        string? name = Assembly.GetEntryAssembly()?.GetName().Name;
+        string? entry = name != null ? Path.Combine(AppContext.BaseDirectory, name + ".dll") : null;
+        return entry != null && File.Exists(entry) ? new ProcessProofRunner(path, [entry], DefaultLimit) : null;
     }
 
     public ProveRide Ride(LevelData level, string vehicle, Action<ProveRide> seen, CancellationToken cancel)
