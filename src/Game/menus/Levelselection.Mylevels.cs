@@ -28,6 +28,12 @@ public partial class Levelselection
     public const string LevelsTitle = "SELECT LEVEL";
     public const string MylevelsTitle = "MY LEVELS";
 
+    /// <summary>
+    /// Carried value: the last start was one of MY LEVELS, so the page opens on them again (read afresh)
+    /// when the player comes back to it; choosing the levels tab clears it.
+    /// </summary>
+    public static bool Mylevelstab;
+
     /// <summary>True while the page shows MY LEVELS.</summary>
     public bool ShowingMylevels => Mylevels is { SceneObject.ActiveSelf: true };
 
@@ -49,6 +55,7 @@ public partial class Levelselection
 
     public void ShowLevels()
     {
+        Mylevelstab = false;
         Mylevels?.SceneObject.SetActive(false);
         foreach (SceneObject? view in Levelviews) view?.SetActive(true);
         Retitle(LevelsTitle, MylevelsTitle, LevelsFooter);
@@ -77,6 +84,7 @@ public partial class Levelselection
         }
         catalog.Replace(level);
         Ownlevel = id;
+        Mylevelstab = true;
         Currentlevel = level.Number;
         Levelreward = 0;
         Upgradepage.Obj?.PlaYnow();

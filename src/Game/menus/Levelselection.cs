@@ -93,6 +93,7 @@ public partial class Levelselection : Behaviour
         ShowLevel();
         CheckLevelstatus();
         Checkcash();
+        if (Mylevelstab) ShowMylevels();
         Menupage.Obj?.PlayLevelselectionsound();
     }
 

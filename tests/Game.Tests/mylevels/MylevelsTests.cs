@@ -175,15 +175,15 @@ public sealed class MylevelsTests : MenuTest
         Assert.Equal(0, Menupage.Getcash());
         Assert.Equal(5, Runtime.Store.GetInt(Menupage.Levelsunlocked));
 
-        // Back in the menu the shipped level stands in its place again, and the list shows the ride.
+        // Back in the menu the shipped level stands in its place again, and level selection opens on MY
+        // LEVELS, which shows the ride.
         Runtime.Scenes.LoadImmediately(MenuScene.Name);
         Host.RunFrame();
         Assert.Null(Levelselection.Ownlevel);
         Assert.NotEqual("My First Course", LevelCatalog.Of(Runtime).Get(5).Name);
         Menupage.Obj!.ShowLevelSelection();
         FinishTransition();
-        Host.RunSeconds(2f);
-        ClickTab();
+        Assert.True(Levels.ShowingMylevels);
         Assert.Equal("GOLD MEDAL", Row("my-first").Status.Value);
         Assert.Equal($"BIKE NO TIME YET   BRONZE AT 0:40.50      CAR BEST {Timetrial.Format(ridden)}   TOP MEDAL   GHOST", Row("my-first").Records.Value);
     }
