@@ -70,6 +70,24 @@ public sealed class LevelProverTests : IDisposable
     }
 
     [Fact]
+    public async Task A_level_without_a_racing_line_fails_both_rides_at_once_saying_so()
+    {
+        LevelData level = OwnLevels.Read(OwnLevels.ExampleText);
+        level.Route.Clear();
+        var prover = new LevelProver(new InProcessProofRunner());
+
+        prover.Start(level);
+        await prover.Work.WaitAsync(Patience);
+
+        Assert.All(prover.Report.Rides, r =>
+        {
+            Assert.Equal(ProveState.Failed, r.State);
+            Assert.Equal("the level has no racing line (route) for the autopilot to ride", r.Failure);
+            Assert.Equal(0f, r.Seconds);
+        });
+    }
+
+    [Fact]
     public async Task A_cancel_stops_the_ride_at_once_and_the_worker_ends_without_overwriting_it()
     {
         var prover = new LevelProver(new InProcessProofRunner());
