@@ -55,6 +55,8 @@ internal static class Program
                 return VehicleShotsBench.Run(args);
             case "medals":
                 return MedalsBench.Run(args);
+            case "prove":
+                return ProveBench.Run(args);
             case "levels":
                 return LevelsBench.Run(args);
             case "hands":
@@ -77,7 +79,7 @@ internal static class Program
                 return MixBench.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
-                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, hands, medals, vehicles, level-limits, threads, decode, layout, frames, mix, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, hands, medals, prove, vehicles, level-limits, threads, decode, layout, frames, mix, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

@@ -21,7 +21,8 @@ internal sealed class CommandLine
           --vehicle NAME      with --level: the vehicle to play (game)
           --level-file PATH   play your own level file, checked as the shipped ones are (game)
           --dev-keys          developer keys in a level: L completes it, F fails it (game)
-          --autopilot         with --level: the autopilot rides the level on its racing line (game)
+          --autopilot         with --level or --level-file: the autopilot rides the level on its racing line;
+                              with --headless it prints how the ride goes and stops at its end (game)
           --autopilot-keys    with --level: the autopilot rides by pressing the keyboard's keys through the
                               X display (XTest), the way a player's keys arrive; quits after the level ends
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
@@ -146,7 +147,7 @@ internal sealed class CommandLine
     {
         error = null;
         if (Page != null && !GameArgs.Contains("--level")) error = "--page needs --level N";
-        if (Autopilot && !GameArgs.Contains("--level")) error ??= "--autopilot needs --level N";
+        if (Autopilot && !GameArgs.Contains("--level") && !GameArgs.Contains("--level-file")) error ??= "--autopilot needs --level N or --level-file PATH";
         if (Frames == 0) return error == null;
         foreach ((int frame, Vector2 _) in Clicks)
         {

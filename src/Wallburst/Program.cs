@@ -3,6 +3,7 @@ using Wallburst.Engine.Desktop;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Logging;
 using Wallburst.Engine.Storage;
+using Wallburst.Game.mylevels;
 
 namespace Wallburst;
 
@@ -41,6 +42,12 @@ internal static class Program
             return 2;
         }
         using var host = new HeadlessHost(runtime);
+        // A headless autopilot ride is a proof ride: it ends with the ride and says how it went.
+        if (options.Autopilot)
+        {
+            ProofRide.RunProgram(host, options.Frames, Console.Out);
+            return 0;
+        }
         host.RunFrames(options.Frames);
         runtime.Log.Info($"ran {options.Frames} frames headless");
         return 0;

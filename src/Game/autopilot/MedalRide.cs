@@ -46,7 +46,7 @@ public static class MedalRide
     }
 
     /// <summary>The game on the level as level selection and the garage open it, adverts never loading and no help page.</summary>
-    private static void Open(Runtime runtime, LevelCatalog levels, LevelData level, string vehicle)
+    public static void Open(Runtime runtime, LevelCatalog levels, LevelData level, string vehicle)
     {
         GameRuntime.Bind(runtime);
         VehicleTemplates.Register(runtime);

@@ -8,6 +8,7 @@ using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.vehicles;
 using Wallburst.Game.menus;
+using Wallburst.Game.mylevels;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.settings;
@@ -34,6 +35,7 @@ public static class GameBoot
         GameRuntime.Bind(runtime);
         PlayerSettings.Of(runtime).Apply(runtime);
         GameTemplates.Register(runtime);
+        LevelProver.Install(runtime);
         List<string> vehicles = VehicleNames.Of(runtime);
         // Every level file, shipped or the player's own, names its rivals from the AI bike templates.
         LevelCatalog levels = LevelCatalog.Load(settings.LevelDirectory ?? LevelFiles.DefaultDirectory, AiBikeTemplates.Names);
@@ -54,6 +56,8 @@ public static class GameBoot
         PlayRequest? play = PlayRequest.Parse(args, vehicles, out error);
         if (error != null) return error;
         if (own != null) play = new PlayRequest(own.Number, play?.Vehicle ?? "Car1");
+        // Its records are kept under the file's own name, apart from the shipped level's.
+        if (own != null) Levelselection.Ownlevel = PlayerLevels.IdOf(ownFile!);
         if (play != null && levels.Problem(play.Level) is { } problem) return problem;
 
         GameScenes.Register(runtime, settings);

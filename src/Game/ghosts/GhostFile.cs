@@ -22,8 +22,8 @@ public static class GhostFile
     /// <summary>The longest ghost read: an hour of steps of a four-wheeler at 50 steps a second.</summary>
     public const int MaxSteps = 3600 * 50;
 
-    public static string FileName(int level, Vehicletype kind) =>
-        "ghost-level" + level.ToString("00", CultureInfo.InvariantCulture) + "-" + Besttimes.KindName(kind) + ".bin";
+    /// <summary>"ghost-level07-bike.bin", or "ghost-own.my-jump-bike.bin" for a player's own level.</summary>
+    public static string FileName(TrialLevel level, Vehicletype kind) => "ghost-" + level.Key + "-" + Besttimes.KindName(kind) + ".bin";
 
     public static byte[] Encode(int level, Vehicletype kind, float step, float seconds, GhostTrack track)
     {
@@ -47,9 +47,9 @@ public static class GhostFile
     /// Reads a ghost for that level, kind, wheel count and physics step; null with the reason when the
     /// bytes are damaged or belong to something else.
     /// </summary>
-    public static GhostRun? Decode(byte[] bytes, int level, Vehicletype kind, int wheels, float step, out string? reason)
+    public static GhostRun? Decode(byte[] bytes, TrialLevel level, Vehicletype kind, int wheels, float step, out string? reason)
     {
-        reason = Check(bytes, level, kind, wheels, step, out int count);
+        reason = Check(bytes, level.Number, kind, wheels, step, out int count);
         if (reason != null) return null;
         byte[] samples = bytes.AsSpan(HeaderBytes, bytes.Length - HeaderBytes - 4).ToArray();
         var track = new GhostTrack(wheels, samples, count);

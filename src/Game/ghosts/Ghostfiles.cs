@@ -2,6 +2,7 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Files;
 
 using Wallburst.Game.play;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.ghosts;
 
@@ -20,13 +21,17 @@ public sealed class Ghostfiles
     public static Ghostfiles Of(Runtime runtime) => runtime.Services.GetOrAdd(runtime, static rt => new Ghostfiles(rt));
 
     /// <summary>The ghost file's path beside the saves, or null when the saves live in memory.</summary>
-    public string? PathOf(int level, Vehicletype kind) =>
+    public string? PathOf(TrialLevel level, Vehicletype kind) =>
         _runtime.FolderLock is { } folder ? Path.Combine(folder.Folder, GhostFile.FileName(level, kind)) : null;
+
+    /// <summary>True when a ghost of the level and kind is kept (whether it can be ridden is known only once it is loaded).</summary>
+    public bool Has(TrialLevel level, Vehicletype kind) =>
+        PathOf(level, kind) is { } path ? File.Exists(path) : _shelf.ContainsKey(GhostFile.FileName(level, kind));
 
     /// <summary>Keeps the run as the level's and kind's ghost.</summary>
     public void Save(GhostRun run)
     {
-        byte[] bytes = GhostFile.Encode(run.Level, run.Kind, _runtime.Time.FixedDeltaTime, run.Seconds, run.Track);
+        byte[] bytes = GhostFile.Encode(run.Level.Number, run.Kind, _runtime.Time.FixedDeltaTime, run.Seconds, run.Track);
         string? path = PathOf(run.Level, run.Kind);
         if (path == null)
         {
@@ -42,7 +47,7 @@ public sealed class Ghostfiles
     /// The level's and kind's ghost for a vehicle of that many wheels, or null. A file that cannot be used
     /// is logged and moved aside (when this copy of the game owns the folder), so it is reported once.
     /// </summary>
-    public GhostRun? Load(int level, Vehicletype kind, int wheels)
+    public GhostRun? Load(TrialLevel level, Vehicletype kind, int wheels)
     {
         string? path = PathOf(level, kind);
         byte[]? bytes;

@@ -1,3 +1,4 @@
+using Wallburst.Engine.Core;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.content.vehicles;
@@ -35,14 +36,14 @@ public sealed class Medallabel : Behaviour
         Medal won = real ? Medals.Of(Runtime).Won(level) : Medal.None;
         Label.Value = won == Medal.None ? "NO MEDAL YET" : won.ToString().ToUpperInvariant() + " MEDAL";
         Label.Color = Timetrial.MedalColor(won);
-        if (Timelabel != null) Timelabel.Value = real ? TimeLine(level, kind) : string.Empty;
+        if (Timelabel != null) Timelabel.Value = real ? TimeLine(Runtime, level, kind) : string.Empty;
     }
 
     /// <summary>"CAR BEST 1:07.45   SILVER AT 1:02.10": the kind's best and what the next medal asks for.</summary>
-    public string TimeLine(int level, Vehicletype kind)
+    public static string TimeLine(Runtime runtime, TrialLevel level, Vehicletype kind)
     {
-        Medals medals = Medals.Of(Runtime);
-        float? best = Besttimes.Of(Runtime).Best(level, kind);
+        Medals medals = Medals.Of(runtime);
+        float? best = Besttimes.Of(runtime).Best(level, kind);
         string line = Besttimes.KindName(kind).ToUpperInvariant() + (best is { } b ? " BEST " + Timetrial.Format(b) : " NO TIME YET");
         if (best != null && medals.For(level, kind, best.Value) == Medal.Gold) return line + "   TOP MEDAL";
         (Medal Medal, float Seconds)? next = best is { } t ? medals.Next(level, kind, t)

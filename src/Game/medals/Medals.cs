@@ -1,5 +1,6 @@
 using Wallburst.Engine.Core;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.mylevels;
 using Wallburst.Game.play;
 using Wallburst.Game.timetrial;
 
@@ -41,11 +42,16 @@ public sealed class Medals
         return new Medals(runtime, times);
     }
 
-    /// <summary>The autopilot's time on the level with the kind, or null when it has none.</summary>
-    public float? Autopilot(int level, Vehicletype kind) => _autopilot.TryGetValue((level, kind), out float s) ? s : null;
+    /// <summary>
+    /// The autopilot's time on the level with the kind, or null when it has none: a player's own level has
+    /// the times its proof kept beside it.
+    /// </summary>
+    public float? Autopilot(TrialLevel level, Vehicletype kind) =>
+        level.Own is { } own ? PlayerLevels.Of(_runtime).MedalTime(own, kind)
+        : _autopilot.TryGetValue((level.Number, kind), out float s) ? s : null;
 
     /// <summary>The time a medal asks for on the level with the kind, or null when the level has no medal times.</summary>
-    public float? Time(int level, Vehicletype kind, Medal medal)
+    public float? Time(TrialLevel level, Vehicletype kind, Medal medal)
     {
         if (medal == Medal.None || Autopilot(level, kind) is not { } auto) return null;
         float factor = medal switch { Medal.Gold => GoldFactor, Medal.Silver => SilverFactor, _ => BronzeFactor };
@@ -53,7 +59,7 @@ public sealed class Medals
     }
 
     /// <summary>The best medal a time earns on the level with the kind.</summary>
-    public Medal For(int level, Vehicletype kind, float seconds)
+    public Medal For(TrialLevel level, Vehicletype kind, float seconds)
     {
         for (Medal m = Medal.Gold; m > Medal.None; m--)
             if (Time(level, kind, m) is { } t && seconds <= t + 0.0001f) return m;
@@ -61,7 +67,7 @@ public sealed class Medals
     }
 
     /// <summary>The next medal above the one a time earns, with its time; null at gold or without medal times.</summary>
-    public (Medal Medal, float Seconds)? Next(int level, Vehicletype kind, float seconds)
+    public (Medal Medal, float Seconds)? Next(TrialLevel level, Vehicletype kind, float seconds)
     {
         Medal won = For(level, kind, seconds);
         if (won == Medal.Gold || Time(level, kind, won + 1) is not { } t) return null;
@@ -69,11 +75,11 @@ public sealed class Medals
     }
 
     /// <summary>The medal the stored best time of the level with the kind has won.</summary>
-    public Medal Won(int level, Vehicletype kind) =>
+    public Medal Won(TrialLevel level, Vehicletype kind) =>
         Besttimes.Of(_runtime).Best(level, kind) is { } best ? For(level, kind, best) : Medal.None;
 
     /// <summary>The better of the medals won on the level by car and by bike (the level selection shows it).</summary>
-    public Medal Won(int level)
+    public Medal Won(TrialLevel level)
     {
         Medal car = Won(level, Vehicletype.Car), bike = Won(level, Vehicletype.Bike);
         return car > bike ? car : bike;

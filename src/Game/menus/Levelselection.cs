@@ -16,7 +16,7 @@ namespace Wallburst.Game.menus;
 /// its reward and hands over to the garage's <see cref="Upgradepage.PlaYnow"/>. Its class-level members
 /// carry the chosen level into play.
 /// </summary>
-public class Levelselection : Behaviour
+public partial class Levelselection : Behaviour
 {
     public const int LevelCount = 20;
 
@@ -31,6 +31,12 @@ public class Levelselection : Behaviour
 
     /// <summary>Cash paid for completing the level being played.</summary>
     public static int Levelreward;
+
+    /// <summary>
+    /// The id of the player's own level being played in the place of level <see cref="Currentlevel"/>, or
+    /// null for the shipped level: its records are kept under the id, and finishing it pays and unlocks nothing.
+    /// </summary>
+    public static string? Ownlevel;
 
     /// <summary>The strip's content: its local x selects the tiles in view.</summary>
     public SceneObject? MainScroller;
@@ -95,6 +101,7 @@ public class Levelselection : Behaviour
         ShowLevel();
         CheckLevelstatus();
         Checkcash();
+        if (Mylevelstab) ShowMylevels();
         Menupage.Obj?.PlayLevelselectionsound();
     }
 

@@ -5,8 +5,9 @@ using Wallburst.Engine.UI;
 namespace Wallburst.Game.menus;
 
 /// <summary>
-/// Keeps the keyboard's or pad's focus in view on a scrolled strip: when the focused control lies in the
-/// strip's content but outside its viewport, the content moves just far enough to bring it in.
+/// Keeps the keyboard's or pad's focus in view on a scrolled strip (or, <see cref="Vertical"/>, a list):
+/// when the focused control lies in the content but outside its viewport, the content moves just far
+/// enough to bring it in.
 /// </summary>
 public sealed class StripFocus : Behaviour
 {
@@ -14,6 +15,9 @@ public sealed class StripFocus : Behaviour
 
     /// <summary>The scrolled content (the viewport is its parent).</summary>
     public RectTransform? Content;
+
+    /// <summary>The content scrolls up and down instead of across.</summary>
+    public bool Vertical;
 
     protected override void LateUpdate()
     {
@@ -23,6 +27,13 @@ public sealed class StripFocus : Behaviour
         UiRect seen = view.ScreenRect;
         UiRect control = focus.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
         float scale = view.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        if (Vertical)
+        {
+            // Screen y runs down, the content's anchored y up.
+            float down = control.Y < seen.Y ? seen.Y - control.Y : control.YMax > seen.YMax ? seen.YMax - control.YMax : 0f;
+            if (down != 0f) Content.AnchoredPosition -= new Vector2(0f, down / scale);
+            return;
+        }
         float shift = control.X < seen.X ? seen.X - control.X : control.XMax > seen.XMax ? seen.XMax - control.XMax : 0f;
         if (shift != 0f) Content.AnchoredPosition += new Vector2(shift / scale, 0f);
     }

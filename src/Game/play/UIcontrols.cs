@@ -282,6 +282,8 @@ public partial class UIcontrols : Behaviour
     // the writes then keeps what was earned and loses at most a time.
     private void PayAndUnlock()
     {
+        // A player's own level stands in for a shipped one only to be played: it pays and unlocks nothing.
+        if (Levelselection.Ownlevel != null) return;
         Menupage.Addcash(Levelselection.Levelreward);
         int unlocked = GameStore.Store.GetInt(Menupage.Levelsunlocked);
         if (Levelselection.Currentlevel >= unlocked && unlocked < Menupage.AllLevelsComplete)

@@ -14,6 +14,8 @@ public static class CarriedValues
     {
         Levelselection.Currentlevel = 0;
         Levelselection.Levelreward = 0;
+        Levelselection.Ownlevel = null;
+        Levelselection.Mylevelstab = false;
         Instantiateplayervehilce.Selectedvehiclename = "Car1";
         Upgradepage.playingCarNum = 0;
         Menupage.Isfromelevelfail = false;

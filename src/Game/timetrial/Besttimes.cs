@@ -2,6 +2,7 @@ using System.Globalization;
 using Wallburst.Engine.Core;
 using Wallburst.Engine.Storage;
 
+using Wallburst.Game.mylevels;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.timetrial;
@@ -36,21 +37,20 @@ public sealed class Besttimes : IDisposable
         return times;
     }
 
-    /// <summary>The key of a level's best time for a kind: "level07.bike".</summary>
-    public static string Key(int level, Vehicletype kind) =>
-        "level" + level.ToString("00", CultureInfo.InvariantCulture) + "." + KindName(kind);
+    /// <summary>The key of a level's best time for a kind: "level07.bike", or "own.my-jump.bike" for a player's own level.</summary>
+    public static string Key(TrialLevel level, Vehicletype kind) => level.Key + "." + KindName(kind);
 
     public static string KindName(Vehicletype kind) => kind == Vehicletype.Car ? "car" : "bike";
 
     /// <summary>The best time of the level for the kind, or null when it has none.</summary>
-    public float? Best(int level, Vehicletype kind)
+    public float? Best(TrialLevel level, Vehicletype kind)
     {
         float t = _store.GetFloat(Key(level, kind), -1f);
         return t > 0f ? t : null;
     }
 
     /// <summary>Keeps the time when it beats the best (or there is none) and writes the file at once; true when it did.</summary>
-    public bool Offer(int level, Vehicletype kind, float seconds)
+    public bool Offer(TrialLevel level, Vehicletype kind, float seconds)
     {
         if (!IsTime(seconds)) return false;
         if (Best(level, kind) is { } best && best <= seconds) return false;
@@ -88,6 +88,9 @@ public sealed class Besttimes : IDisposable
     {
         for (int level = 1; level <= UIcontrols.LastLevel; level++)
             if (key == Key(level, Vehicletype.Car) || key == Key(level, Vehicletype.Bike)) return true;
-        return false;
+        // A player's own level: "own.<id>.<kind>".
+        int kind = key.LastIndexOf('.');
+        return key.StartsWith("own.", StringComparison.Ordinal) && kind > 4
+               && key[(kind + 1)..] is "car" or "bike" && PlayerLevels.IsValidId(key[4..kind]);
     }
 }

@@ -39,7 +39,8 @@ public sealed class Timetrial : Behaviour
     /// <summary>Level complete set a new best time.</summary>
     public bool Newbest { get; private set; }
 
-    public int Level => Levelselection.Currentlevel;
+    /// <summary>The level whose records this ride keeps: a player's own level keeps them under its id.</summary>
+    public TrialLevel Level => TrialLevel.Playing;
 
     /// <summary>Puts the level timer, the ride recorder, the ghost, the instant restart and the replay on the flow object.</summary>
     public static Timetrial AddTo(SceneObject flowObj)

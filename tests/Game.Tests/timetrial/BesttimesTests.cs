@@ -81,6 +81,40 @@ public sealed class BesttimesTests : IDisposable
         Assert.Empty(_warnings);
     }
 
+    [Theory]
+    [InlineData("own.my-jump.bike", true)]
+    [InlineData("own.a.car", true)]
+    [InlineData("own.My Jump.bike", false)]
+    [InlineData("own..bike", false)]
+    [InlineData("own.-jump.car", false)]
+    [InlineData("own.my-jump.boat", false)]
+    [InlineData("own.my.jump.bike", false)]
+    [InlineData("own.bike", false)]
+    public void A_players_own_level_keeps_its_times_under_its_id_and_a_key_of_no_id_is_dropped(string key, bool kept)
+    {
+        File.WriteAllText(FilePath, $$$"""{"format":1,"floats":{"{{{key}}}":30.5,"level01.bike":41.5}}""");
+        using (HeadlessHost host = Start())
+        {
+            Besttimes times = Besttimes.Of(host.Runtime);
+            Assert.Equal(41.5f, times.Best(1, Vehicletype.Bike));
+            Assert.Equal(kept ? 1 : 0, new[] { "my-jump", "a" }.Count(id => times.Best(new TrialLevel(1, id), Vehicletype.Bike) != null || times.Best(new TrialLevel(1, id), Vehicletype.Car) != null));
+        }
+        Assert.Equal(kept ? 0 : 1, _warnings.Count);
+    }
+
+    [Fact]
+    public void An_own_levels_time_is_kept_apart_from_the_shipped_level_whose_number_it_borrows()
+    {
+        using HeadlessHost host = Start();
+        Besttimes times = Besttimes.Of(host.Runtime);
+        Assert.True(times.Offer(5, Vehicletype.Bike, 50f));
+        Assert.True(times.Offer(new TrialLevel(5, "my-jump"), Vehicletype.Bike, 20f));
+
+        Assert.Equal(50f, times.Best(5, Vehicletype.Bike));
+        Assert.Equal(20f, times.Best(new TrialLevel(5, "my-jump"), Vehicletype.Bike));
+        Assert.Null(times.Best(new TrialLevel(5, "other"), Vehicletype.Bike));
+    }
+
     [Fact]
     public void An_unreadable_best_times_file_is_set_aside_and_play_starts_without_times()
     {

@@ -11,11 +11,13 @@ public sealed class LevelCatalog
 {
     private readonly LevelData?[] _levels;
     private readonly List<LevelFileError>[] _faults;
+    private readonly (LevelData? Level, LevelFileError[] Faults)?[] _stoodIn;
 
     private LevelCatalog(LevelData?[] levels, List<LevelFileError>[] faults)
     {
         _levels = levels;
         _faults = faults;
+        _stoodIn = new (LevelData?, LevelFileError[])?[levels.Length];
     }
 
     /// <summary>Reads and checks every level file in the folder; AI bikes may ride the given vehicles.</summary>
@@ -34,8 +36,20 @@ public sealed class LevelCatalog
     /// <summary>Plays a player's own level in the place of the shipped level of its number, for this run.</summary>
     public void Replace(LevelData level)
     {
-        _levels[level.Number - 1] = level;
-        _faults[level.Number - 1].Clear();
+        int i = level.Number - 1;
+        _stoodIn[i] ??= (_levels[i], _faults[i].ToArray());
+        _levels[i] = level;
+        _faults[i].Clear();
+    }
+
+    /// <summary>Puts back the level read from the files in the place of the level of that number, after a <see cref="Replace"/>.</summary>
+    public void Restore(int number)
+    {
+        if (number < 1 || number > _levels.Length || _stoodIn[number - 1] is not { } shipped) return;
+        _levels[number - 1] = shipped.Level;
+        _faults[number - 1].Clear();
+        _faults[number - 1].AddRange(shipped.Faults);
+        _stoodIn[number - 1] = null;
     }
 
     /// <summary>Makes the catalogue the runtime's own, replacing any earlier one.</summary>

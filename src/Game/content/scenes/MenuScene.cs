@@ -35,6 +35,8 @@ public static class MenuScene
 
     public static void Build(Runtime runtime)
     {
+        // The menu shows the shipped levels again after a ride of the player's own.
+        Levelselection.EndOwnRide(runtime);
         SceneObject camera = MenuBackdrop.Build(runtime);
         GarageStage.Built stage = GarageStage.Build(runtime);
         AudioSource music = runtime.CreateObject("Menumusic").AddComponent<AudioSource>(s => s.Group = AudioGroup.Music);

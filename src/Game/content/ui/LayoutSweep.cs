@@ -3,8 +3,10 @@ using Wallburst.Engine.Core;
 using Wallburst.Engine.Hosting;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.menus;
+using Wallburst.Game.mylevels;
 using Wallburst.Game.play;
 using Wallburst.Game.settings;
 
@@ -70,6 +72,7 @@ public static class LayoutSweep
         Upgradepage.Obj!.Playbuttonclicked();
         s.Settle(3f);
         s.Measure("level selection");
+        MyLevels(s);
         for (int i = 0; i < 19; i++) Levelselection.Obj!.Nextclicked();
         s.Settle(3f);
         s.Measure("level selection, last level");
@@ -82,6 +85,23 @@ public static class LayoutSweep
         Upgradepage.Obj!.Loadingset?.SetActive(true);
         s.Settle(0.2f);
         s.Measure("loading");
+    }
+
+    /// <summary>The MY LEVELS tab with a playable level and a refused one (kept in memory when the saves are).</summary>
+    private static void MyLevels(Sweep s)
+    {
+        PlayerLevels shelf = PlayerLevels.Of(s.Host.Runtime);
+        if (shelf.Folder == null)
+        {
+            string example = File.ReadAllText(Path.Combine(LevelFiles.DefaultDirectory, "own-level.json"));
+            shelf.Write("my-first-course", example, out _);
+            shelf.Write("broken-bend", example.Replace("\"turn\": 90", "\"turn\": 900"), out _);
+        }
+        Levelselection.Obj!.ShowMylevels();
+        s.Settle(0.5f);
+        s.Measure("level selection, my levels");
+        Levelselection.Obj!.ShowLevels();
+        s.Settle(0.5f);
     }
 
     private static void Level(Sweep s, bool complete)

@@ -6,6 +6,7 @@ using Wallburst.Engine.UI;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.medals;
 using Wallburst.Game.menus;
+using Wallburst.Game.mylevels;
 using Wallburst.Game.play;
 using Wallburst.Game.uimotion;
 using static Wallburst.Game.content.ui.MenuPages;
@@ -15,7 +16,7 @@ namespace Wallburst.Game.content.ui;
 /// <summary>
 /// The level selection page: the strip of 20 tiles (each a track picture with its lock cover) across the
 /// top, and below it the single-level view with the big track picture, its lock, the "LEVEL " label,
-/// the reward and the arrows.
+/// the reward and the arrows; or, on its MY LEVELS tab, the list of the player's own levels in their place.
 /// </summary>
 public static class LevelSelectionPage
 {
@@ -41,25 +42,48 @@ public static class LevelSelectionPage
             levels.Levelrewards[n - 1] = level?.Reward ?? 0;
         }
 
-        Text title = page.Label("Title", "SELECT LEVEL", Anchors.Top, new Vector2(0f, -20f), new Vector2(700f, 76f), 58f, color: PageStyle.Gold, bold: true);
+        Text title = page.Label("Title", Levelselection.LevelsTitle, Anchors.Top, new Vector2(0f, -20f), new Vector2(700f, 76f), 58f, color: PageStyle.Gold, bold: true);
         Shadow(title);
+        levels.Titletext = title;
         SceneObject wallet = Wallet(page, out Text cash);
         levels.Cashtext = cash;
 
         RectTransform view = Strip(page, levels);
         SceneObject single = SingleView(page, levels);
+        levels.Levelviews = [view.SceneObject, single];
+        levels.Mylevels = Mylevels(page, levels);
 
-        Button back = page.Button("Back", "BACK", Anchors.BottomLeft, new Vector2(28f, 22f), new Vector2(200f, 64f), levels.ShowMenupage, PageStyle.Blue);
-        SceneObject footer = Footer(page, "A / D: level     Arrows and Enter: tiles and controls     Esc: back to the garage");
+        Button back = page.Button("Back", "BACK", Anchors.BottomLeft, new Vector2(28f, 22f), new Vector2(200f, 64f), levels.Backclicked, PageStyle.Blue);
+        Button tab = page.Button("Mylevelstab", Levelselection.MylevelsTitle, Anchors.TopLeft, new Vector2(28f, -28f), new Vector2(230f, 62f), levels.Tabclicked, MenuPages.Teal);
+        levels.Tabtext = tab.SceneObject.GetComponentInChildren<Text>();
+        SceneObject footer = Footer(page, Levelselection.LevelsFooter);
+        levels.Footertext = footer.GetComponent<Text>();
         page.AddComponent<Trackstweener>(t =>
         {
             t.movefrom_obj = [title.SceneObject];
-            t.fromLeft_obj = [view.SceneObject];
             t.scalefrom_obj = [single];
             t.fromDown_obj = [back.SceneObject, footer];
+            t.fromLeft_obj = [view.SceneObject, tab.SceneObject];
             t.fromRight_obj = [wallet];
         });
-        page.AddComponent<NavigablePage>(n => { n.First = levels.Playbutton; n.Back = levels.ShowMenupage; });
+        page.AddComponent<NavigablePage>(n => { n.First = levels.Playbutton; n.Back = levels.Backclicked; });
+    }
+
+    /// <summary>The MY LEVELS tab: a scrolled list of rows where the strip and the single-level view stand; hidden until chosen.</summary>
+    private static Mylevelslist Mylevels(SceneObject page, Levelselection levels)
+    {
+        Image panel = page.Panel("Mylevels", Anchors.Top, new Vector2(0f, -104f), new Vector2(1060f, 492f), Glass, 24);
+        RectTransform view = panel.SceneObject.Stretched("Viewport", 16f);
+        view.SceneObject.AddComponent<RectMask>();
+        view.SceneObject.AddComponent<Image>(i => { i.Color = new Color(0f, 0f, 0f, 0.001f); });
+        RectTransform content = view.SceneObject.UiObject("Rows", Anchors.Top, Vector2.Zero, new Vector2(1028f, 0f));
+        view.SceneObject.AddComponent<ScrollRect>(s => { s.Content = content; s.Horizontal = false; });
+        view.SceneObject.AddComponent<StripFocus>(f => { f.Content = content; f.Vertical = true; });
+        Text empty = panel.SceneObject.Label("Emptytext", "", Anchors.Center, Vector2.Zero, new Vector2(900f, 120f), 24f, color: PageStyle.Muted);
+        empty.Wrap = true;
+        Mylevelslist list = panel.SceneObject.AddComponent<Mylevelslist>(l => { l.Content = content; l.Emptytext = empty; l.Page = levels; });
+        panel.SceneObject.SetActive(false);
+        return list;
     }
 
     /// <summary>Hooks the strip's focus follower to the scene's navigator.</summary>
@@ -67,6 +91,7 @@ public static class LevelSelectionPage
     {
         levels.Navigator = navigator;
         if (levels.MainScroller?.Transform.Parent?.SceneObject.GetComponent<StripFocus>() is { } follow) follow.Navigator = navigator;
+        if (levels.Mylevels?.Content?.Transform.Parent?.SceneObject.GetComponent<StripFocus>() is { } rows) rows.Navigator = navigator;
     }
 
     private static RectTransform Strip(SceneObject page, Levelselection levels)

@@ -1,4 +1,5 @@
 using Wallburst.Game.aibike;
+using Wallburst.Game.autopilot;
 using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.levels;
@@ -6,6 +7,7 @@ using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.progress;
 using Wallburst.Game.Tests.Support;
+using Wallburst.Game.timetrial;
 
 namespace Wallburst.Game.Tests.content.levels;
 
@@ -25,6 +27,22 @@ public sealed class OwnLevelFileTests : GameTest
         Assert.Equal("My First Course", LevelCatalog.Of(Runtime).Get(5).Name);
         Assert.NotNull(PlayercontrolUI._CheckVehilceref);
         Assert.Equal(-1, UIcontrols.Obj!.Targetcount);
+    }
+
+    [Fact]
+    public void A_finished_ride_of_the_file_keeps_its_best_time_under_the_files_name_and_unlocks_nothing()
+    {
+        Runtime.Store.SetInt(Menupage.Levelsunlocked, 5);
+        Assert.Null(GameBoot.Install(Runtime, ["--level-file", Example, "--vehicle", "Bike1", "--autopilot"], new GameSettings { Autopilot = true }));
+        Assert.True(Host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed, 120f));
+        Assert.True(AutopilotRide.Completed, "the autopilot did not finish the example" + Replay);
+
+        float ridden = UIcontrols.Obj!.GetComponent<Levelclock>()!.Seconds;
+        Besttimes times = Besttimes.Of(Runtime);
+        Assert.Equal(ridden, times.Best(new TrialLevel(5, "own-level"), Vehicletype.Bike));
+        Assert.Null(times.Best(5, Vehicletype.Bike));
+        Assert.Equal(5, Runtime.Store.GetInt(Menupage.Levelsunlocked));
+        Assert.Equal(0, Menupage.Getcash());
     }
 
     [Fact]
