@@ -6,6 +6,7 @@ using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.character;
+using Wallburst.Game.content.places;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -32,6 +33,7 @@ public static class LevelBuilder
         foreach (TriggerData trigger in level.Triggers) CourseTriggers.Build(triggers, trigger);
         SceneObject props = root.CreateChild("Props");
         foreach (PropData prop in level.Props) CourseProps.Build(props, prop);
+        PlaceBuilder.Build(root, level);
         if (level.Character != null) CharacterStart(root, level.Character);
         foreach (PoseData pickup in level.Pickups) PickupSpot(root, pickup);
         AiBikeBuilder.Build(root, level);
