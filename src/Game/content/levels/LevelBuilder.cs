@@ -28,7 +28,8 @@ public static class LevelBuilder
         spawn.AddComponent<Instantiateplayervehilce>();
 
         SceneObject course = root.CreateChild("Course");
-        foreach (PieceData piece in level.Pieces) CoursePieces.Build(course, piece);
+        RoadSurfaces surfaces = RoadSurfaces.Of(level);
+        foreach (PieceData piece in level.Pieces) CoursePieces.Build(course, piece, surfaces.For(piece));
         SceneObject triggers = root.CreateChild("Triggers");
         foreach (TriggerData trigger in level.Triggers) CourseTriggers.Build(triggers, trigger);
         SceneObject props = root.CreateChild("Props");

@@ -21,7 +21,24 @@ public static class PlaceBuilder
     public static SceneObject? Build(SceneObject root, LevelData level)
     {
         if (Places.Find(level.Place) is not { } style) return null;
-        return Build(root, PlacePlan.Of(level, style));
+        SceneObject place = Build(root, PlacePlan.Of(level, style));
+        CentreLines(place, level);
+        return place;
+    }
+
+    /// <summary>The dashed centre lines of the asphalt roads, merged into one mesh; drawn only, so a ride is the same without them.</summary>
+    private static void CentreLines(SceneObject place, LevelData level)
+    {
+        RoadSurfaces surfaces = RoadSurfaces.Of(level);
+        var b = new MeshBuilder();
+        foreach (PieceData piece in level.Pieces)
+        {
+            if (surfaces.For(piece) != RoadSurface.Asphalt) continue;
+            Matrix4x4 pose = Matrix4x4.CreateFromQuaternion(Rotation.Euler(piece.Rotation[0], piece.Rotation[1], piece.Rotation[2]))
+                             * Matrix4x4.CreateTranslation(LevelBuilder.V(piece.Position));
+            b.AddMesh(RoadMeshes.CentreLine(piece.Size[2], piece.Turn, piece.Rise, piece.Bank), pose);
+        }
+        if (b.VertexCount > 0) Look(place.CreateChild("Lines"), b.ToMesh("lines"), new Material(Color.White));
     }
 
     public static SceneObject Build(SceneObject root, PlacePlan plan)

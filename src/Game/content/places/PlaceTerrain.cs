@@ -149,7 +149,7 @@ public sealed class PlaceTerrain
                 float r = Vector2.Distance(new Vector2(x, z), _cone);
                 float cone = MathF.Max(0f, 1f - r / 520f);
                 float crater = r < CraterRadius ? (CraterRadius - r) * 1.1f : 0f;
-                return f - 2.5f + 14f * n + 170f * MathF.Pow(cone, 1.5f) - crater;
+                return f - 7f + 16f * n + 170f * MathF.Pow(cone, 1.5f) - crater;
             case TerrainShape.Glacier:
                 float floe = _noise.Fractal(x, z, 70f) > 0.52f ? f + 1.2f : f - 2f;
                 return MathF.Max(floe, f - 20f + 150f * MathF.Max(0f, _noise.Fractal(x, z, 320f) - 0.5f) * 2f);

@@ -31,14 +31,14 @@ public static class Places
             [SceneryKind.Container, SceneryKind.Container, SceneryKind.Crane, SceneryKind.House], 2.0f, 0.4f, 26f, -35f),
         new("canal", TerrainShape.Canal, C("#6B6F78"), C("#5C6068"), C("#4A4E56"), C("#6E727A"), RoadSurface.Asphalt, RoadSurface.Planks,
             [SceneryKind.House, SceneryKind.House, SceneryKind.Block, SceneryKind.Tree], 3.0f, 0.2f, 30f, 10f),
-        new("volcano", TerrainShape.Volcano, C("#3A302C"), C("#2F2724"), C("#4A3A32"), C("#5A4438"), RoadSurface.Dirt, RoadSurface.Steel,
-            [SceneryKind.Rock, SceneryKind.Rock, SceneryKind.Smoke], 1.2f, 0.1f, 18f, 0f) { Glow = 0.9f },
+        new("volcano", TerrainShape.Volcano, C("#5A3A2C"), C("#4A3C36"), C("#5E4A40"), C("#6E5648"), RoadSurface.Dirt, RoadSurface.Steel,
+            [SceneryKind.Rock], 0.8f, 0.1f, 18f, 0f) { Glow = 0.9f },
         new("forest", TerrainShape.Forest, C("#5E7E3C"), C("#4C7436"), C("#6E6654"), C("#3E6630"), RoadSurface.Dirt, RoadSurface.Planks,
             [SceneryKind.Tree, SceneryKind.Pine, SceneryKind.Tree, SceneryKind.Rock], 4.5f, 0.45f, 34f, -15f),
         new("glacier", TerrainShape.Glacier, C("#CFE6F2"), C("#E4F2FA"), C("#9CC4DA"), C("#FFFFFF"), RoadSurface.Asphalt, RoadSurface.Steel,
             [SceneryKind.Iceberg, SceneryKind.Rock], 0.8f, 0.5f, 16f, 40f),
         new("ironyard", TerrainShape.Yard, C("#6E6A64"), C("#66625C"), C("#55514C"), C("#7A756E"), RoadSurface.Steel, RoadSurface.Steel,
-            [SceneryKind.Chimney, SceneryKind.Tank, SceneryKind.Container, SceneryKind.Block], 1.8f, 0.6f, 28f, -5f),
+            [SceneryKind.Chimney, SceneryKind.Tank, SceneryKind.Tank, SceneryKind.Container, SceneryKind.Container, SceneryKind.Block], 1.8f, 0.6f, 28f, -5f),
     ];
 
     /// <summary>Every place's name, in the order a refusal lists them.</summary>

@@ -3,7 +3,10 @@ namespace Wallburst.Game.content.places;
 /// <summary>What a road's top is made of: only its colours change, never its shape.</summary>
 public enum RoadSurface
 {
-    /// <summary>Red and white kerbs; the road's own colour, a dashed white centre line.</summary>
+    /// <summary>The road's own colour between red and white kerbs: the look of a level with no place.</summary>
+    Kerbed,
+
+    /// <summary>Kerbed, with a dashed white line down the middle.</summary>
     Asphalt,
 
     /// <summary>Packed earth in uneven bands, edged in darker earth.</summary>
