@@ -15,7 +15,7 @@ namespace Wallburst.Game.content.places;
 public static class PlaceBuilder
 {
     /// <summary>Grid cells along each side of one chunk.</summary>
-    public const int ChunkCells = 24;
+    public const int ChunkCells = 6;
 
     /// <summary>The place's object under the level root, or null for a level with no place.</summary>
     public static SceneObject? Build(SceneObject root, LevelData level)

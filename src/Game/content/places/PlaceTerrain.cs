@@ -38,7 +38,7 @@ public sealed class PlaceTerrain
         if (span.LengthSquared() < 1f) span = Vector2.UnitY;
         span = Vector2.Normalize(span);
         _across = new Vector2(span.Y, -span.X);
-        _cone = _centre + _across * ((corridor.Max - corridor.Min).Length() * 0.5f + 260f);
+        _cone = CraterSite(corridor);
         float gap = MathF.Max(0f, corridor.Ceiling - corridor.Floor);
         _inner = corridor.Floor + InnerShare(style.Shape) * gap;
         Heights = new float[Columns * Rows];
@@ -147,9 +147,9 @@ public sealed class PlaceTerrain
                 return outside < -2f ? f - 3f : f + 2.5f;
             case TerrainShape.Volcano:
                 float r = Vector2.Distance(new Vector2(x, z), _cone);
-                float cone = MathF.Max(0f, 1f - r / 520f);
-                float crater = r < CraterRadius ? (CraterRadius - r) * 1.1f : 0f;
-                return f - 7f + 16f * n + 170f * MathF.Pow(cone, 1.5f) - crater;
+                float cone = MathF.Max(0f, 1f - r / 300f);
+                float crater = r < CraterRadius ? (CraterRadius - r) * 0.9f : 0f;
+                return f - 7f + 16f * n + 150f * MathF.Pow(cone, 1.3f) - crater;
             case TerrainShape.Glacier:
                 float floe = _noise.Fractal(x, z, 70f) > 0.52f ? f + 1.2f : f - 2f;
                 return MathF.Max(floe, f - 20f + 150f * MathF.Max(0f, _noise.Fractal(x, z, 320f) - 0.5f) * 2f);
@@ -157,6 +157,34 @@ public sealed class PlaceTerrain
                 return _inner;
         }
     }
+
+    /// <summary>
+    /// Where a volcano stands: beside the middle of the course, far enough out that its slopes stay under the
+    /// cap, near enough to stand in view through the haze; on whichever side has the room.
+    /// </summary>
+    private static Vector2 CraterSite(CourseCorridor corridor)
+    {
+        if (corridor.Count < 2) return Vector2.Zero;
+        Vector2 best = Vector2.Zero;
+        float bestRoom = float.MinValue;
+        foreach (float share in (ReadOnlySpan<float>)[0.45f, 0.3f, 0.6f])
+        {
+            int k = Math.Clamp((int)(share * (corridor.Count - 1)), 1, corridor.Count - 1);
+            Vector2 dir = corridor.Point(k).At - corridor.Point(k - 1).At;
+            if (dir.LengthSquared() < 1e-4f) continue;
+            dir = Vector2.Normalize(dir);
+            foreach (int side in (ReadOnlySpan<int>)[1, -1])
+            {
+                Vector2 site = corridor.Point(k).At + new Vector2(dir.Y, -dir.X) * (side * CraterDistance);
+                float room = corridor.Outside(site.X, site.Y);
+                if (room > bestRoom) (best, bestRoom) = (site, room);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How far from the course the volcano's crater stands, metres.</summary>
+    private const float CraterDistance = 190f;
 
     /// <summary>Radius of the volcano's crater, metres.</summary>
     public const float CraterRadius = 70f;
@@ -174,7 +202,7 @@ public sealed class PlaceTerrain
     {
         TerrainShape.Canyon or TerrainShape.Mesa => 1.6f,
         TerrainShape.Quarry or TerrainShape.Cliffs => 3f,
-        TerrainShape.Snow or TerrainShape.Glacier => 0.9f,
+        TerrainShape.Snow or TerrainShape.Glacier or TerrainShape.Volcano => 0.9f,
         _ => 0.6f,
     };
 

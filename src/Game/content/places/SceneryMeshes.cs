@@ -71,13 +71,13 @@ internal static class SceneryMeshes
             case SceneryKind.Block:
                 float bh = (8f + 10f * random.NextSingle()) * s;
                 Color wall = Tint(Walls[random.Next(Walls.Length)], random);
-                ShapeParts.Box(b, at, new Vector3(16f, bh, 14f) * s, yaw, wall);
+                ShapeParts.Box(b, at, new Vector3(16f * s, bh, 14f * s), yaw, wall);
                 ShapeParts.Box(b, at + new Vector3(0f, bh, 0f), new Vector3(6f, 2.5f, 5f) * s, yaw, Color.Lerp(wall, Color.Black, 0.25f));
                 break;
             case SceneryKind.Tower:
                 float th = (28f + 45f * random.NextSingle()) * s;
                 Color glass = Tint(Glass[random.Next(Glass.Length)], random);
-                ShapeParts.Box(b, at, new Vector3(14f, th, 14f) * s, yaw, glass);
+                ShapeParts.Box(b, at, new Vector3(14f * s, th, 14f * s), yaw, glass);
                 ShapeParts.Box(b, at + new Vector3(0f, th, 0f), new Vector3(10f, 4f, 10f) * s, yaw, Color.Lerp(glass, Color.White, 0.25f));
                 break;
             case SceneryKind.Crane:
