@@ -206,4 +206,36 @@ public sealed class PlaceBuilderTests : GameTest
         var bare = new LevelData { Pieces = level.Pieces };
         Assert.Equal(RoadSurface.Kerbed, RoadSurfaces.Of(bare).For(road));
     }
+
+    [Theory]
+    [InlineData("cliffs")]
+    [InlineData("volcano")]
+    [InlineData("glacier")]
+    public void A_place_sets_its_clouds_and_stands_its_sun_at_its_height_and_bearing(string name)
+    {
+        PlaceStyle style = Places.Find(name)!;
+        var sky = new RenderSettings();
+        SceneObject sun = Runtime.CreateObject("Sun");
+
+        PlaceSky.Apply(sky, sun.Transform, name, night: false);
+
+        Vector3 toSun = -sun.Transform.Forward;
+        Assert.Equal(style.Clouds, sky.CloudCover);
+        Assert.Equal(style.SunHeight, MathF.Asin(toSun.Y) * 180f / MathF.PI, 0.1f);
+        Assert.Equal(style.SunBearing, MathF.Atan2(toSun.X, toSun.Z) * 180f / MathF.PI, 0.1f);
+    }
+
+    [Fact]
+    public void A_level_with_no_place_keeps_the_bare_sky_and_gets_no_land()
+    {
+        var sky = new RenderSettings();
+        SceneObject sun = Runtime.CreateObject("Sun");
+        Quaternion before = sun.Transform.Rotation;
+
+        PlaceSky.Apply(sky, sun.Transform, "", night: false);
+
+        Assert.Equal(0f, sky.CloudCover);
+        Assert.Equal(before, sun.Transform.Rotation);
+        Assert.Null(PlaceBuilder.Build(Runtime.CreateObject("Level"), new LevelData()));
+    }
 }
