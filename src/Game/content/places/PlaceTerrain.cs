@@ -118,7 +118,7 @@ public sealed class PlaceTerrain
         switch (_style.Shape)
         {
             case TerrainShape.Bay:
-                return f - 13f + 26f * _noise.Fractal(x, z, 180f);
+                return f - 17f + 28f * _noise.Fractal(x, z, 180f);
             case TerrainShape.Hills:
                 return f + 2f + 42f * n * n;
             case TerrainShape.Forest:
