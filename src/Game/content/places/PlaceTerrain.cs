@@ -18,6 +18,9 @@ public sealed class PlaceTerrain
 
     private static readonly float Diagonal = Cell * MathF.Sqrt(2f);
 
+    /// <summary>Width of the band along the grid's edge over which the land sinks to the floor, metres.</summary>
+    private const float EdgeFade = 60f;
+
     private readonly PlaceStyle _style;
     private readonly CourseCorridor _corridor;
     private readonly ValueNoise _noise;
@@ -49,7 +52,10 @@ public sealed class PlaceTerrain
                 Vector2 p = Corner(i, j);
                 float e = corridor.Outside(p.X, p.Y);
                 Outside[j * Columns + i] = e;
-                Heights[j * Columns + i] = MathF.Min(Free(p.X, p.Y, e), Cap(e));
+                // The land sinks to the floor over the last cells of the grid, so it meets the floor with no wall at its edge.
+                float edge = Math.Clamp(Math.Min(Math.Min(i, Columns - 1 - i), Math.Min(j, Rows - 1 - j)) * Cell / EdgeFade, 0f, 1f);
+                float free = corridor.Floor + (Free(p.X, p.Y, e) - corridor.Floor) * edge;
+                Heights[j * Columns + i] = MathF.Min(free, Cap(e));
             }
     }
 
