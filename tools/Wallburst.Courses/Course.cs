@@ -20,7 +20,6 @@ internal sealed class Course
     private readonly string _name;
     private readonly int _reward;
     private readonly Theme _theme;
-    private readonly Random _random;
     private readonly List<string> _pieces = new(), _triggers = new(), _props = new(), _decor = new();
     private readonly List<Vector3> _route = new(), _road = new();
     private readonly List<(Vector3 At, float Yaw, float Side)> _pillars = new();
@@ -42,7 +41,6 @@ internal sealed class Course
         _name = name;
         _reward = reward;
         _theme = theme;
-        _random = new Random(number * 7919);
         _route.Add(_pos);
     }
 
@@ -381,17 +379,16 @@ internal sealed class Course
         CheckRunUps();
         if (_faults.Count > 0) throw new InvalidOperationException(string.Join(Environment.NewLine, _faults.Distinct()));
         Decor();
-        // Scenery puts its buildings among the pieces, so it runs before they are written.
-        string[] scenery = Scenery().ToArray();
         var s = new StringBuilder();
         s.Append("{\n");
         s.Append($"  \"number\": {_number},\n  \"name\": \"{_name}\",\n  \"reward\": {_reward},\n");
         s.Append($"  \"targetcount\": {-_targets},\n  \"sky\": \"{_theme.Sky}\",\n");
         s.Append($"  \"fog\": {{\"color\": \"{_theme.Fog}\", \"start\": {N(_theme.FogStart)}, \"end\": {N(_theme.FogEnd)}}},\n");
+        s.Append($"  \"place\": \"{_theme.Place}\",\n");
         s.Append($"  \"spawn\": {{\"position\": [0, 0.6, 4], \"rotation\": [0, {N(spawnYaw)}, 0]}},\n");
         List(s, "pieces", _pieces.Concat(_decor));
         List(s, "triggers", _triggers);
-        List(s, "props", _props.Concat(scenery));
+        List(s, "props", _props);
         List(s, "aiBikes", kept.AiBikes);
         s.Append($"  \"character\": {kept.Character},\n");
         List(s, "pickups", kept.Pickups);
@@ -506,7 +503,10 @@ internal sealed class Course
 
     private float FloorY => Base - 10f;
 
-    /// <summary>The ground far below, the unseen crash zone above it, and the pillars under the road.</summary>
+    /// <summary>
+    /// The ground far below, the unseen crash zone above it, and the pillars under the road. The land and
+    /// what stands on it are the game's: it dresses each level for its place.
+    /// </summary>
     private void Decor()
     {
         Vector3 min = _road.Aggregate(Vector3.Min) - new Vector3(120f, 0f, 120f);
@@ -520,31 +520,6 @@ internal sealed class Course
             if (top - FloorY < 1f) continue;
             _decor.Add($"{{\"kind\": \"box\", \"position\": {V(new Vector3(at.X, FloorY, at.Z))}, \"rotation\": [0, {N(yaw)}, 0], \"size\": [{N(side)}, {N(top - FloorY)}, {N(side)}], \"color\": \"{_theme.Pillar}\"}}");
         }
-    }
-
-    /// <summary>Scenery on the ground beside the course, clear of the road, and buildings on city courses.</summary>
-    private IEnumerable<string> Scenery()
-    {
-        var list = new List<string>();
-        for (int i = 0; i < _road.Count; i += 3)
-        {
-            Vector3 p = _road[i];
-            for (int k = 0; k < 2; k++)
-            {
-                float side = (_random.NextSingle() < 0.5f ? -1f : 1f) * (14f + _random.NextSingle() * 40f);
-                var at = new Vector3(p.X + side * (0.4f + _random.NextSingle() * 0.6f), FloorY, p.Z + side * (_random.NextSingle() - 0.5f));
-                if (_road.Any(r => Vector2.Distance(new Vector2(r.X, r.Z), new Vector2(at.X, at.Z)) < 12f)) continue;
-                if (_theme.Buildings && k == 0)
-                {
-                    float height = MathF.Min(6f + _random.NextSingle() * 3f, Base - 4.5f - FloorY);
-                    _decor.Add($"{{\"kind\": \"box\", \"position\": {V(at)}, \"rotation\": [0, {N(_random.Next(0, 90))}, 0], \"size\": [{N(6f + _random.Next(0, 6))}, {N(height)}, {N(6f + _random.Next(0, 6))}], \"color\": \"{_theme.Building}\"}}");
-                    continue;
-                }
-                string kind = _theme.Scenery[_random.Next(_theme.Scenery.Length)];
-                list.Add($"{{\"kind\": \"{kind}\", \"position\": {V(at)}, \"rotation\": [0, {N(_random.Next(0, 360))}, 0], \"scale\": {N(0.8f + _random.NextSingle() * 1.6f)}}}");
-            }
-        }
-        return list;
     }
 
     /// <summary>The racing line without points closer than two metres apart.</summary>

@@ -35,7 +35,7 @@ internal static class Courses
     }
 
     /// <summary>Brick walls down the old warehouse quay, two gentle bends and a first hop.</summary>
-    private static Course Level2() => Start(2, "Brick Alley", Themes.Harbour, 9f)
+    private static Course Level2() => Start(2, "Brick Alley", Themes.City, 9f)
         .Star(20f, 0f, 1f).Straight(20f).Wall(14f).Straight(30f)
         .Road(50f, 40f, bank: 6f).Star(20f, -3f).Road(30f).Road(50f, -40f, bank: 6f)
         .Swoop().Straight(20f).Jump(3f).Straight(20f).Save().Straight(20f).Wall(14f, 6).Straight(30f).Boxes(12f)
@@ -64,7 +64,7 @@ internal static class Courses
         .Straight(30f).Target(15f).Straight(30f).Finish();
 
     /// <summary>Two pairs of kickers over the lagoon, a chicane between them.</summary>
-    private static Course Level6() => Start(6, "Twin Ramps", Themes.Bay, 8.5f)
+    private static Course Level6() => Start(6, "Twin Ramps", Themes.Hills, 8.5f)
         .Straight(20f).Swoop().Straight(10f).Jump(4f, 1.4f, 9f).Straight(15f).Jump(4.5f, 1.4f, 9f)
         .Straight(30f).Save().Road(40f, 60f, bank: 10f).Road(40f, -120f, bank: 12f).Road(40f, 60f, bank: 10f)
         .Star(20f, 3.2f).Straight(30f).Wall(14f).Straight(30f).Save().Swoop().Straight(20f).Jump(5f, 1.8f, 10f).Star(-6f, 0f, 4f)
@@ -72,7 +72,7 @@ internal static class Courses
         .Road(70f, -80f, bank: 8f).Road(70f, 80f, bank: 8f).Straight(30f).Finish();
 
     /// <summary>Red rock mesa: a climb to the rim, a drop jump off it and a banked bowl.</summary>
-    private static Course Level7() => Start(7, "Red Rock Dash", Themes.Canyon, 8f)
+    private static Course Level7() => Start(7, "Red Rock Dash", Themes.Mesa, 8f)
         .Straight(20f).Road(100f, 30f, rise: 10f, bank: 4f).Star(30f, -3f).Road(40f).Road(60f, -30f, bank: 4f)
         .Save().Straight(20f).Jump(8f, 1.6f, 10f, 14f, drop: 5f).Straight(20f).Road(90f, 160f, bank: 14f)
         .Star(10f, 3.2f).Straight(40f).Wall(15f).Straight(20f).Road(90f, -160f, bank: 14f).Save()
@@ -102,7 +102,7 @@ internal static class Courses
         .Target(12f).Straight(20f).Boxes(8f).Road(50f, -60f, bank: 8f).Road(50f, 60f, bank: 8f).Star(20f, -3f).Straight(40f).Walked(44f).Finish();
 
     /// <summary>Long leaps over the bay: every jump longer than the one before.</summary>
-    private static Course Level10() => Start(10, "Long Leap", Themes.Bay, 8.5f)
+    private static Course Level10() => Start(10, "Long Leap", Themes.Forest, 8.5f)
         .Straight(20f).Jump(4f, 1.4f, 9f).Straight(30f).Jump(6f, 1.8f, 10f).Straight(20f).Save()
         .Road(80f, 120f, bank: 12f).Straight(30f).Road(80f, -120f, bank: 12f).Straight(20f).Swoop().Straight(20f)
         .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-8f, 0f, 4f).Straight(20f).Save().Straight(20f).Wall(15f)
@@ -125,7 +125,7 @@ internal static class Courses
         .Save().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Target(30f).Straight(50f).Star(20f, 3f).Straight(20f).Finish();
 
     /// <summary>Along the cliff edge: narrow ledges, gentle kickers that never throw a car, a drop to the beach.</summary>
-    private static Course Level13() => Start(13, "Cliff Edge", Themes.Bay, 7.5f)
+    private static Course Level13() => Start(13, "Cliff Edge", Themes.Cliffs, 7.5f)
         .Road(80f, 0f, rise: 12f).Road(60f, -60f, bank: 8f).Bridge(70f, 5f).Star(35f, 1.6f).Road(60f, 60f, bank: 8f).Save()
         .Straight(20f).Jump(5f, 1.4f, 10f).Straight(20f).Jump(6f, 1.6f, 10f).Straight(20f).Jump(6f, 1.6f, 10f)
         .Straight(20f).Save().Road(60f, 90f, bank: 10f).Bridge(60f, 4.5f).Road(60f, -90f, bank: 10f).Wall(25f).Straight(40f)
@@ -181,7 +181,7 @@ internal static class Courses
     /// Night chase along the canals: tight corners between warehouses, narrow canal bridges, a hairpin round
     /// the end of a basin after the fast quay and a jump over the last canal.
     /// </summary>
-    private static Course Level18() => Start(18, "Canal Chase", Themes.Night, 7.5f)
+    private static Course Level18() => Start(18, "Canal Chase", Themes.Canal, 7.5f)
         .Straight(30f).Road(30f, 90f, bank: 6f).Bridge(40f, 4.5f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, -90f, bank: 6f)
         .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, -180f, bank: 14f)
         .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Swoop().Straight(20f)
@@ -212,7 +212,7 @@ internal static class Courses
     /// Everything at once: the longest course, every piece kind, jumps growing to the longest near the end
     /// and a last switchback round the slag.
     /// </summary>
-    private static Course Level20() => Start(20, "Grand Finale", Themes.Sunset, 7.5f)
+    private static Course Level20() => Start(20, "Grand Finale", Themes.SunsetHills, 7.5f)
         .Straight(20f).Wall(14f).Straight(20f).Road(90f, 0f, rise: 10f).Road(60f, 90f, bank: 10f).Bridge(70f, 4.5f)
         .Road(60f, -90f, bank: 10f).Save().Swoop().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Straight(20f)
         .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-7f, 0f, 4f).Straight(20f).Road(70f, 180f, bank: 16f).Straight(40f).Pits(10f)

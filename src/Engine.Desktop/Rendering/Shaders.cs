@@ -142,7 +142,16 @@ internal static class Shaders
         uniform vec3 skyBottom;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
+        uniform float cloudCover;
+        uniform vec3 cloudColor;
         out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
@@ -152,6 +161,15 @@ internal static class Shaders
                 : mix(skyHorizon, skyBottom, min(1.0, -dir.y * 4.0));
             float s = max(dot(dir, -sunDir), 0.0);
             col += sunColor * (pow(s, 600.0) * 0.9 + pow(s, 12.0) * 0.18);
+            if (cloudCover > 0.0 && dir.y > 0.0)
+            {
+                // A flat cloud layer overhead, seen ever thinner toward the horizon.
+                vec2 p = dir.xz / (dir.y + 0.08) * 1.6;
+                float n = noise(p) * 0.55 + noise(p * 2.3 + 7.1) * 0.3 + noise(p * 5.1 - 3.7) * 0.15;
+                float cloud = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.22, n) * smoothstep(0.0, 0.12, dir.y);
+                vec3 lit = cloudColor * (0.78 + 0.22 * noise(p * 3.0 + 1.3)) + sunColor * pow(s, 8.0) * 0.3;
+                col = mix(col, lit, cloud * 0.9);
+            }
             finalColor = vec4(col, 1.0);
         }
         """;

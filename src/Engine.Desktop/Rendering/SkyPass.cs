@@ -5,13 +5,13 @@ using Wallburst.Engine.Rendering;
 namespace Wallburst.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Paints the sky gradient behind a camera with one screen quad at the far plane, drawn after the opaque
+/// Paints the sky gradient, the sun's disc and a layer of clouds behind a camera with one screen quad at the far plane, drawn after the opaque
 /// geometry: the depth test keeps it to the pixels nothing covered, so no pixel is shaded twice.
 /// </summary>
 internal sealed unsafe class SkyPass : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _screen, _right, _up, _forward, _tan, _top, _horizon, _bottom, _sunDir, _sunColor;
+    private readonly int _screen, _right, _up, _forward, _tan, _top, _horizon, _bottom, _sunDir, _sunColor, _cloudCover, _cloudColor;
 
     public SkyPass()
     {
@@ -26,6 +26,8 @@ internal sealed unsafe class SkyPass : IDisposable
         _bottom = Raylib.GetShaderLocation(_shader, "skyBottom");
         _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
         _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _cloudCover = Raylib.GetShaderLocation(_shader, "cloudCover");
+        _cloudColor = Raylib.GetShaderLocation(_shader, "cloudColor");
     }
 
     /// <summary>
@@ -46,6 +48,9 @@ internal sealed unsafe class SkyPass : IDisposable
         Set3(_bottom, LitShader.Rgb(settings.SkyBottom));
         Set3(_sunDir, sun != null ? sun.Direction : Vector3.UnitY);
         Set3(_sunColor, sun != null ? LitShader.Rgb(sun.Color) * MathF.Min(1f, sun.Intensity) : Vector3.Zero);
+        float cover = Math.Clamp(settings.CloudCover, 0f, 1f);
+        Raylib.SetShaderValue(_shader, _cloudCover, &cover, ShaderUniformDataType.Float);
+        Set3(_cloudColor, LitShader.Rgb(settings.CloudColor));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();

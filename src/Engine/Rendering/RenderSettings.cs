@@ -15,6 +15,12 @@ public sealed class RenderSettings
     /// <summary>Colour below the horizon, seen when the ground does not fill the view.</summary>
     public Color SkyBottom { get; set; } = Color.FromBytes(150, 170, 185);
 
+    /// <summary>Share of the sky above the horizon that clouds cover, 0 (clear, the default) to 1.</summary>
+    public float CloudCover { get; set; }
+
+    /// <summary>Colour of the clouds' lit side.</summary>
+    public Color CloudColor { get; set; } = Color.White;
+
     /// <summary>Light every surface gets from all around, added to the sun's.</summary>
     public Color Ambient { get; set; } = Color.FromBytes(100, 112, 132);
 

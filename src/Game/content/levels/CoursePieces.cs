@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.content.places;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -10,7 +11,8 @@ namespace Wallburst.Game.content.levels;
 /// <summary>The solid pieces of a course: ground slabs, boxes, walls and ramps, each drawn and collidable.</summary>
 public static class CoursePieces
 {
-    public static SceneObject Build(SceneObject parent, PieceData piece)
+    /// <summary>Builds one piece; a road takes the surface given (its colours only, never its shape).</summary>
+    public static SceneObject Build(SceneObject parent, PieceData piece, RoadSurface surface = RoadSurface.Kerbed)
     {
         Vector3 size = LevelBuilder.V(piece.Size);
         SceneObject obj = parent.CreateChild(piece.Kind);
@@ -23,7 +25,7 @@ public static class CoursePieces
                 BuildRamp(obj, size, color);
                 break;
             case PieceKinds.Road:
-                Shaped(obj, RoadMeshes.Road(size.X, size.Y, size.Z, piece.Turn, piece.Rise, piece.Bank, color));
+                Shaped(obj, RoadMeshes.Road(size.X, size.Y, size.Z, piece.Turn, piece.Rise, piece.Bank, color, surface));
                 EdgeSkirts(obj, piece, size);
                 break;
             case PieceKinds.Halfpipe:

@@ -6,6 +6,7 @@ using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.character;
+using Wallburst.Game.content.places;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -27,11 +28,13 @@ public static class LevelBuilder
         spawn.AddComponent<Instantiateplayervehilce>();
 
         SceneObject course = root.CreateChild("Course");
-        foreach (PieceData piece in level.Pieces) CoursePieces.Build(course, piece);
+        RoadSurfaces surfaces = RoadSurfaces.Of(level);
+        foreach (PieceData piece in level.Pieces) CoursePieces.Build(course, piece, surfaces.For(piece));
         SceneObject triggers = root.CreateChild("Triggers");
         foreach (TriggerData trigger in level.Triggers) CourseTriggers.Build(triggers, trigger);
         SceneObject props = root.CreateChild("Props");
         foreach (PropData prop in level.Props) CourseProps.Build(props, prop);
+        PlaceBuilder.Build(root, level);
         if (level.Character != null) CharacterStart(root, level.Character);
         foreach (PoseData pickup in level.Pickups) PickupSpot(root, pickup);
         AiBikeBuilder.Build(root, level);

@@ -24,6 +24,9 @@ public sealed class LevelData
     /// <summary>The level's haze; null keeps the default.</summary>
     public FogData? Fog { get; init; }
 
+    /// <summary>The place the level is dressed as (a name of <see cref="places.Places"/>); empty keeps the bare look.</summary>
+    public string Place { get; init; } = "";
+
     public PoseData Spawn { get; init; } = new();
 
     public List<PieceData> Pieces { get; init; } = new();

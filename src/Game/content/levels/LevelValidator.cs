@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Wallburst.Game.content.places;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -77,7 +78,7 @@ public static class LevelValidator
     private static readonly string[] RoadShapeFields = ["turn", "rise", "bank"];
 
     private static readonly string[] LevelFields =
-        ["number", "name", "reward", "targetcount", "sky", "fog", "spawn", "pieces", "triggers", "props", "aiBikes", "character", "pickups", "route"];
+        ["number", "name", "reward", "targetcount", "sky", "fog", "place", "spawn", "pieces", "triggers", "props", "aiBikes", "character", "pickups", "route"];
     private static readonly string[] PieceFields = ["kind", "position", "rotation", "size", "color", "tag", "turn", "rise", "bank"];
     private static readonly string[] TriggerFields = ["tag", "position", "rotation", "size"];
     private static readonly string[] PropFields = ["kind", "position", "rotation", "scale", "rows", "columns", "tag"];
@@ -119,6 +120,7 @@ public static class LevelValidator
             Targetcount = targetcount,
             Sky = sky,
             Fog = Fog(r, root),
+            Place = Place(r, root),
             Spawn = spawn,
             Pieces = List(r, root, "pieces", MaxPieces, required: true, Piece),
             Triggers = List(r, root, "triggers", MaxTriggers, required: true, Trigger),
@@ -194,6 +196,16 @@ public static class LevelValidator
         };
         if (fog.End <= fog.Start) r.Fail("fog.end", $"must be beyond fog.start ({LevelReader.F(fog.Start)}) (got {LevelReader.F(fog.End)})");
         return fog;
+    }
+
+    /// <summary>The optional place: one of the names the game knows.</summary>
+    private static string Place(LevelReader r, JsonElement root)
+    {
+        if (!root.TryGetProperty("place", out _)) return "";
+        string place = r.Text(root, "place", "", MaxTagLength, "");
+        if (place.Length == 0 || Places.Find(place) != null) return place;
+        r.Fail("place", $"unknown place '{place}' (known: {string.Join(", ", Places.Names)})");
+        return "";
     }
 
     private static int Targetcount(LevelReader r, JsonElement root)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.content.places;
 
 namespace Wallburst.Game.content.levels;
 
@@ -15,8 +16,8 @@ public static class RoadMeshes
     private static readonly Color KerbRed = Color.FromBytes(205, 52, 44);
     private static readonly Color KerbWhite = Color.FromBytes(236, 236, 236);
 
-    /// <summary>A road of width w and slab thickness d along its centre line.</summary>
-    public static Mesh Road(float width, float thickness, float length, float turn, float rise, float bank, Color road)
+    /// <summary>A road of width w and slab thickness d along its centre line, its top coloured for its surface.</summary>
+    public static Mesh Road(float width, float thickness, float length, float turn, float rise, float bank, Color road, RoadSurface surface = RoadSurface.Kerbed)
     {
         var b = new MeshBuilder();
         int rows = RoadPath.Rows(length, turn);
@@ -27,10 +28,10 @@ public static class RoadMeshes
         for (int i = 1; i <= rows; i++)
         {
             Vector3[] next = Cut(length, turn, rise, bank, i / (float)rows, half, inner, thickness);
-            Color kerb = i % 2 == 0 ? KerbRed : KerbWhite;
+            (Color kerb, Color top) = Row(surface, road, i);
             Vector3 up = Vector3.UnitY;
             b.AddQuadFacing(prev[0], prev[1], next[1], next[0], up, kerb);
-            b.AddQuadFacing(prev[1], prev[2], next[2], next[1], up, road);
+            b.AddQuadFacing(prev[1], prev[2], next[2], next[1], up, top);
             b.AddQuadFacing(prev[2], prev[3], next[3], next[2], up, kerb);
             Vector3 right = next[3] - next[0];
             b.AddQuadFacing(prev[0], next[0], next[4], prev[4], -right, side);
@@ -40,6 +41,50 @@ public static class RoadMeshes
         }
         Face(b, prev, 1f, length, turn, rise, side);
         return b.ToMesh("road");
+    }
+
+    /// <summary>The kerbs' and the top's colours of row i for the surface.</summary>
+    private static (Color Kerb, Color Top) Row(RoadSurface surface, Color road, int i)
+    {
+        bool even = i % 2 == 0;
+        return surface switch
+        {
+            // Uneven bands of packed earth between darker verges.
+            RoadSurface.Dirt => (Color.Lerp(road, Color.Black, 0.22f), road * (0.9f + 0.2f * Band(i))),
+            // Boards across, every other one a shade darker, between dark rails.
+            RoadSurface.Planks => (Color.Lerp(road, Color.Black, 0.45f), even ? road : Color.Lerp(road, Color.Black, 0.14f)),
+            RoadSurface.Steel => (even ? HazardYellow : HazardBlack, even ? SteelPlate : Color.Lerp(SteelPlate, Color.Black, 0.12f)),
+            _ => (even ? KerbRed : KerbWhite, road),
+        };
+    }
+
+    private static readonly Color HazardYellow = Color.FromBytes(232, 188, 40);
+    private static readonly Color HazardBlack = Color.FromBytes(40, 40, 42);
+    private static readonly Color SteelPlate = Color.FromBytes(132, 138, 146);
+
+    /// <summary>A steady 0..1 for row i, so bands of earth vary without a pattern.</summary>
+    private static float Band(int i) => (i * 2654435761u >> 8 & 0xFF) / 255f;
+
+    /// <summary>
+    /// The dashed line down the middle of a road, drawn just above its top (3 m dashes, 3 m gaps), in the
+    /// road piece's frame; no collider goes with it, so it cannot change a ride.
+    /// </summary>
+    public static Mesh CentreLine(float length, float turn, float rise, float bank)
+    {
+        var b = new MeshBuilder();
+        const float dash = 3f, half = 0.09f, lift = 0.03f;
+        for (float from = 1.5f; from + dash <= length; from += 2f * dash)
+        {
+            int parts = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(turn) * dash / MathF.Max(length, 1f) / 4f));
+            for (int k = 0; k < parts; k++)
+            {
+                float t0 = (from + dash * k / parts) / length, t1 = (from + dash * (k + 1) / parts) / length;
+                Vector3 a = RoadPath.Point(length, turn, rise, t0) + Vector3.UnitY * lift, c = RoadPath.Point(length, turn, rise, t1) + Vector3.UnitY * lift;
+                Vector3 across0 = RoadPath.Across(turn, bank, t0) * half, across1 = RoadPath.Across(turn, bank, t1) * half;
+                b.AddQuadFacing(a - across0, a + across0, c + across1, c - across1, Vector3.UnitY, KerbWhite);
+            }
+        }
+        return b.ToMesh("centreline");
     }
 
     /// <summary>Cross-section at t: top left edge, left kerb line, right kerb line, top right edge, bottom left, bottom right.</summary>

@@ -10,6 +10,7 @@ using Wallburst.Engine.UI;
 using Wallburst.Game.cameras;
 using Wallburst.Game.content.character;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.content.places;
 using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.ui;
 using Wallburst.Game.content.vehicles;
@@ -116,6 +117,7 @@ public static class FinalScene
             l.Intensity = night ? 0.6f : 1.1f;
             if (night) l.Color = Color.FromBytes(190, 205, 255);
         });
+        PlaceSky.Apply(sky, sun.Transform, level.Place, night);
 
         SceneObject camObj = runtime.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";

@@ -53,6 +53,19 @@ public sealed class LevelFileTests
         Assert.Null(level.Character);
     }
 
+    [Theory]
+    [InlineData("", "")]
+    [InlineData(", \"place\": \"canal\"", "canal")]
+    [InlineData(", \"place\": \"volcano\"", "volcano")]
+    public void A_place_is_read_and_an_absent_one_keeps_the_bare_look(string field, string place)
+    {
+        var errors = new List<LevelFileError>();
+        LevelData? level = LevelFiles.Parse(With("\"sky\": \"#8FC8F0\"", "\"sky\": \"#8FC8F0\"" + field), "level03.json", 3, Vehicles, errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(place, level!.Place);
+    }
+
     /// <summary>The good file with one piece of text replaced; the piece must be there.</summary>
     private static string With(string from, string to) =>
         Good.Contains(from, StringComparison.Ordinal) ? Good.Replace(from, to) : throw new ArgumentException($"not in the good file: {from}");
@@ -103,6 +116,12 @@ public sealed class LevelFileTests
         { "positive targetcount", With("\"targetcount\": -1", "\"targetcount\": 2"), "targetcount", "0 or negative" },
         { "empty name", With("\"name\": \"Test\"", "\"name\": \"\""), "name", "must not be empty" },
         { "name as a number", With("\"name\": \"Test\"", "\"name\": 7"), "name", "must be a text in quotes (got 7)" },
+        { "unknown place", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"#8FC8F0\", \"place\": \"moon\""), "place", "unknown place 'moon' (known: bay, hills, dunes, canyon, mesa, cliffs, quarry, snow, city, harbour, canal, volcano, forest, glacier, ironyard)" },
+        { "place in capitals", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"#8FC8F0\", \"place\": \"Canal\""), "place", "unknown place 'Canal'" },
+        { "empty place", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"#8FC8F0\", \"place\": \"\""), "place", "must not be empty" },
+        { "null place", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"#8FC8F0\", \"place\": null"), "place", "is null; leave it out" },
+        { "place as a number", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"#8FC8F0\", \"place\": 3"), "place", "must be a text in quotes (got 3)" },
+        { "place given twice", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"#8FC8F0\", \"place\": \"bay\", \"place\": \"city\""), "place", "is given twice" },
         { "bad sky", With("\"sky\": \"#8FC8F0\"", "\"sky\": \"# 8FC8F\""), "sky", "#RRGGBB" },
         { "unknown field", With("\"reward\": 100", "\"reward\": 100, \"colour\": \"#fff\""), "colour", "unknown field" },
         { "field given twice", With("\"reward\": 100", "\"reward\": 100, \"reward\": 5"), "reward", "is given twice" },
