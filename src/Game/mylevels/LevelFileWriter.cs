@@ -24,6 +24,7 @@ public static class LevelFileWriter
             if (level.Targetcount != 0) w.WriteNumber("targetcount", level.Targetcount);
             if (level.Sky.Length > 0) w.WriteString("sky", level.Sky);
             if (level.Fog is { } fog) Fog(w, fog);
+            if (level.Place.Length > 0) w.WriteString("place", level.Place);
             Pose(w, "spawn", level.Spawn);
             List(w, "pieces", level.Pieces, Piece);
             List(w, "triggers", level.Triggers, Trigger);
