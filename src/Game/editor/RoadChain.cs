@@ -1,0 +1,43 @@
+using System.Numerics;
+using Wallburst.Engine.Mathematics;
+using Wallburst.Game.content.levels;
+
+namespace Wallburst.Game.editor;
+
+/// <summary>
+/// Where a road ends: its centre line's last point in the world and the heading it leaves on, so the next
+/// road laid there carries on from it as the course generator chains its roads.
+/// </summary>
+public static class RoadChain
+{
+    /// <summary>A road placed this close to the end of the last road starts at that end, metres.</summary>
+    public const float SnapDistance = 14f;
+
+    /// <summary>The end of the road: its world point and heading (degrees about y).</summary>
+    public static (Vector3 At, float Yaw) End(PieceData road)
+    {
+        Vector3 local = RoadPath.Point(road.Size[2], road.Turn, road.Rise, 1f);
+        Quaternion turn = Rotation.Euler(road.Rotation[0], road.Rotation[1], road.Rotation[2]);
+        return (ItemEdit.V(road.Position) + Vector3.Transform(local, turn), ItemEdit.Wrap(road.Rotation[1] + road.Turn));
+    }
+
+    /// <summary>The last road of the level, or null when it has none.</summary>
+    public static PieceData? Last(EditorDocument document)
+    {
+        for (int i = document.Count(EditorList.Pieces) - 1; i >= 0; i--)
+            if (document.Get(new ItemRef(EditorList.Pieces, i)) is PieceData { Kind: PieceKinds.Road } road) return road;
+        return null;
+    }
+
+    /// <summary>
+    /// Where a new road placed at the point starts: at the end of the last road when the point is near it
+    /// (the two chain), else at the point with the heading given.
+    /// </summary>
+    public static (Vector3 At, float Yaw) Snap(EditorDocument document, Vector3 at, float yaw)
+    {
+        if (Last(document) is not { } last) return (at, yaw);
+        (Vector3 end, float endYaw) = End(last);
+        var flat = new Vector2(at.X - end.X, at.Z - end.Z);
+        return flat.Length() <= SnapDistance ? (end, endYaw) : (at, yaw);
+    }
+}
