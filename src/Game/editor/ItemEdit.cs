@@ -124,7 +124,12 @@ public static class ItemEdit
     public static object Reshaped(object item, float turn, float rise, float bank) => item is PieceData { Kind: PieceKinds.Road } x
         ? new PieceData
         {
-            Kind = x.Kind, Position = x.Position, Rotation = x.Rotation, Size = x.Size, Color = x.Color, Tag = x.Tag,
+            Kind = x.Kind,
+            Position = x.Position,
+            Rotation = x.Rotation,
+            Size = x.Size,
+            Color = x.Color,
+            Tag = x.Tag,
             Turn = Math.Clamp(x.Turn + turn, -LevelValidator.MaxTurn, LevelValidator.MaxTurn),
             Rise = Math.Clamp(x.Rise + rise, -LevelValidator.MaxRise, LevelValidator.MaxRise),
             Bank = Math.Clamp(x.Bank + bank, -LevelValidator.MaxBank, LevelValidator.MaxBank),
