@@ -90,10 +90,6 @@ public sealed class CourseEditor
 
     public bool Move(Vector3 delta) => Change(item => ItemEdit.Moved(item, delta), "move");
 
-    /// <summary>Moves the chosen item so it stands on the point (its height above the ground kept).</summary>
-    public bool MoveTo(Vector3 ground, float groundBefore) =>
-        Change(item => ItemEdit.WithPosition(item, ground + new Vector3(0f, ItemEdit.Position(item).Y - groundBefore, 0f)), "move");
-
     public bool Turn(float degrees) => Change(item => ItemEdit.Turned(item, degrees), "turn");
 
     public bool Scale(float factor) => Change(item => ItemEdit.Scaled(item, factor), factor >= 1f ? "grow" : "shrink");
@@ -171,6 +167,9 @@ public sealed class CourseEditor
         Status = $"{verb}: {command.Label.ToLowerInvariant()}";
         return true;
     }
+
+    /// <summary>Puts a line on the status (what a ride or a proof said).</summary>
+    public void Report(string line) => Status = line;
 
     private bool Refuse(string why)
     {

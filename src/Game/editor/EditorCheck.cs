@@ -50,12 +50,15 @@ public sealed class EditorCheck
         _items.TryAdd(item, field.Length == 0 ? fault.Reason : $"{field}: {fault.Reason}");
     }
 
-    /// <summary>Why the level cannot be saved, in one line for the editor; null when it can.</summary>
-    public string? Why()
+    /// <summary>Why the level would be refused, in one line; null when it passes.</summary>
+    public string? Refusal()
     {
         if (CanSave) return null;
-        if (_level.Count > 0) return "Cannot save: " + _level[0];
+        if (_level.Count > 0) return _level[0];
         KeyValuePair<ItemRef, string> first = _items.First();
-        return $"Cannot save: {first.Key.Path} {first.Value}";
+        return $"{first.Key.Path} {first.Value}";
     }
+
+    /// <summary>Why the level cannot be saved, for the editor's status; null when it can.</summary>
+    public string? Why() => Refusal() is { } why ? "Cannot save: " + why : null;
 }
