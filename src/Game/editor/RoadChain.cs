@@ -21,6 +21,16 @@ public static class RoadChain
         return (ItemEdit.V(road.Position) + Vector3.Transform(local, turn), ItemEdit.Wrap(road.Rotation[1] + road.Turn));
     }
 
+    /// <summary>Where the next road chains on: the end of the last road, or under the spawn for the first.</summary>
+    public static (Vector3 At, float Yaw) Next(EditorDocument document) => Last(document) is { } last ? End(last) : Start(document);
+
+    /// <summary>The first road starts under the spawn, heading the way the vehicle faces.</summary>
+    private static (Vector3 At, float Yaw) Start(EditorDocument document)
+    {
+        var spawn = (PoseData)document.Get(ItemRef.Spawn);
+        return (ItemEdit.V(spawn.Position) - new Vector3(0f, ItemEdit.SpawnLift, 0f), spawn.Rotation[1]);
+    }
+
     /// <summary>The last road of the level, or null when it has none.</summary>
     public static PieceData? Last(EditorDocument document)
     {
@@ -31,12 +41,11 @@ public static class RoadChain
 
     /// <summary>
     /// Where a new road placed at the point starts: at the end of the last road when the point is near it
-    /// (the two chain), else at the point with the heading given.
+    /// (the two chain), or under the spawn for the first road, else at the point with the heading given.
     /// </summary>
     public static (Vector3 At, float Yaw) Snap(EditorDocument document, Vector3 at, float yaw)
     {
-        if (Last(document) is not { } last) return (at, yaw);
-        (Vector3 end, float endYaw) = End(last);
+        (Vector3 end, float endYaw) = Next(document);
         var flat = new Vector2(at.X - end.X, at.Z - end.Z);
         return flat.Length() <= SnapDistance ? (end, endYaw) : (at, yaw);
     }

@@ -62,13 +62,15 @@ public sealed class CourseEditorTests : GameTest
     public void A_road_laid_near_the_end_of_the_last_road_carries_on_from_its_end()
     {
         CourseEditor editor = NewEditor();
-        Put(editor, EditorList.Pieces, PieceKinds.Road, new Vector3(2f, 0f, 0f), 10f);
+        Put(editor, EditorList.Pieces, PieceKinds.Road, new Vector3(40f, 0f, 0f), 10f);
         editor.Reshape(40f, 3f, 0f);
         var first = (PieceData)editor.Document.Get(new ItemRef(EditorList.Pieces, 1));
         (Vector3 end, float yaw) = RoadChain.End(first);
 
         ItemRef second = Put(editor, EditorList.Pieces, PieceKinds.Road, end + new Vector3(6f, 0f, -5f), -90f);
         ItemRef far = Put(editor, EditorList.Pieces, PieceKinds.Road, new Vector3(-80f, 0f, 0f), 0f);
+        var fresh = new CourseEditor(CourseEditor.Empty(), AiBikeTemplates.Names);
+        ItemRef lead = Put(fresh, EditorList.Pieces, PieceKinds.Road, new Vector3(3f, 0f, 5f), 70f);
 
         var next = (PieceData)editor.Document.Get(second);
         Assert.Equal(50f, yaw, 3);
@@ -77,6 +79,10 @@ public sealed class CourseEditorTests : GameTest
         Assert.Equal(end.Z, next.Position[2], 3);
         Assert.Equal(yaw, next.Rotation[1], 3);
         Assert.Equal(-80f, ((PieceData)editor.Document.Get(far)).Position[0]);
+        // The first road of a level laid near the spawn starts under it, the way the vehicle faces.
+        var under = (PieceData)fresh.Document.Get(lead);
+        Assert.Equal([0f, 0f, 0f], under.Position);
+        Assert.Equal(0f, under.Rotation[1]);
     }
 
     public static TheoryData<string> Operations() => ["place", "move", "turn", "grow", "shrink", "reshape", "delete", "route after the chosen point", "move the spawn", "walker start twice"];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallburst.Engine.Input;
+using Wallburst.Game.content.levels;
 
 namespace Wallburst.Game.editor.scene;
 
@@ -119,8 +120,14 @@ public sealed partial class EditorView
     /// <summary>Enter or the pad's A: the tool placed at the cursor.</summary>
     public void PlaceAtCursor()
     {
-        if (Editor!.Tool.Places) Editor.Place(_cursor, Camera!.Yaw);
+        if (Editor!.Tool.Places) Placed(Editor.Place(_cursor, Camera!.Yaw));
         else Editor.Report("choose a tool to place (1 to 0, Tab)");
+    }
+
+    /// <summary>After a road the cursor goes to its end, so Enter again lays the next one on.</summary>
+    private void Placed(ItemRef? item)
+    {
+        if (item is { } placed && Editor!.Document.Get(placed) is PieceData { Kind: PieceKinds.Road } road) _cursor = RoadChain.End(road).At;
     }
 
     private void ViewKeys()

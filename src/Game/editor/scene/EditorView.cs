@@ -43,7 +43,7 @@ public sealed partial class EditorView : Behaviour
 
     protected override void Start()
     {
-        if (Camera != null) _cursor = Camera.Focus;
+        if (Editor != null) _cursor = RoadChain.Next(Editor.Document).At;
         Wire();
         _cursorMark = Runtime.CreateObject("Cursor");
         _cursorMark.AddComponent<MeshRenderer>(r =>
@@ -103,7 +103,7 @@ public sealed partial class EditorView : Behaviour
         if (Ground(screen) is { } ground) _cursor = ground;
         if (Editor!.Tool.Places)
         {
-            if (Ground(screen) is { } at) Editor.Place(at, Camera!.Yaw);
+            if (Ground(screen) is { } at) Placed(Editor.Place(at, Camera!.Yaw));
             return;
         }
         Editor.Select(PickAt(screen));
