@@ -61,13 +61,16 @@ public sealed class CourseEditor
         }
     }
 
+    /// <summary>Top of a new level's ground: a little below the roads laid from the spawn, so the two never draw into each other.</summary>
+    public const float GroundTop = -0.05f;
+
     /// <summary>A level with nothing on it but its ground and the vehicle's spawn.</summary>
     public static LevelData Empty(int number = 1) => new()
     {
         Number = number,
         Name = "My level",
         Spawn = new PoseData { Position = [0f, ItemEdit.SpawnLift, 0f] },
-        Pieces = [new PieceData { Kind = PieceKinds.Plane, Position = [0f, 0f, 120f], Size = [300f, 1f, 400f] }],
+        Pieces = [new PieceData { Kind = PieceKinds.Plane, Position = [0f, GroundTop, 120f], Size = [300f, 1f, 400f] }],
     };
 
     public void Select(ItemRef? item) => Selected = item is { } i && Document.Contains(i) ? i : null;

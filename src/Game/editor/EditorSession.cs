@@ -60,6 +60,7 @@ public static class EditorSession
         Levelselection.Currentlevel = level.Number;
         Levelselection.Levelreward = 0;
         Instantiateplayervehilce.Selectedvehiclename = Vehicle;
+        runtime.Log.Info($"editor: test ride of level {level.Number} from {(from == null ? "the spawn" : "a save point")} with {Vehicle}");
         runtime.Scenes.LoadScene(FinalScene.Name);
         return true;
     }

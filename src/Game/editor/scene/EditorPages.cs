@@ -74,8 +74,8 @@ public static class EditorPages
         {
             var at = new Vector2(12f + (i % 2) * 152f, -50f - (i / 2) * step);
             Button b = panel.Button("Tool" + i, "", Anchors.TopLeft, at, new Vector2(146f, height), color: Tool);
-            b.SceneObject.Label("Key", KeyName(i), Anchors.Left, new Vector2(4f, 0f), new Vector2(34f, height), 13f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
-            Text name = b.SceneObject.Label("Name", tools[i].Label, Anchors.Right, new Vector2(-6f, 0f), new Vector2(112f, height), MathF.Min(15f, height * 0.5f), TextAlignment.MiddleRight, bold: true);
+            b.SceneObject.Label("Key", KeyName(i), Anchors.Left, new Vector2(5f, 0f), new Vector2(32f, height), 12f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
+            Text name = b.SceneObject.Label("Name", tools[i].Label, Anchors.Right, new Vector2(-6f, 0f), new Vector2(100f, height), MathF.Min(15f, height * 0.5f), TextAlignment.MiddleRight, bold: true);
             name.Wrap = false;
             name.BestFit = true;
             name.MinFontSize = 10;

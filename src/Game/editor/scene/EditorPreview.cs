@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.content.levels;
+using Wallburst.Game.play;
 
 namespace Wallburst.Game.editor.scene;
 
@@ -79,7 +80,7 @@ public sealed class EditorPreview : Behaviour
             case PieceData piece: CoursePieces.Build(holder, piece); break;
             case TriggerData trigger:
                 CourseTriggers.Build(holder, trigger);
-                Volume(holder, trigger);
+                if (trigger.Tag is not (TriggerTags.Star or TriggerTags.Savepoint or TriggerTags.Finishcam)) Volume(holder, trigger);
                 break;
             case PropData prop: CourseProps.Build(holder, prop); break;
             case PoseData pose: Pose(holder, item.List, pose); break;
@@ -92,19 +93,12 @@ public sealed class EditorPreview : Behaviour
         return holder;
     }
 
-    /// <summary>A see-through box showing where a trigger volume lies (play leaves crash and camera zones unseen).</summary>
+    /// <summary>A see-through box showing where a trigger volume that play leaves unseen lies (crash and camera zones).</summary>
     private static void Volume(SceneObject holder, TriggerData trigger)
     {
         SceneObject box = holder.CreateChild("Volume");
         LevelBuilder.Place(box, trigger.Position, trigger.Rotation);
-        Color tint = trigger.Tag switch
-        {
-            "Crash" => new Color(1f, 0.25f, 0.2f, 0.3f),
-            "Star" => new Color(1f, 0.85f, 0.2f, 0.25f),
-            "Savepoint" => new Color(0.25f, 0.6f, 1f, 0.25f),
-            "Finishcam" => new Color(1f, 1f, 1f, 0.3f),
-            _ => new Color(0.7f, 0.4f, 1f, 0.3f),
-        };
+        Color tint = trigger.Tag == TriggerTags.Crash ? new Color(1f, 0.25f, 0.2f, 0.3f) : new Color(0.7f, 0.4f, 1f, 0.3f);
         Look(box, Primitives.Box(ItemEdit.V(trigger.Size)), tint, 0.3f);
     }
 

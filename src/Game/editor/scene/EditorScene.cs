@@ -23,6 +23,9 @@ public static class EditorScene
 
     public const float GridExtent = 300f;
 
+    /// <summary>The grid lies just over a new level's ground and under the roads laid on it.</summary>
+    private const float GridHeight = CourseEditor.GroundTop + 0.02f;
+
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(Name, -1, _ => Build(runtime));
@@ -44,6 +47,7 @@ public static class EditorScene
 
         CourseEditor editor = EditorSession.Editor ?? new CourseEditor(CourseEditor.Empty(), AiBikeTemplates.Names);
         CameraPlace? place = EditorSession.Camera;
+        runtime.Log.Info(EditorSession.Riding ? "editor: back from the test ride" : $"editor: open on {editor.Document.Name}");
         EditorSession.Returned();
 
         SceneObject cameraObj = runtime.CreateObject("Main Camera");
@@ -81,8 +85,8 @@ public static class EditorScene
         for (float d = -GridExtent; d <= GridExtent; d += GridStep)
         {
             Material m = MathF.Abs(d) < 0.01f ? axis : MathF.Abs(d % 50f) < 0.01f ? major : fine;
-            Line(grid, alongX, new Vector3(0f, 0.03f, d), m);
-            Line(grid, alongZ, new Vector3(d, 0.03f, 0f), m);
+            Line(grid, alongX, new Vector3(0f, GridHeight, d), m);
+            Line(grid, alongZ, new Vector3(d, GridHeight, 0f), m);
         }
     }
 

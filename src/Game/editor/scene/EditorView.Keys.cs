@@ -18,11 +18,15 @@ public sealed partial class EditorView
 
     private static readonly Key[] Digits = [Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha7, Key.Alpha8, Key.Alpha9, Key.Alpha0];
 
-    private bool Ctrl => Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+    // A modifier counts while held, and in the frame it went down: a chord sent whole ("ctrl+s" from a
+    // tool, or typed fast at a low frame rate) may press and release both keys within one frame.
+    private bool Ctrl => Held(Key.LeftControl) || Held(Key.RightControl);
 
-    private bool Shift => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+    private bool Shift => Held(Key.LeftShift) || Held(Key.RightShift);
 
-    private bool Alt => Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+    private bool Alt => Held(Key.LeftAlt) || Held(Key.RightAlt);
+
+    private bool Held(Key key) => Input.GetKey(key) || Input.GetKeyDown(key);
 
     private bool Down(Key key) => Input.GetKeyDown(key);
 
@@ -137,7 +141,13 @@ public sealed partial class EditorView
         if (turn != 0f) Camera!.Orbit(turn * KeyOrbitSpeed * dt, 0f);
         float zoom = (Input.GetKey(Key.S) ? 1f : 0f) - (Input.GetKey(Key.W) ? 1f : 0f);
         if (zoom != 0f) Camera!.Zoom(MathF.Pow(2f, zoom * dt));
-        if (Down(Key.T)) Camera!.Top = !Camera.Top;
+        if (Down(Key.T)) ToggleView();
+    }
+
+    public void ToggleView()
+    {
+        Camera!.Top = !Camera.Top;
+        Editor!.Report(Camera.Top ? "top view" : "orbit view");
     }
 
     private bool PadDown(GamepadButton button) => Input.GetPadButtonDown(button);
@@ -156,7 +166,7 @@ public sealed partial class EditorView
         if (PadDown(GamepadButton.West)) Editor!.Undo();
         if (PadDown(GamepadButton.North)) Editor!.Redo();
         if (PadDown(GamepadButton.Start)) Ride(fromSave: false);
-        if (PadDown(GamepadButton.Select)) Camera!.Top = !Camera.Top;
+        if (PadDown(GamepadButton.Select)) ToggleView();
         Vector3 nudge = Vector3.Zero;
         if (PadDown(GamepadButton.DpadUp)) nudge += Camera!.Forward;
         if (PadDown(GamepadButton.DpadDown)) nudge -= Camera!.Forward;

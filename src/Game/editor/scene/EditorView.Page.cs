@@ -50,6 +50,8 @@ public sealed partial class EditorView
                        || _shownStatus != Editor.Status || !ReferenceEquals(_shownReport, report) || _shownSource != _source
                        || _shownVehicle != EditorSession.Vehicle || _shownTop != Camera!.Top;
         if (!changed) return;
+        // The log keeps what the editor said, so a run can be followed (and a window test waits on it).
+        if (_shownStatus != Editor.Status && Editor.Status.Length > 0) Log.Info("editor: " + Editor.Status);
         _shownVersion = Editor.History.Version;
         _shownItem = Editor.Selected;
         _shownTool = Editor.Tool;

@@ -168,7 +168,7 @@ public sealed partial class EditorView : Behaviour
         On("Menu", () => Runtime.Scenes.LoadScene(MenuScene.Name));
         On("Undo", () => Editor!.Undo());
         On("Redo", () => Editor!.Redo());
-        On("Top", () => Camera!.Top = !Camera.Top);
+        On("Top", ToggleView);
         On("Ride", () => Ride(fromSave: false));
         On("RideSave", () => Ride(fromSave: true));
         On("Vehicle", () => EditorSession.Vehicle = EditorSession.Vehicle == "Car1" ? "Bike1" : "Car1");
