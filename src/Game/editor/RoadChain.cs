@@ -21,6 +21,24 @@ public static class RoadChain
         return (ItemEdit.V(road.Position) + Vector3.Transform(local, turn), ItemEdit.Wrap(road.Rotation[1] + road.Turn));
     }
 
+    /// <summary>The heading of the road where it passes nearest the point (degrees about y): a gate placed there faces along it.</summary>
+    public static float HeadingNear(PieceData road, Vector3 at)
+    {
+        Quaternion turn = Rotation.Euler(road.Rotation[0], road.Rotation[1], road.Rotation[2]);
+        float best = float.MaxValue, bestT = 0f;
+        const int samples = 32;
+        for (int i = 0; i <= samples; i++)
+        {
+            float t = i / (float)samples;
+            Vector3 p = ItemEdit.V(road.Position) + Vector3.Transform(RoadPath.Point(road.Size[2], road.Turn, road.Rise, t), turn);
+            float d = Vector2.DistanceSquared(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z));
+            if (d >= best) continue;
+            best = d;
+            bestT = t;
+        }
+        return ItemEdit.Wrap(road.Rotation[1] + RoadPath.Heading(road.Turn, bestT));
+    }
+
     /// <summary>Where the next road chains on: the end of the last road, or under the spawn for the first.</summary>
     public static (Vector3 At, float Yaw) Next(EditorDocument document) => Last(document) is { } last ? End(last) : Start(document);
 

@@ -85,6 +85,22 @@ public sealed class CourseEditorTests : GameTest
         Assert.Equal(0f, under.Rotation[1]);
     }
 
+    [Theory]
+    [InlineData(30f, 0f, 0.5f, 30f)]
+    [InlineData(0f, 90f, 1f, 90f)]
+    [InlineData(0f, 90f, 0.5f, 45f)]
+    [InlineData(170f, 40f, 1f, -150f)]
+    [InlineData(-20f, -60f, 0f, -20f)]
+    public void A_road_heads_along_its_bend_where_a_point_lies_beside_it(float yaw, float turn, float t, float heading)
+    {
+        var road = new PieceData { Kind = PieceKinds.Road, Position = [5f, 1f, -3f], Rotation = [0f, yaw, 0f], Size = [9f, 1f, 40f], Turn = turn };
+        Quaternion frame = Engine.Mathematics.Rotation.Euler(0f, yaw, 0f);
+        Vector3 on = new Vector3(5f, 1f, -3f) + Vector3.Transform(RoadPath.Point(40f, turn, 0f, t), frame);
+        Vector3 beside = on + Vector3.Transform(Vector3.UnitX * 2f, Engine.Mathematics.Rotation.Euler(0f, yaw + turn * t, 0f));
+
+        Assert.Equal(heading, RoadChain.HeadingNear(road, beside), 0.5f);
+    }
+
     public static TheoryData<string> Operations() => ["place", "move", "turn", "grow", "shrink", "reshape", "delete", "route after the chosen point", "move the spawn", "walker start twice"];
 
     [Theory]

@@ -107,6 +107,8 @@ public sealed class EditorSceneTests : MenuTest
         Assert.Equal([PieceKinds.Plane, PieceKinds.Road, PieceKinds.Road, PieceKinds.Ramp], back.Pieces.Select(p => p.Kind));
         Assert.Equal([TriggerTags.Star, TriggerTags.Savepoint, TriggerTags.Finishcam], back.Triggers.Select(t => t.Tag));
         Assert.Equal(10f, back.Pieces[2].Turn);
+        // The finish placed at the end of the bent road faces along it.
+        Assert.Equal(10f, back.Triggers[2].Rotation[1], 0.5f);
         // The second road carries on from the end of the first.
         (Vector3 end, float yaw) = RoadChain.End(back.Pieces[1]);
         Assert.Equal(end, ItemEdit.V(back.Pieces[2].Position));

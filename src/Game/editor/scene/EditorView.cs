@@ -103,10 +103,20 @@ public sealed partial class EditorView : Behaviour
         if (Ground(screen) is { } ground) _cursor = ground;
         if (Editor!.Tool.Places)
         {
-            if (Ground(screen) is { } at) Placed(Editor.Place(at, Camera!.Yaw));
+            if (Ground(screen) is { } at) Placed(Editor.Place(at, HeadingAt(screen)));
             return;
         }
         Editor.Select(PickAt(screen));
+    }
+
+    /// <summary>A new item faces along the road under the pointer, else away from the camera.</summary>
+    private float HeadingAt(Vector2 screen)
+    {
+        Ray ray = Camera!.GetComponent<Camera>()!.ScreenPointToRay(screen);
+        if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, 3000f) && Preview?.ItemOf(hit.Collider.SceneObject) is { List: EditorList.Pieces } item
+            && Editor!.Document.Get(item) is PieceData { Kind: PieceKinds.Road } road)
+            return RoadChain.HeadingNear(road, hit.Point);
+        return Camera.Yaw;
     }
 
     private void Pointer()
