@@ -43,7 +43,20 @@ public sealed class CourseEditor
     public string? Id { get; private set; }
 
     /// <summary>What the last operation did or why it could not, for the status line.</summary>
-    public string Status { get; private set; } = "";
+    public string Status
+    {
+        get => _status;
+        private set
+        {
+            _status = value;
+            Said++;
+        }
+    }
+
+    /// <summary>How many lines the status has shown, so a line said twice is told apart.</summary>
+    public int Said { get; private set; }
+
+    private string _status = "";
 
     public bool Unsaved => History.Version != _savedVersion;
 

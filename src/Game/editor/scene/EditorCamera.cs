@@ -16,6 +16,12 @@ public sealed class EditorCamera : Behaviour
     public const float MinPitch = 8f;
     public const float MaxPitch = 85f;
 
+    /// <summary>The distance the view opens at, metres.</summary>
+    public const float OpeningDistance = 95f;
+
+    /// <summary>The camera's vertical field of view, degrees.</summary>
+    public const float FieldOfView = 55f;
+
     /// <summary>The point circled, on the ground.</summary>
     public Vector3 Focus;
 
@@ -25,7 +31,7 @@ public sealed class EditorCamera : Behaviour
     /// <summary>How far the view looks down, degrees.</summary>
     public float Pitch = 42f;
 
-    public float Distance = 95f;
+    public float Distance = OpeningDistance;
 
     /// <summary>Looking straight down, +z up the screen.</summary>
     public bool Top;

@@ -51,7 +51,7 @@ public static class EditorScene
         EditorSession.Returned();
 
         SceneObject cameraObj = runtime.CreateObject("Main Camera");
-        cameraObj.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 2500f; });
+        cameraObj.AddComponent<Camera>(c => { c.FieldOfView = EditorCamera.FieldOfView; c.FarClip = 2500f; });
         EditorCamera camera = cameraObj.AddComponent<EditorCamera>(c =>
         {
             if (place is { } p) c.Place = p;

@@ -11,7 +11,7 @@ public sealed partial class EditorView
     private int _shownVersion = -1;
     private ItemRef? _shownItem;
     private EditorTool? _shownTool;
-    private string? _shownStatus;
+    private int _shownSaid;
     private ProveReport? _shownReport;
     private int _shownSource = -1;
     private int _proved = -1;
@@ -47,15 +47,15 @@ public sealed partial class EditorView
         if (Page == null || Editor == null) return;
         ProveReport? report = Prover?.Report;
         bool changed = force || _shownVersion != Editor.History.Version || _shownItem != Editor.Selected || _shownTool != Editor.Tool
-                       || _shownStatus != Editor.Status || !ReferenceEquals(_shownReport, report) || _shownSource != _source
+                       || _shownSaid != Editor.Said || !ReferenceEquals(_shownReport, report) || _shownSource != _source
                        || _shownVehicle != EditorSession.Vehicle || _shownTop != Camera!.Top;
         if (!changed) return;
         // The log keeps what the editor said, so a run can be followed (and a window test waits on it).
-        if (_shownStatus != Editor.Status && Editor.Status.Length > 0) Log.Info("editor: " + Editor.Status);
+        if (_shownSaid != Editor.Said && Editor.Status.Length > 0) Log.Info("editor: " + Editor.Status);
+        _shownSaid = Editor.Said;
         _shownVersion = Editor.History.Version;
         _shownItem = Editor.Selected;
         _shownTool = Editor.Tool;
-        _shownStatus = Editor.Status;
         _shownReport = report;
         _shownSource = _source;
         _shownVehicle = EditorSession.Vehicle;
