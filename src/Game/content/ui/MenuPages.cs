@@ -34,7 +34,7 @@ public static class MenuPages
         SceneObject wallet = Wallet(page, out Text cash);
         menu.Cashtext = cash;
 
-        SceneObject column = page.Panel("Entries", Anchors.Center, new Vector2(-300f, -100f), new Vector2(460f, 440f), Glass, 24).SceneObject;
+        SceneObject column = page.Panel("Entries", Anchors.Center, new Vector2(-300f, -90f), new Vector2(460f, 430f), Glass, 24).SceneObject;
         Button garage = Entry(column, "Garage", "GARAGE", 168f, menu.ShowUpgradepage, PageStyle.Good);
         Button levels = Entry(column, "Levels", "LEVELS", 84f, menu.ShowLevelSelection, PageStyle.Blue);
         Button editor = Entry(column, "Editor", "EDITOR", 0f, menu.ShowEditor, Orange);
