@@ -254,6 +254,30 @@ public sealed class EditorSceneTests : MenuTest
     }
 
     [Fact]
+    public void A_saved_level_opens_again_from_the_shelf_as_it_was_saved_and_saves_under_its_id()
+    {
+        OpenEditor();
+        BuildShortCourse();
+        Tap(Key.S, Key.LeftControl);
+        string saved = LevelWriter.Write(Editor.Document.ToLevel());
+        ClickButton("New");
+        Assert.Equal(1, Editor.Document.Count(EditorList.Pieces));
+        Assert.Equal(0, Editor.Document.Count(EditorList.Triggers));
+
+        // The player's own levels come after the new level and the 20 shipped ones.
+        Tap(Key.Left, Key.LeftControl);
+        Assert.Equal("MY-LEVEL", View.Page!.Source!.Value);
+        Tap(Key.O, Key.LeftControl);
+
+        Assert.Equal("my-level", Editor.Id);
+        Assert.False(Editor.Unsaved);
+        Assert.Equal(saved, LevelWriter.Write(Editor.Document.ToLevel()));
+        Tap(Key.Delete);
+        Tap(Key.S, Key.LeftControl);
+        Assert.Equal(["my-level"], PlayerLevels.Of(Runtime).Ids());
+    }
+
+    [Fact]
     public void A_copy_of_a_shipped_level_opens_with_all_its_items()
     {
         OpenEditor();

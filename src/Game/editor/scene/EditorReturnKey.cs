@@ -9,7 +9,7 @@ namespace Wallburst.Game.editor.scene;
 
 /// <summary>
 /// In a test ride from the editor: F5 (the key that started the ride) or the pad's Select held with
-/// Start goes back to the editor at once, and a line at the top of the screen says so.
+/// Start goes back to the editor at once, and a line at the foot of the screen says so.
 /// </summary>
 public sealed class EditorReturnKey : Behaviour
 {
@@ -19,7 +19,7 @@ public sealed class EditorReturnKey : Behaviour
     public static void AddTo(Engine.Core.Runtime runtime)
     {
         Canvas canvas = runtime.CreateCanvas("EditorRide", 45);
-        Text line = canvas.SceneObject.Label("Back", "TEST RIDE   F5: back to the editor", Anchors.Top, new Vector2(0f, -6f), new Vector2(520f, 28f), 18f, color: PageStyle.Gold, bold: true);
+        Text line = canvas.SceneObject.Label("Back", "TEST RIDE   F5: back to the editor", Anchors.Bottom, new Vector2(0f, 8f), new Vector2(420f, 28f), 18f, color: PageStyle.Gold, bold: true);
         line.Effect = TextEffect.Shadow;
         canvas.SceneObject.AddComponent<EditorReturnKey>();
     }

@@ -44,6 +44,8 @@ public sealed partial class EditorView : Behaviour
     protected override void Start()
     {
         if (Editor != null) _cursor = RoadChain.Next(Editor.Document).At;
+        // What was said before the scene opened (before a ride) is not said again.
+        _shownSaid = Editor?.Said ?? 0;
         Wire();
         _cursorMark = Runtime.CreateObject("Cursor");
         _cursorMark.AddComponent<MeshRenderer>(r =>
