@@ -113,6 +113,19 @@ public sealed class CourseEditor
     /// <summary>Turns, raises or banks the chosen road further.</summary>
     public bool Reshape(float turn, float rise, float bank) => Change(item => ItemEdit.Reshaped(item, turn, rise, bank), "reshape");
 
+    /// <summary>Names the level (as level selection shows it); a blank name is refused, a long one cut to the validator's bound.</summary>
+    public bool Rename(string name)
+    {
+        name = name.Trim();
+        if (name.Length == 0) return Refuse("a level needs a name");
+        if (name.Length > LevelValidator.MaxNameLength) name = name[..LevelValidator.MaxNameLength];
+        if (name == Document.Name) return false;
+        Document.Name = name;
+        History.Touch();
+        Status = "named " + name;
+        return true;
+    }
+
     /// <summary>Removes the chosen item; the spawn stays, every level needs one.</summary>
     public bool Delete()
     {

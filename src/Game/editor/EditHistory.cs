@@ -27,6 +27,9 @@ public sealed class EditHistory
         Version++;
     }
 
+    /// <summary>Counts a change that is kept outside the stacks (the level's name).</summary>
+    public void Touch() => Version++;
+
     /// <summary>Undoes the last change; null when there is none.</summary>
     public EditCommand? Undo(EditorDocument document)
     {

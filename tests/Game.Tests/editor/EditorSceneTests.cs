@@ -278,6 +278,30 @@ public sealed class EditorSceneTests : MenuTest
     }
 
     [Fact]
+    public void A_name_typed_in_names_the_level_and_its_enter_places_nothing()
+    {
+        OpenEditor();
+        BuildShortCourse();
+        Choose("ROAD");
+        int pieces = Editor.Document.Count(EditorList.Pieces);
+        InputField field = View.Page!.NameField!;
+        Host.Click(field.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        Host.RunFrame();
+        Assert.True(field.IsFocused);
+        for (int i = 0; i < 8; i++) Tap(Key.Backspace);
+        Host.TypeText("Cliff Run");
+        Host.RunFrame();
+        Tap(Key.Enter);
+        Host.RunFrames(2);
+
+        Assert.Equal("Cliff Run", Editor.Document.Name);
+        Assert.Equal(pieces, Editor.Document.Count(EditorList.Pieces));
+        Tap(Key.S, Key.LeftControl);
+        Assert.Equal(["cliff-run"], PlayerLevels.Of(Runtime).Ids());
+        Assert.Equal("Cliff Run", LevelWriterTests.Read(PlayerLevels.Of(Runtime).ShelfText("cliff-run")!).Name);
+    }
+
+    [Fact]
     public void A_copy_of_a_shipped_level_opens_with_all_its_items()
     {
         OpenEditor();

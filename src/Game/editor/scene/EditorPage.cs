@@ -9,7 +9,8 @@ public sealed class EditorPage : Behaviour
     /// <summary>The palette's button of each tool, in palette order.</summary>
     public List<Image> Palette = new();
 
-    public Text? Title;
+    /// <summary>The level's name, typed in.</summary>
+    public InputField? NameField;
     public Text? Status;
     public Text? Chosen;
     public Text? Faults;

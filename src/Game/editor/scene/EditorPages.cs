@@ -4,6 +4,7 @@ using Wallburst.Engine.Input;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.content.levels;
 using Wallburst.Game.content.ui;
 
 namespace Wallburst.Game.editor.scene;
@@ -49,7 +50,7 @@ public static class EditorPages
         page.Status = bottom.Label("Status", "", Anchors.TopLeft, new Vector2(16f, -4f), new Vector2(930f, 28f), 19f, TextAlignment.MiddleLeft, PageStyle.Gold, bold: true);
         bottom.Label("Keys", "Click place/choose  Drag move/orbit  Wheel zoom  Arrows nudge  Q/E turn  -/= size  ,/. bend  ;/' rise  [/] bank  T top  F5 ride",
             Anchors.BottomLeft, new Vector2(16f, 6f), new Vector2(940f, 26f), 15f, TextAlignment.MiddleLeft, PageStyle.Muted).Wrap = false;
-        page.Title!.Value = editor.Document.Name;
+        page.NameField!.Text = editor.Document.Name;
         return page;
     }
 
@@ -87,7 +88,7 @@ public static class EditorPages
     private static void TopBar(SceneObject root, EditorPage page)
     {
         SceneObject bar = root.Panel("Top", Anchors.TopLeft, new Vector2(320f, 0f), new Vector2(960f, 104f), Glass, 0).SceneObject;
-        page.Title = bar.Label("Name", "", Anchors.TopLeft, new Vector2(642f, -8f), new Vector2(210f, 42f), 17f, TextAlignment.MiddleCenter, Color.White, bold: true);
+        page.NameField = bar.InputField("Name", Anchors.TopLeft, new Vector2(642f, -8f), new Vector2(210f, 42f), "level name", LevelValidator.MaxNameLength, 17f);
         foreach ((string name, string label, int row, float x, float width) in Commands)
         {
             Color colour = name switch

@@ -30,10 +30,14 @@ public sealed partial class EditorView
 
     private bool Down(Key key) => Input.GetKeyDown(key);
 
+    private bool _typing;
+
     private void Keys()
     {
-        // A name being typed takes the keys.
-        if (Runtime.Ui.FocusedField != null) return;
+        // A name being typed takes the keys, and so does the frame its Enter or Escape ends the typing.
+        bool typed = _typing;
+        _typing = Runtime.Ui.FocusedField != null;
+        if (typed || _typing) return;
         ToolKeys();
         if (Ctrl)
         {

@@ -65,7 +65,7 @@ public sealed partial class EditorView
             Page.Palette[i].Color = EditorPalette.Tools[i] == Editor.Tool ? EditorPages.ToolChosen : EditorPages.Tool;
         List<string> sources = Sources();
         Set(Page.Source, sources[Math.Clamp(_source, 0, sources.Count - 1)].ToUpperInvariant());
-        Set(Page.Title, (Editor.Unsaved ? "* " : "") + Editor.Document.Name);
+        if (Page.NameField is { IsFocused: false } field && field.Text != Editor.Document.Name) field.Text = Editor.Document.Name;
         Set(Page.Vehicle, EditorSession.Vehicle == "Car1" ? "CAR" : "BIKE");
         Set(Page.View, Camera.Top ? "ORBIT VIEW" : "TOP VIEW");
         Set(Page.Status, Editor.Status);
