@@ -126,6 +126,26 @@ public sealed class CourseEditor
         return true;
     }
 
+    /// <summary>Metres between the racing line's points laid along the roads.</summary>
+    public const float RouteStep = 5f;
+
+    /// <summary>
+    /// The racing line laid along the roads' centres, road after road in the order they were laid, a point
+    /// every 5 m, in place of the line there was: one step to undo.
+    /// </summary>
+    public bool RouteFromRoads()
+    {
+        var roads = Enumerable.Range(0, Document.Count(EditorList.Pieces)).Select(i => Document.Get(new ItemRef(EditorList.Pieces, i)))
+            .OfType<PieceData>().Where(p => p.Kind == PieceKinds.Road).ToList();
+        if (roads.Count == 0) return Refuse("lay a road first: the line follows the roads");
+        var parts = new List<EditCommand>();
+        for (int i = Document.Count(EditorList.Route) - 1; i >= 0; i--) parts.Add(EditCommand.Remove(Document, new ItemRef(EditorList.Route, i), "route"));
+        List<float[]> points = RoadChain.Line(roads, RouteStep);
+        for (int i = 0; i < points.Count && i < LevelValidator.MaxRoutePoints; i++) parts.Add(EditCommand.Insert(new ItemRef(EditorList.Route, i), points[i], "route"));
+        Apply(EditCommand.Batch(parts, "lay the route along the roads"));
+        return true;
+    }
+
     /// <summary>Removes the chosen item; the spawn stays, every level needs one.</summary>
     public bool Delete()
     {

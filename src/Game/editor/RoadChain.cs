@@ -39,6 +39,25 @@ public static class RoadChain
         return ItemEdit.Wrap(road.Rotation[1] + RoadPath.Heading(road.Turn, bestT));
     }
 
+    /// <summary>Points along the roads' centre lines, about a step apart: each road's start, then its length in steps.</summary>
+    public static List<float[]> Line(IEnumerable<PieceData> roads, float step)
+    {
+        var points = new List<float[]>();
+        foreach (PieceData road in roads)
+        {
+            Quaternion turn = Rotation.Euler(road.Rotation[0], road.Rotation[1], road.Rotation[2]);
+            int samples = Math.Max(1, (int)MathF.Ceiling(road.Size[2] / step));
+            for (int i = 0; i <= samples; i++)
+            {
+                Vector3 p = ItemEdit.V(road.Position) + Vector3.Transform(RoadPath.Point(road.Size[2], road.Turn, road.Rise, i / (float)samples), turn);
+                // Where one road ends the next begins: one point serves both.
+                if (points.Count > 0 && Vector3.Distance(ItemEdit.V(points[^1]), p) < 0.01f) continue;
+                points.Add([p.X, p.Y, p.Z]);
+            }
+        }
+        return points;
+    }
+
     /// <summary>Where the next road chains on: the end of the last road, or under the spawn for the first.</summary>
     public static (Vector3 At, float Yaw) Next(EditorDocument document) => Last(document) is { } last ? End(last) : Start(document);
 

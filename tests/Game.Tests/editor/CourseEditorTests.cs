@@ -101,7 +101,7 @@ public sealed class CourseEditorTests : GameTest
         Assert.Equal(heading, RoadChain.HeadingNear(road, beside), 0.5f);
     }
 
-    public static TheoryData<string> Operations() => ["place", "move", "turn", "grow", "shrink", "reshape", "delete", "route after the chosen point", "move the spawn", "walker start twice"];
+    public static TheoryData<string> Operations() => ["place", "move", "turn", "grow", "shrink", "reshape", "delete", "route after the chosen point", "move the spawn", "walker start twice", "route along the roads"];
 
     [Theory]
     [MemberData(nameof(Operations))]
@@ -141,6 +141,7 @@ public sealed class CourseEditorTests : GameTest
                 editor.Select(new ItemRef(EditorList.Route, 0));
                 return Put(editor, EditorList.Route, "route", new Vector3(4f, 0f, 20f)) == new ItemRef(EditorList.Route, 1);
             case "move the spawn": return Put(editor, EditorList.Spawn, "spawn", new Vector3(0f, 0f, -10f)) == ItemRef.Spawn;
+            case "route along the roads": return editor.RouteFromRoads();
             default:
                 return Put(editor, EditorList.Character, "character", new Vector3(-6f, 0f, 2f)) == new ItemRef(EditorList.Character, 0)
                        && editor.Document.Count(EditorList.Character) == 1;
@@ -148,6 +149,22 @@ public sealed class CourseEditorTests : GameTest
     }
 
     private static string Json(CourseEditor editor) => LevelWriter.Write(editor.Document.ToLevel());
+
+    [Fact]
+    public void The_route_laid_along_the_roads_runs_from_the_first_roads_start_to_the_last_roads_end_in_short_steps()
+    {
+        CourseEditor editor = ShortCourse();
+        Assert.True(editor.RouteFromRoads(), editor.Status);
+
+        LevelData level = editor.Document.ToLevel();
+        List<PieceData> roads = level.Pieces.Where(p => p.Kind == PieceKinds.Road).ToList();
+        Assert.Equal(ItemEdit.V(roads[0].Position), ItemEdit.V(level.Route[0]));
+        Assert.True(Vector3.Distance(RoadChain.End(roads[^1]).At, ItemEdit.V(level.Route[^1])) < 1e-3f);
+        for (int i = 1; i < level.Route.Count; i++)
+            Assert.InRange(Vector3.Distance(ItemEdit.V(level.Route[i - 1]), ItemEdit.V(level.Route[i])), 1f, CourseEditor.RouteStep + 0.01f);
+        Assert.Equal(13, level.Route.Count);
+        Assert.True(editor.Check.CanSave, string.Join("\n", editor.Check.Faults));
+    }
 
     [Fact]
     public void A_long_run_of_changes_undoes_back_to_the_start_and_redoes_to_its_end()

@@ -36,6 +36,7 @@ public static class EditorPages
         ("RideSave", "RIDE FROM SAVE", 1, 744f, 170f),
         ("Vehicle", "CAR", 1, 920f, 90f),
         ("Prove", "PROVE", 1, 1016f, 110f),
+        ("Route", "AUTO ROUTE", 1, 1132f, 138f),
     ];
 
     public static EditorPage Build(Runtime runtime, CourseEditor editor)

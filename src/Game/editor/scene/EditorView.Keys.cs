@@ -108,6 +108,7 @@ public sealed partial class EditorView
         if (Down(Key.LeftBracket)) Editor!.Reshape(0f, 0f, -3f);
         if (Down(Key.RightBracket)) Editor!.Reshape(0f, 0f, 3f);
         if (Down(Key.Delete) || Down(Key.Backspace)) Editor!.Delete();
+        if (Down(Key.R)) Editor!.RouteFromRoads();
         if (Down(Key.Enter)) PlaceAtCursor();
     }
 

@@ -185,6 +185,7 @@ public sealed partial class EditorView : Behaviour
         On("RideSave", () => Ride(fromSave: true));
         On("Vehicle", () => EditorSession.Vehicle = EditorSession.Vehicle == "Car1" ? "Bike1" : "Car1");
         On("Prove", Prove);
+        On("Route", () => Editor!.RouteFromRoads());
         Page.NameField?.OnEndEdit.AddListener(name => Editor!.Rename(name));
     }
 
