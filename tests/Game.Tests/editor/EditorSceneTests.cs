@@ -115,6 +115,75 @@ public sealed class EditorSceneTests : MenuTest
         Assert.Equal(yaw, back.Pieces[2].Rotation[1]);
     }
 
+    private void Pad(GamepadButton button)
+    {
+        Host.SetPadButton(button, true);
+        Host.RunFrame();
+        Host.SetPadButton(button, false);
+        Host.RunFrame();
+    }
+
+    [Fact]
+    public void The_pad_steps_the_tools_places_nudges_undoes_and_redoes()
+    {
+        OpenEditor();
+        for (int i = 0; i < 5; i++) Pad(GamepadButton.RightShoulder);
+        Pad(GamepadButton.LeftShoulder);
+        Assert.Equal("WALL", Editor.Tool.Label);
+
+        Pad(GamepadButton.South);
+        var wall = new ItemRef(EditorList.Pieces, 1);
+        Assert.Equal(wall, Editor.Selected);
+        Vector3 placed = ItemEdit.Position(Editor.Document.Get(wall));
+        Pad(GamepadButton.DpadUp);
+        Pad(GamepadButton.DpadRight);
+        Assert.Equal(placed + View.Camera!.Forward + View.Camera.Right, ItemEdit.Position(Editor.Document.Get(wall)));
+
+        Pad(GamepadButton.West);
+        Pad(GamepadButton.West);
+        Assert.Equal(placed, ItemEdit.Position(Editor.Document.Get(wall)));
+        Pad(GamepadButton.North);
+        Assert.Equal(placed + View.Camera.Forward, ItemEdit.Position(Editor.Document.Get(wall)));
+        Pad(GamepadButton.Select);
+        Assert.True(View.Camera.Top);
+    }
+
+    [Fact]
+    public void A_click_with_select_chooses_an_item_and_a_drag_from_it_moves_it_over_the_ground()
+    {
+        OpenEditor();
+        BuildShortCourse();
+        Tap(Key.Escape);
+        var star = new ItemRef(EditorList.Triggers, 0);
+        Vector3 before = ItemEdit.Position(Editor.Document.Get(star));
+
+        ClickWorld(before);
+        Assert.Equal(star, Editor.Selected);
+        Assert.StartsWith("STAR", View.Page!.Chosen!.Value);
+
+        Camera view = View.Camera!.GetComponent<Camera>()!;
+        Vector3 from = view.WorldToScreenPoint(before), to = view.WorldToScreenPoint(before + new Vector3(-6f, 0f, 4f));
+        Host.MovePointer(new Vector2(from.X, from.Y));
+        Host.RunFrame();
+        Host.PointerDown();
+        Host.RunFrame();
+        for (int i = 1; i <= 10; i++)
+        {
+            Host.MovePointer(Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y), i / 10f));
+            Host.RunFrame();
+        }
+        Host.PointerUp();
+        Host.RunFrames(2);
+
+        Vector3 after = ItemEdit.Position(Editor.Document.Get(star));
+        Assert.Equal(before.X - 6f, after.X, 0.3f);
+        Assert.Equal(before.Z + 4f, after.Z, 0.3f);
+        Assert.Equal(before.Y, after.Y, 3);
+        Assert.Equal(star, Editor.Selected);
+        Assert.True(Editor.Undo());
+        Assert.Equal(before, ItemEdit.Position(Editor.Document.Get(star)));
+    }
+
     [Fact]
     public void Undo_and_redo_by_keys_walk_the_level_back_and_forth()
     {
