@@ -40,6 +40,13 @@ public sealed class EditorPreview : Behaviour
 
     protected override void LateUpdate() => Refresh();
 
+    /// <summary>Shows the item moved by the offset while it is dragged (the move itself is made on release).</summary>
+    public void Offset(ItemRef item, Vector3 by)
+    {
+        if (Editor != null && Editor.Document.Contains(item) && _built.TryGetValue(Editor.Document.Get(item), out Built? built))
+            built.Root.Transform.LocalPosition = by;
+    }
+
     /// <summary>Brings the drawing up to the level as it stands; cheap when nothing changed.</summary>
     public void Refresh()
     {

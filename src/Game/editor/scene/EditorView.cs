@@ -137,9 +137,14 @@ public sealed partial class EditorView : Behaviour
         if (!_pressing) return;
         if (Input.MouseButton && !Input.MouseButtonDown && Vector2.Distance(mouse, _pressAt) > ClickSlop) _dragging = true;
         if (_dragging && !_draggingItem && Input.MouseButton) Orbit(Input.MouseDelta);
-        if (_dragging && _draggingItem && Ground(mouse) is { } over) _cursor = over;
+        if (_dragging && _draggingItem && Ground(mouse) is { } over && _groundAtPress is { } start)
+        {
+            _cursor = over;
+            Preview?.Offset(Editor!.Selected!.Value, new Vector3(over.X - start.X, 0f, over.Z - start.Z));
+        }
         if (Input.MouseButton) return;
         _pressing = false;
+        if (_dragging && _draggingItem && Editor!.Selected is { } dragged) Preview?.Offset(dragged, Vector3.Zero);
         if (!_dragging) ClickAt(mouse);
         else if (_draggingItem && _groundAtPress is { } from && Ground(mouse) is { } to) Editor!.Move(new Vector3(to.X - from.X, 0f, to.Z - from.Z));
     }
