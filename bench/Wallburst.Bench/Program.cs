@@ -73,9 +73,11 @@ internal static class Program
                 return FramesBench.Run(args);
             case "mix":
                 return MixBench.Run(args);
+            case "editorcheck":
+                return EditorCheckBench.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
-                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, hands, medals, vehicles, level-limits, threads, decode, layout, frames, mix, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, hands, medals, vehicles, level-limits, threads, decode, layout, frames, mix, editorcheck, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }
