@@ -79,9 +79,11 @@ internal static class Program
                 return MixBench.Run(args);
             case "looks":
                 return LooksBench.Run(args);
+            case "editorcheck":
+                return EditorCheckBench.Run(args);
             default:
                 Console.Error.WriteLine(Usage);
-                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, hands, medals, prove, vehicles, vehicleshots, level-limits, threads, decode, layout, frames, looks, mix, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
+                Console.Error.WriteLine("modes: engine, render, levelopen, startup, physics, level1, levels, hands, medals, prove, vehicles, vehicleshots, level-limits, threads, decode, layout, frames, looks, mix, editorcheck, aibike, aibike-ride, bdn (BenchmarkDotNet switcher)");
                 return 2;
         }
     }

@@ -4,6 +4,7 @@ using Wallburst.Game.boot;
 using Wallburst.Game.content;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.vehicles;
+using Wallburst.Game.editor.scene;
 
 namespace Wallburst;
 
@@ -17,11 +18,12 @@ internal static class GameInstaller
         runtime.Log.Info($"random seed {runtime.Seed} (--seed {runtime.Seed} replays this run)");
         if (options.Scene != null && string.Equals(options.Scene, TestTrack.SceneName, StringComparison.OrdinalIgnoreCase))
             return InstallTestTrack(runtime, options);
-        if (options.Scene != null) return InstallScene(runtime, options.Scene);
+        bool editor = string.Equals(options.Scene, EditorScene.Name, StringComparison.OrdinalIgnoreCase);
+        if (options.Scene != null && !editor) return InstallScene(runtime, options.Scene);
         // The game: the start scene, or play straight away with --level and --vehicle.
         if (!TryFeed(options.GameArgs, out string feed, out string? error)) return error;
         var start = new StartSceneSettings { Feed = feed };
-        var settings = new GameSettings { DevKeys = options.DevKeys, DevPage = options.Page?.Name, DevPageFrame = options.Page?.Frame ?? 60, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Start = start };
+        var settings = new GameSettings { DevKeys = options.DevKeys, DevPage = options.Page?.Name, DevPageFrame = options.Page?.Frame ?? 60, Autopilot = options.Autopilot, AutopilotKeys = options.AutopilotKeys, Editor = editor, Start = start };
         return GameBoot.Install(runtime, options.GameArgs.ToArray(), settings);
     }
 
@@ -50,7 +52,7 @@ internal static class GameInstaller
             runtime.Scenes.LoadImmediately(ShowcaseScene.Name);
             return null;
         }
-        return $"unknown scene '{name}' (known: {ShowcaseScene.Name}, {TestTrack.SceneName})";
+        return $"unknown scene '{name}' (known: {ShowcaseScene.Name}, {TestTrack.SceneName}, {EditorScene.Name})";
     }
 
     /// <summary>The vehicle test track with the vehicle of --vehicle (the default vehicle without it).</summary>

@@ -7,6 +7,7 @@ using Wallburst.Game.content.levels;
 using Wallburst.Game.content.scenes;
 using Wallburst.Game.content.sounds;
 using Wallburst.Game.content.vehicles;
+using Wallburst.Game.editor.scene;
 using Wallburst.Game.menus;
 using Wallburst.Game.mylevels;
 using Wallburst.Game.play;
@@ -64,6 +65,13 @@ public static class GameBoot
         runtime.Audio.OutputGain = GameSounds.MixGain;
         MusicLibrary.Of(runtime).Prepare(play == null ? MusicTheme.Menu : MusicThemes.OfLevel(play.Level));
         runtime.Ui.ButtonClicked += _ => GameSounds.Play(runtime, GameSounds.Click(runtime), 0.5f);
+        if (play == null && settings.Editor)
+        {
+            // Straight into the editor: the start scene's services come up as they would on the way to the menu.
+            runtime.Scenes.LoadImmediately(EditorScene.Name);
+            StartScene.StartServices(runtime, settings.Start, null);
+            return null;
+        }
         if (play == null)
         {
             runtime.Scenes.LoadImmediately(StartScene.Name);

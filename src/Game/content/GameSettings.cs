@@ -25,4 +25,7 @@ public sealed class GameSettings
     /// through the host's key presser (a ride by keys; the host must offer one).
     /// </summary>
     public bool AutopilotKeys { get; init; }
+
+    /// <summary>Open the course editor instead of the start scene ("--scene editor").</summary>
+    public bool Editor { get; init; }
 }

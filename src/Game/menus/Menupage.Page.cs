@@ -93,6 +93,15 @@ public partial class Menupage
         Settingspage.Obj?.Invoke(nameof(Settingspage.ShowSettingsPage), PageTransitionSeconds);
     }
 
+    /// <summary>The course editor: the page fades, and the editor scene opens as it ends.</summary>
+    public void ShowEditor()
+    {
+        ShowFadeimage();
+        Invoke(nameof(OpenEditor), PageTransitionSeconds);
+    }
+
+    private void OpenEditor() => Runtime.Scenes.LoadScene(Wallburst.Game.editor.scene.EditorScene.Name);
+
     /// <summary>Achievements entry: the desktop has no achievements service, so nothing happens.</summary>
     public void Showachievements() { }
 

@@ -8,6 +8,8 @@ using Wallburst.Engine.UI;
 using Wallburst.Game.ads;
 using Wallburst.Game.aibike;
 using Wallburst.Game.content.sounds;
+using Wallburst.Game.editor;
+using Wallburst.Game.editor.scene;
 using Wallburst.Game.menus;
 using Wallburst.Game.progress;
 using Wallburst.Game.settings;
@@ -237,7 +239,7 @@ public partial class UIcontrols : Behaviour
 
     private void Showhelp()
     {
-        if (Levelselection.Currentlevel == 1 && _iHelpStatus == 0) mg_Help?.SetActive(true);
+        if (Levelselection.Currentlevel == 1 && _iHelpStatus == 0 && !EditorSession.Riding) mg_Help?.SetActive(true);
     }
 
     /// <summary>Help page button: never shows the help again, even after a restart.</summary>
@@ -286,7 +288,8 @@ public partial class UIcontrols : Behaviour
         if (Levelselection.Ownlevel != null) return;
         Menupage.Addcash(Levelselection.Levelreward);
         int unlocked = GameStore.Store.GetInt(Menupage.Levelsunlocked);
-        if (Levelselection.Currentlevel >= unlocked && unlocked < Menupage.AllLevelsComplete)
+        // A test ride of the player's own level stands in for a shipped level only in the editor: it unlocks nothing.
+        if (!EditorSession.Riding && Levelselection.Currentlevel >= unlocked && unlocked < Menupage.AllLevelsComplete)
             GameStore.Store.SetInt(Menupage.Levelsunlocked, unlocked + 1);
         GameStore.Store.Flush();
     }
@@ -393,7 +396,8 @@ public partial class UIcontrols : Behaviour
         Runtime.Audio.WorldPaused = false;
         Getoutofcar?.SetActive(false);
         Loadingset?.SetActive(true);
-        Runtime.Scenes.LoadScene("Menu");
+        // A test ride from the course editor goes back to the editor, not the menu.
+        Runtime.Scenes.LoadScene(EditorSession.Riding ? EditorScene.Name : "Menu");
     }
 
     /// <summary>Level-complete page's next button: the menu opens on the garage.</summary>

@@ -21,5 +21,6 @@ public static class CarriedValues
         Menupage.Isfromelevelfail = false;
         Menupage.Isfromlevelcomplete = false;
         Settingspage.Ismute = false;
+        Wallburst.Game.editor.EditorSession.Reset();
     }
 }

@@ -88,7 +88,8 @@ public sealed class Timetrial : Behaviour
         Vehicletype kind = Recorder?.Kind ?? PlayercontrolUI._CheckVehilceref?._Currentvehicle ?? Vehicletype.Car;
         Besttimes best = Besttimes.Of(Runtime);
         float? before = best.Best(Level, kind);
-        if (Clock.Stopped && Recorder?.Track is { Count: > 0 } track)
+        // A test ride from the course editor is not a ride of the shipped level: it sets no best time and no ghost.
+        if (Clock.Stopped && Recorder?.Track is { Count: > 0 } track && !Wallburst.Game.editor.EditorSession.Riding)
         {
             Finishedrun = new GhostRun(Level, kind, seconds, track);
             Newbest = best.Offer(Level, kind, seconds);

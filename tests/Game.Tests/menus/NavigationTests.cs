@@ -79,6 +79,8 @@ public sealed class NavigationTests : MenuTest
         Host.RunFrame();
         Host.SetPadStick(Vector2.Zero);
         Host.RunFrame();
+        Assert.Equal("Editor", Navigator.Focused!.SceneObject.Name);
+        Pad(GamepadButton.DpadDown);
         Assert.Equal("Settings", Navigator.Focused!.SceneObject.Name);
 
         Pad(GamepadButton.South);

@@ -87,7 +87,7 @@ public sealed class PageFlowTests : MenuTest
 
         Assert.True(MainPage.ActiveSelf);
         Assert.False(Fade.ActiveSelf);
-        Assert.Equal(["Garage", "Levels", "Settings", "Quit"], Navigator.Controls.Select(c => c.SceneObject.Name));
+        Assert.Equal(["Garage", "Levels", "Editor", "Settings", "Quit"], Navigator.Controls.Select(c => c.SceneObject.Name));
     }
 
     [Fact]

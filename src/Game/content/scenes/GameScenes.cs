@@ -2,6 +2,7 @@ using Wallburst.Engine.Core;
 using Wallburst.Game.content.aibikes;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.ui;
+using Wallburst.Game.editor.scene;
 
 namespace Wallburst.Game.content.scenes;
 
@@ -20,5 +21,6 @@ public static class GameScenes
         runtime.Scenes.Register(MenuScene.Name, 1, _ => MenuScene.Build(runtime));
         runtime.Scenes.Register(FinalScene.Name, 2, _ => FinalScene.Build(runtime, settings));
         runtime.Scenes.Register(LvlContainerScene.Name, 3, _ => LvlContainerScene.Build(runtime));
+        EditorScene.Register(runtime);
     }
 }

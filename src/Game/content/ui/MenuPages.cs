@@ -19,7 +19,7 @@ public static class MenuPages
     public static readonly Color Orange = Color.FromBytes(250, 140, 40);
     public static readonly Color Teal = Color.FromBytes(30, 180, 170);
 
-    private static readonly Vector2 EntrySize = new(400f, 78f);
+    private static readonly Vector2 EntrySize = new(400f, 72f);
 
     public static void MainMenu(SceneObject page, Menupage menu)
     {
@@ -34,11 +34,12 @@ public static class MenuPages
         SceneObject wallet = Wallet(page, out Text cash);
         menu.Cashtext = cash;
 
-        SceneObject column = page.Panel("Entries", Anchors.Center, new Vector2(-300f, -90f), new Vector2(460f, 400f), Glass, 24).SceneObject;
-        Button garage = Entry(column, "Garage", "GARAGE", 140f, menu.ShowUpgradepage, PageStyle.Good);
-        Button levels = Entry(column, "Levels", "LEVELS", 50f, menu.ShowLevelSelection, PageStyle.Blue);
-        Button settings = Entry(column, "Settings", "SETTINGS", -40f, menu.ShowSettingspage, Teal);
-        Button quit = Entry(column, "Quit", "QUIT", -130f, menu.Quitgame, PageStyle.Bad);
+        SceneObject column = page.Panel("Entries", Anchors.Center, new Vector2(-300f, -90f), new Vector2(460f, 430f), Glass, 24).SceneObject;
+        Button garage = Entry(column, "Garage", "GARAGE", 168f, menu.ShowUpgradepage, PageStyle.Good);
+        Button levels = Entry(column, "Levels", "LEVELS", 84f, menu.ShowLevelSelection, PageStyle.Blue);
+        Button editor = Entry(column, "Editor", "EDITOR", 0f, menu.ShowEditor, Orange);
+        Button settings = Entry(column, "Settings", "SETTINGS", -84f, menu.ShowSettingspage, Teal);
+        Button quit = Entry(column, "Quit", "QUIT", -168f, menu.Quitgame, PageStyle.Bad);
         garage.SceneObject.AddComponent<ButtonHighLightScript>();
 
         SceneObject footer = Footer(page, "Arrows or Tab: move     Enter: choose     Esc: back");
@@ -46,7 +47,7 @@ public static class MenuPages
         page.AddComponent<MenuTweener>(t =>
         {
             t.movefrom_obj = [title, tagline];
-            t.fromLeft_obj = [garage.SceneObject, levels.SceneObject, settings.SceneObject, quit.SceneObject];
+            t.fromLeft_obj = [garage.SceneObject, levels.SceneObject, editor.SceneObject, settings.SceneObject, quit.SceneObject];
             t.scalefrom_obj = [badge];
             t.fromDown_obj = [footer];
             t.fromRight_obj = [wallet];
