@@ -53,7 +53,9 @@ public static class EditorSession
         LevelData level = editor.Document.ToLevel();
         if (from != null) level = WithSpawn(level, from);
         _giveBack?.Invoke();
-        _giveBack = LevelCatalog.Of(runtime).Lend(level);
+        LevelCatalog catalog = LevelCatalog.Of(runtime);
+        catalog.Replace(level);
+        _giveBack = () => catalog.Restore(level.Number);
         Editor = editor;
         Camera = camera;
         Riding = true;

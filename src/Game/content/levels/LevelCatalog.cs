@@ -52,24 +52,6 @@ public sealed class LevelCatalog
         _stoodIn[number - 1] = null;
     }
 
-    /// <summary>
-    /// Plays a level in its number's place until the call returned is made, which puts back what was there
-    /// (the shipped level, or its refusal).
-    /// </summary>
-    public Action Lend(LevelData level)
-    {
-        int i = level.Number - 1;
-        LevelData? before = _levels[i];
-        List<LevelFileError> faults = [.. _faults[i]];
-        Replace(level);
-        return () =>
-        {
-            _levels[i] = before;
-            _faults[i].Clear();
-            _faults[i].AddRange(faults);
-        };
-    }
-
     /// <summary>Makes the catalogue the runtime's own, replacing any earlier one.</summary>
     public void AttachTo(Runtime runtime) => runtime.Services.GetOrAdd(static () => new Slot()).Catalog = this;
 
