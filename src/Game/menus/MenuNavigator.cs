@@ -30,6 +30,7 @@ public sealed class MenuNavigator : Behaviour
     private readonly List<Selectable> _controls = new();
     private readonly List<UiRect> _rects = new();
     private NavigablePage? _page;
+    private NavigablePage? _announced;
     private Selectable? _focus;
     private UiRect? _lastRect;
     private bool _wasTyping;
@@ -54,6 +55,7 @@ public sealed class MenuNavigator : Behaviour
             _page = page;
             _focus = page?.Remembered;
             _lastRect = null;
+            Announce(page);
         }
         Collect(page);
         if (page != null)
@@ -71,6 +73,17 @@ public sealed class MenuNavigator : Behaviour
     }
 
     protected override void LateUpdate() => PlaceHighlight();
+
+    /// <summary>
+    /// One log line when a page other than the last one named takes the input (a fade or a blocker between
+    /// them says nothing), so a run's log shows the way the player went through the pages.
+    /// </summary>
+    private void Announce(NavigablePage? page)
+    {
+        if (page == null || page == _announced) return;
+        _announced = page;
+        Log.Info("page: " + page.SceneObject.Name);
+    }
 
     private void HandleKeys(NavigablePage page)
     {

@@ -120,6 +120,32 @@ public sealed class NavigationTests : MenuTest
         Assert.False(MainPage.ActiveSelf || GaragePage.ActiveSelf);
     }
 
+    [Fact]
+    public void The_log_names_each_page_once_as_it_takes_the_keys_and_not_the_fades_between()
+    {
+        var pages = new List<string>();
+        Runtime.Log.LineWritten += (_, line) =>
+        {
+            int at = line.IndexOf("page: ", StringComparison.Ordinal);
+            if (at >= 0) pages.Add(line[(at + 6)..]);
+        };
+        OpenMenu();
+        Host.RunSeconds(2.5f);
+        Host.TypeText("Annie");
+        Host.RunFrame();
+        Tap(Key.Enter);
+        Host.RunSeconds(1f);
+        Tap(Key.Enter); // GARAGE
+        FinishTransition();
+        Tap(Key.Escape); // back to the main menu
+        FinishTransition();
+        Tap(Key.Down);
+        Tap(Key.Enter); // LEVELS
+        FinishTransition();
+
+        Assert.Equal(["EnterPlayerName", "Menupage", "Upgradepage", "Menupage", "Levelselection"], pages);
+    }
+
     /// <summary>A key press and its release, each seen by a frame of its own.</summary>
     private void Tap(Key key)
     {
