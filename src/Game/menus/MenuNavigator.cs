@@ -29,6 +29,7 @@ public sealed class MenuNavigator : Behaviour
     private readonly List<Selectable> _found = new();
     private readonly List<Selectable> _controls = new();
     private readonly List<UiRect> _rects = new();
+    private readonly List<Selectable> _inPart = new();
     private NavigablePage? _page;
     private NavigablePage? _announced;
     private Selectable? _focus;
@@ -151,11 +152,32 @@ public sealed class MenuNavigator : Behaviour
     {
         if (_focus == null) { Focus(FirstOrNull()); return; }
         UiRect from = RectOf(_focus);
+        if (_focus.SceneObject.GetComponent<FocusLink>()?.Into(direction) is { } part && EnterPart(from, part, direction)) return;
         _rects.Clear();
         foreach (Selectable s in _controls) _rects.Add(RectOf(s));
         int i = FocusLayout.Nearest(from, _rects, direction);
         _rects.Clear();
         if (i >= 0) Focus(_controls[i]);
+    }
+
+    /// <summary>Moves into a part of the page through a link; false when the part has no usable control.</summary>
+    private bool EnterPart(UiRect from, SceneObject part, Vector2 direction)
+    {
+        _rects.Clear();
+        _inPart.Clear();
+        foreach (Selectable s in _controls)
+        {
+            if (!s.Transform.IsChildOf(part.Transform)) continue;
+            _inPart.Add(s);
+            _rects.Add(RectOf(s));
+        }
+        int i = FocusLayout.Entry(from, _rects, direction);
+        Selectable? to = i >= 0 ? _inPart[i] : null;
+        _rects.Clear();
+        _inPart.Clear();
+        if (to == null) return false;
+        Focus(to);
+        return true;
     }
 
     /// <summary>
@@ -231,7 +253,7 @@ public sealed class MenuNavigator : Behaviour
         page.SceneObject.GetComponentsInChildren(_found);
         foreach (Selectable s in _found)
         {
-            if (s.IsUsable && s is Button or InputField or Toggle) _controls.Add(s);
+            if (s.IsUsable && (s is Button or InputField or Toggle) && s.SceneObject.GetComponent<PointerOnly>() == null) _controls.Add(s);
         }
         _found.Clear();
     }

@@ -87,6 +87,9 @@ public sealed class GarageTests : MenuTest
         OpenGarage(at);
         Assert.Equal(at, Garage.currentvehicle);
         Assert.Equal(0.5f, (arrow == "Next" ? Garage.Nextbtn : Garage.Prevbtn)!.Color.A);
+        // Nothing to do there, so the keys' focus passes it by.
+        Host.RunFrame();
+        Assert.DoesNotContain(Navigator.Controls, c => c.SceneObject.Name == arrow);
 
         ButtonOf(GaragePage, arrow).Click();
         Host.RunSeconds(3f);

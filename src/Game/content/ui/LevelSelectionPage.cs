@@ -154,6 +154,9 @@ public static class LevelSelectionPage
 
         levels.Prevbtn = ArrowOn(card, "Previous", false, levels.Prevclicked);
         levels.Nextbtn = ArrowOn(card, "Next", true, levels.Nextclicked);
+        // Up from the level shown goes to its own tile, not to whichever tile happens to stand above.
+        foreach (SceneObject control in new[] { levels.Playbutton.SceneObject, levels.Prevbtn.SceneObject, levels.Nextbtn.SceneObject, track.SceneObject })
+            control.AddComponent<FocusLink>(l => l.Up = () => levels.ShownTile);
         return card;
     }
 
