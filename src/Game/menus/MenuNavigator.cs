@@ -3,6 +3,7 @@ using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.settings;
+using Wallburst.Game.uimotion;
 
 namespace Wallburst.Game.menus;
 
@@ -61,7 +62,7 @@ public sealed class MenuNavigator : Behaviour
         Collect(page);
         if (page != null)
         {
-            if (_focus == null || !_controls.Contains(_focus)) _focus = Replacement(page);
+            if (_focus == null || !_controls.Contains(_focus)) _focus = Replacement(page, _focus);
             _lastRect = _focus?.SceneObject.GetComponent<RectTransform>()?.ScreenRect;
             FollowMouse();
             HandleKeys(page);
@@ -140,6 +141,9 @@ public sealed class MenuNavigator : Behaviour
     private bool OwnKeyWentDown(Selectable s) =>
         (s.Key != Key.None && Input.GetKeyDown(s.Key)) || (s.AltKey != Key.None && Input.GetKeyDown(s.AltKey));
 
+    /// <summary>Cuts the page's entrance motion short, so a move is made on the layout the player will see (not on controls still flying in).</summary>
+    private void Settle() => _page?.SceneObject.GetComponent<IPageEntrance>()?.Settle();
+
     private void MoveInOrder(int by)
     {
         if (_controls.Count == 0) return;
@@ -151,6 +155,7 @@ public sealed class MenuNavigator : Behaviour
     private void MoveToward(Vector2 direction)
     {
         if (_focus == null) { Focus(FirstOrNull()); return; }
+        Settle();
         UiRect from = RectOf(_focus);
         if (_focus.SceneObject.GetComponent<FocusLink>()?.Into(direction) is { } part && EnterPart(from, part, direction)) return;
         _rects.Clear();
@@ -184,10 +189,13 @@ public sealed class MenuNavigator : Behaviour
     /// The focus for a page that has none usable: the page's remembered or first control on entry; when
     /// the focused control went (a purchase swapped BUY for PLAY), the usable one nearest where it was.
     /// </summary>
-    private Selectable? Replacement(NavigablePage page)
+    private Selectable? Replacement(NavigablePage page, Selectable? gone)
     {
-        if (_lastRect is { } was && _controls.Count > 0)
+        if (_lastRect is { } last && _controls.Count > 0)
         {
+            // Measured on the page at rest, from where the control that went stands now.
+            Settle();
+            UiRect was = gone is { IsDestroyed: false } ? RectOf(gone) : last;
             Selectable nearest = _controls[0];
             float best = float.MaxValue;
             foreach (Selectable s in _controls)

@@ -226,10 +226,12 @@ public class Upgradepage : Behaviour
         {
             _refusedVehicle = i;
             ShowShortfall();
+            Log.Info($"garage: {At(Vehiclenames, i)} not bought, {Shortfall} more cash needed");
             return;
         }
         _refusedVehicle = -1;
         Menupage.Deductcash(price);
+        Log.Info($"garage: bought {At(Vehiclenames, i)} for {price}");
         char[] status = ReadStatus().ToCharArray();
         if (i < status.Length)
         {
