@@ -41,7 +41,7 @@ internal static partial class MixBench
             ("idle", ["--scene", "testtrack", "--vehicle", "Bike1"]),
         ];
         var lufs = new Dictionary<string, double>();
-        double peak = double.NegativeInfinity, gapMs = 0;
+        double peak = double.NegativeInfinity, gapMs = 0, impactDb = double.NaN;
         foreach ((string name, string[] extra) in rides)
         {
             string wav = Path.Combine(folder, name + ".wav");
@@ -59,12 +59,42 @@ internal static partial class MixBench
             double gap = LongestGap(wav) * 1000.0;
             gapMs = Math.Max(gapMs, gap);
             Console.WriteLine(FormattableString.Invariant($"{name} lufs={lufs[name]:0.0} peak_dbfs={m.Groups["peak"].Value} longest_gap_ms={gap:0.0} wav={wav}"));
+            if (name == "level1") impactDb = Impact(wav, Path.Combine(data, "wallburst.log"));
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"mix level1_lufs={lufs["level1"]:0.0} level13_lufs={lufs["level13"]:0.0} foot_lufs={lufs["foot"]:0.0} menu_lufs={lufs["menu"]:0.0} peak_dbfs={peak:0.0} longest_gap_ms={gapMs:0.0}"));
+            $"mix level1_lufs={lufs["level1"]:0.0} level13_lufs={lufs["level13"]:0.0} foot_lufs={lufs["foot"]:0.0} menu_lufs={lufs["menu"]:0.0} peak_dbfs={peak:0.0} longest_gap_ms={gapMs:0.0} impact_over_before_db={impactDb:0.0}"));
         return 0;
     }
+
+    /// <summary>
+    /// The first wall burst of a ride against the second before it, in the burst's own band (NaN when the
+    /// ride burst no wall); its figures go on a line of their own.
+    /// </summary>
+    public static double Impact(string wav, string logFile)
+    {
+        string[] log = File.Exists(logFile) ? File.ReadAllLines(logFile) : [];
+        Match burst = log.Select(l => Burst().Match(l)).FirstOrDefault(b => b.Success) ?? Match.Empty;
+        (float[] samples, int channels, int rate) = WaveFile.Read(wav);
+        double seconds = (double)samples.Length / channels / rate;
+        if (!burst.Success || ImpactLoudness.Moment(log, burst.Value, seconds, RecordingTail) is not { } near)
+        {
+            Console.WriteLine("impact: the ride burst no wall");
+            return double.NaN;
+        }
+        (float[] clip, int clipRate) = ImpactLoudness.BurstClip(int.Parse(burst.Groups["bricks"].Value, CultureInfo.InvariantCulture));
+        double band = ImpactLoudness.LoudestOctave(clip, clipRate);
+        (double over, double onset) = ImpactLoudness.OverBefore(samples, channels, rate, band, near);
+        Console.WriteLine(FormattableString.Invariant(
+            $"impact {burst.Value} band_hz={band:0} logged_s={near:0.00} onset_s={onset:0.00} over_before_db={over:0.0}"));
+        return over;
+    }
+
+    /// <summary>Seconds the recording runs past the program's last log line (its exit, then the recorder's own wait).</summary>
+    private const double RecordingTail = 0.33;
+
+    [GeneratedRegex(@"wall burst: (?<bricks>[0-9]+) bricks")]
+    private static partial Regex Burst();
 
     [GeneratedRegex(@"peak_dbfs=(?<peak>-?[0-9.]+|-inf).*lufs=(?<lufs>-?[0-9.]+)")]
     private static partial Regex Figures();
