@@ -62,6 +62,8 @@ public sealed class FocusLayoutTests : MenuTest
     [InlineData("graphics", "TabSOUND", Key.Down, "Shadowsvalue")]
     [InlineData("levels", "Play", Key.Up, "Level20")]
     [InlineData("levels", "Previous", Key.Up, "Level20")]
+    [InlineData("levels", "Level20", Key.Down, "Play")]
+    [InlineData("levels", "Level1", Key.Down, "Play")]
     [InlineData("garage-locked", "Buy", Key.Down, "Videocash")]
     public void The_moves_a_player_reported_go_where_they_look(string page, string from, Key key, string to)
     {

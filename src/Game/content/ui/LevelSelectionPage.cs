@@ -114,6 +114,9 @@ public static class LevelSelectionPage
             b.TargetGraphic = face;
             b.OnClick.AddListener(() => levels.PlayGameLvl(number));
         });
+        // Down from a tile goes to the start of the level it shows, not past the card to BACK below the first tiles.
+        tile.SceneObject.AddComponent<FocusLink>(l => l.Down = () =>
+            levels.Playbutton is { IsUsable: true } play ? play.SceneObject : levels.Playbutton?.Transform.Parent?.SceneObject);
         Image cover = tile.SceneObject.Panel("Lockcover", Anchors.Center, Vector2.Zero, TileSize, Cover, 14);
         cover.RaycastTarget = false;
         cover.SceneObject.Image("Lock", sprites.Lock(), Anchors.Center, new Vector2(0f, 14f), new Vector2(64f, 64f), Color.White).RaycastTarget = false;
