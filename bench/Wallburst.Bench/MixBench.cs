@@ -37,11 +37,13 @@ internal static partial class MixBench
             ("level13", ["--level", "13", "--vehicle", "Bike1", "--autopilot"]),
             ("foot", ["--level", "5", "--vehicle", "Bike1", "--autopilot"]),
             ("menu", []),
+            // The pause page over a ride: the world's sounds held, the page's own going on.
+            ("pause", ["--level", "1", "--vehicle", "Bike1", "--autopilot", "--page", "pause@" + (frames / 3).ToString(CultureInfo.InvariantCulture)]),
             // An engine idling alone on the test track: nothing else covers a stall at its loop's wrap.
             ("idle", ["--scene", "testtrack", "--vehicle", "Bike1"]),
         ];
         var lufs = new Dictionary<string, double>();
-        double peak = double.NegativeInfinity, gapMs = 0;
+        double peak = double.NegativeInfinity, gapMs = 0, impactDb = double.NaN, pauseLufs = double.NaN;
         foreach ((string name, string[] extra) in rides)
         {
             string wav = Path.Combine(folder, name + ".wav");
@@ -59,12 +61,77 @@ internal static partial class MixBench
             double gap = LongestGap(wav) * 1000.0;
             gapMs = Math.Max(gapMs, gap);
             Console.WriteLine(FormattableString.Invariant($"{name} lufs={lufs[name]:0.0} peak_dbfs={m.Groups["peak"].Value} longest_gap_ms={gap:0.0} wav={wav}"));
+            if (name == "level1") impactDb = Impact(wav, Path.Combine(data, "wallburst.log"));
+            if (name == "pause") pauseLufs = Paused(wav, Path.Combine(data, "wallburst.log"));
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"mix level1_lufs={lufs["level1"]:0.0} level13_lufs={lufs["level13"]:0.0} foot_lufs={lufs["foot"]:0.0} menu_lufs={lufs["menu"]:0.0} peak_dbfs={peak:0.0} longest_gap_ms={gapMs:0.0}"));
+            $"mix level1_lufs={lufs["level1"]:0.0} level13_lufs={lufs["level13"]:0.0} foot_lufs={lufs["foot"]:0.0} menu_lufs={lufs["menu"]:0.0} pause_lufs={pauseLufs:0.0} peak_dbfs={peak:0.0} longest_gap_ms={gapMs:0.0} impact_over_before_db={impactDb:0.0}"));
         return 0;
     }
+
+    /// <summary>
+    /// The first wall burst of a ride against the second before it, in the burst's own band (NaN when the
+    /// ride burst no wall); its figures go on a line of their own.
+    /// </summary>
+    public static double Impact(string wav, string logFile)
+    {
+        string[] log = File.Exists(logFile) ? File.ReadAllLines(logFile) : [];
+        Match burst = log.Select(l => Burst().Match(l)).FirstOrDefault(b => b.Success) ?? Match.Empty;
+        (float[] samples, int channels, int rate) = WaveFile.Read(wav);
+        double seconds = (double)samples.Length / channels / rate;
+        if (!burst.Success || ImpactLoudness.Moment(log, burst.Value, seconds, RecordingTail) is not { } near)
+        {
+            Console.WriteLine("impact: the ride burst no wall");
+            return double.NaN;
+        }
+        (float[] clip, int clipRate) = ImpactLoudness.BurstClip(int.Parse(burst.Groups["bricks"].Value, CultureInfo.InvariantCulture));
+        double band = ImpactLoudness.LoudestOctave(clip, clipRate);
+        (double over, double onset) = ImpactLoudness.OverBefore(samples, channels, rate, band, near);
+        Console.WriteLine(FormattableString.Invariant(
+            $"impact {burst.Value} band_hz={band:0} logged_s={near:0.00} onset_s={onset:0.00} over_before_db={over:0.0}"));
+        return over;
+    }
+
+    /// <summary>
+    /// The loudness of a ride before its pause page opened and while it shows (from a second after it
+    /// opens, past the page's entrance), on a line of their own; returns the paused figure (NaN when the
+    /// page never opened).
+    /// </summary>
+    public static double Paused(string wav, string logFile)
+    {
+        string[] log = File.Exists(logFile) ? File.ReadAllLines(logFile) : [];
+        (float[] samples, int channels, int rate) = WaveFile.Read(wav);
+        double seconds = (double)samples.Length / channels / rate;
+        if (ImpactLoudness.Moment(log, "page: Pausepage", seconds, RecordingTail) is not { } at)
+        {
+            Console.WriteLine("pause: the pause page never opened");
+            return double.NaN;
+        }
+        double riding = Lufs(wav, Settle, at), paused = Lufs(wav, at + 1.0, seconds - RecordingTail);
+        Console.WriteLine(FormattableString.Invariant($"pause opened_s={at:0.00} riding_lufs={riding:0.0} paused_lufs={paused:0.0} drop_db={riding - paused:0.0}"));
+        return paused;
+    }
+
+    /// <summary>Integrated loudness (LUFS, by ffmpeg) of a stretch of a recording; -inf for silence.</summary>
+    private static double Lufs(string wav, double from, double to)
+    {
+        BenchProcess.Result run = BenchProcess.Run("ffmpeg", ["-hide_banner", "-nostats", "-ss", from.ToString("0.000", CultureInfo.InvariantCulture),
+            "-t", Math.Max(0.5, to - from).ToString("0.000", CultureInfo.InvariantCulture), "-i", wav, "-af", "ebur128", "-f", "null", "-"], TimeSpan.FromMinutes(1));
+        string said = run.Output + run.Errors;
+        int summary = said.LastIndexOf("Summary", StringComparison.Ordinal);
+        Match m = Integrated().Match(summary >= 0 ? said[summary..] : said);
+        return m.Success && double.TryParse(m.Groups["lufs"].Value, CultureInfo.InvariantCulture, out double v) ? v : double.NegativeInfinity;
+    }
+
+    [GeneratedRegex(@"I:\s+(?<lufs>-?[0-9.]+|-inf) LUFS")]
+    private static partial Regex Integrated();
+
+    /// <summary>Seconds the recording runs past the program's last log line (its exit, then the recorder's own wait).</summary>
+    private const double RecordingTail = 0.33;
+
+    [GeneratedRegex(@"wall burst: (?<bricks>[0-9]+) bricks")]
+    private static partial Regex Burst();
 
     [GeneratedRegex(@"peak_dbfs=(?<peak>-?[0-9.]+|-inf).*lufs=(?<lufs>-?[0-9.]+)")]
     private static partial Regex Figures();

@@ -27,7 +27,7 @@ internal sealed class CommandLine
                               X display (XTest), the way a player's keys arrive; quits after the level ends
           --click X,Y[@F]     press and release the left mouse button at window point X,Y on frame F (tests)
           --page NAME[@F]     with --level: open a page of the level on frame F (default 60): level, complete,
-                              fail, resume or savepoint, with the help and the adverts kept off it (tests)
+                              fail, resume, savepoint or pause, with the help and the adverts kept off it (tests)
           --frame-time S      advance each frame by S seconds instead of the real time (tests)
           --seed N            start the random source from N: the same spread of on-foot start points and
                               pickup pads every run (tests)
@@ -52,7 +52,7 @@ internal sealed class CommandLine
     public bool AutopilotKeys { get; private set; }
     public List<(int Frame, Vector2 At)> Clicks { get; } = new();
 
-    /// <summary>The level page to open (level, complete, fail, resume or savepoint) and on which frame; null for none.</summary>
+    /// <summary>The level page to open (level, complete, fail, resume, savepoint or pause) and on which frame; null for none.</summary>
     public (string Name, int Frame)? Page { get; private set; }
 
     /// <summary>Seconds each frame advances by; null follows the real clock.</summary>

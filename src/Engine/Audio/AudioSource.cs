@@ -52,7 +52,10 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Metres within which a placed source is heard at full volume.</summary>
-    public float MinDistance { get; set; } = 8f;
+    public float MinDistance { get; set; } = DefaultMinDistance;
+
+    /// <summary>Metres within which a placed source is heard at its full loudness unless told otherwise.</summary>
+    public const float DefaultMinDistance = 8f;
 
     /// <summary>Metres beyond which a placed source is silent.</summary>
     public float MaxDistance { get; set; } = 150f;

@@ -26,11 +26,15 @@ public sealed class SoundShots
     public AudioSource? Play(AudioClip? clip, float volume = 1f, float pitch = 1f, AudioGroup group = AudioGroup.Effects) =>
         Start(clip, volume, pitch, group, null);
 
-    /// <summary>Plays a clip placed at a point of the world: panned and fading with its distance from the listener.</summary>
-    public AudioSource? PlayAt(AudioClip? clip, Vector3 position, float volume = 1f, float pitch = 1f, AudioGroup group = AudioGroup.Effects) =>
-        Start(clip, volume, pitch, group, position);
+    /// <summary>
+    /// Plays a clip placed at a point of the world: panned and fading with its distance from the listener
+    /// beyond <paramref name="nearDistance"/> metres (a loud sound carries its full loudness farther).
+    /// </summary>
+    public AudioSource? PlayAt(AudioClip? clip, Vector3 position, float volume = 1f, float pitch = 1f, AudioGroup group = AudioGroup.Effects,
+        float nearDistance = AudioSource.DefaultMinDistance) =>
+        Start(clip, volume, pitch, group, position, nearDistance);
 
-    private AudioSource? Start(AudioClip? clip, float volume, float pitch, AudioGroup group, Vector3? position)
+    private AudioSource? Start(AudioClip? clip, float volume, float pitch, AudioGroup group, Vector3? position, float nearDistance = AudioSource.DefaultMinDistance)
     {
         if (clip == null) return null;
         AudioSource s = FreeVoice();
@@ -40,6 +44,7 @@ public sealed class SoundShots
         s.Group = group;
         s.Loop = false;
         s.SpatialBlend = position.HasValue ? 1f : 0f;
+        s.MinDistance = nearDistance;
         if (position is { } at) s.Transform.Position = at;
         s.Play();
         return s;

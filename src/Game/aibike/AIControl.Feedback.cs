@@ -93,7 +93,13 @@ public sealed partial class AIControl
         SceneObject? effect = Runtime.Templates.Instantiate(bikeParticles.brakeParticlePrefab, w.wheel.Position, System.Numerics.Quaternion.Identity, Transform);
         if (effect == null) return false;
         effect.Name = "WheelParticle";
-        _effectSounds[i] = effect.AddComponent<AudioSource>();
+        // Heard from the wheel as the rival's engine is heard from the bike: panned, fading with distance.
+        AudioSource? engine = bikeSounds.IdleEngine;
+        _effectSounds[i] = effect.AddComponent<AudioSource>(a =>
+        {
+            a.SpatialBlend = 1f;
+            if (engine != null) a.MinDistance = engine.MinDistance;
+        });
         _effectParticles[i] = effect.GetComponentInChildren<ParticleSystem>(true);
         Particle[i] = effect;
         return _effectParticles[i] != null;

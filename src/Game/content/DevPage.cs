@@ -11,7 +11,7 @@ namespace Wallburst.Game.content;
 public sealed class DevPage : Behaviour
 {
     /// <summary>The pages it opens; "level" opens none and shows the ride itself.</summary>
-    public static readonly IReadOnlyList<string> Pages = ["level", "complete", "fail", "resume", "savepoint"];
+    public static readonly IReadOnlyList<string> Pages = ["level", "complete", "fail", "resume", "savepoint", "pause"];
 
     public string Page = "level";
 
@@ -45,6 +45,7 @@ public sealed class DevPage : Behaviour
                 PlayercontrolUI.Obj?.Hidecontrols();
                 flow.ShowResumepage();
                 break;
+            case "pause": flow.Showpausepopup(); break;
             case "savepoint":
                 flow.savepointobj?.SetActive(true);
                 flow.Savepointreached = true;

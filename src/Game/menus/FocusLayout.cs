@@ -56,4 +56,34 @@ public static class FocusLayout
         bool past = (cCentre - far) * sign > 0f;
         return past && side <= gap;
     }
+
+    /// <summary>
+    /// Index of the control an arrow entering a part of the page lands on: of the row (or column) nearest
+    /// the side it comes in from, the one most in line with <paramref name="from"/>; -1 when there is none.
+    /// </summary>
+    public static int Entry(UiRect from, IReadOnlyList<UiRect> controls, Vector2 direction)
+    {
+        bool horizontal = MathF.Abs(direction.X) > MathF.Abs(direction.Y);
+        float sign = horizontal ? MathF.Sign(direction.X) : MathF.Sign(direction.Y);
+        float nearest = float.MaxValue, tolerance = 0f;
+        foreach (UiRect c in controls)
+        {
+            float edge = NearEdge(c, horizontal, sign);
+            if (edge < nearest) { nearest = edge; tolerance = 0.5f * (horizontal ? c.Width : c.Height); }
+        }
+        int best = -1;
+        float bestOffset = float.MaxValue;
+        for (int i = 0; i < controls.Count; i++)
+        {
+            UiRect c = controls[i];
+            if (NearEdge(c, horizontal, sign) > nearest + tolerance) continue;
+            float offset = horizontal ? MathF.Abs(c.Center.Y - from.Center.Y) : MathF.Abs(c.Center.X - from.Center.X);
+            if (offset < bestOffset) { bestOffset = offset; best = i; }
+        }
+        return best;
+    }
+
+    /// <summary>How far along the move a rectangle's edge facing the mover lies (smaller is met first).</summary>
+    private static float NearEdge(UiRect c, bool horizontal, float sign) =>
+        horizontal ? (sign > 0f ? c.X : -c.XMax) : (sign > 0f ? c.Y : -c.YMax);
 }

@@ -142,6 +142,9 @@ public partial class Levelselection : Behaviour
         return 0;
     }
 
+    /// <summary>The strip's tile of the level shown.</summary>
+    public SceneObject? ShownTile => At(Currentlevel);
+
     private SceneObject? At(int level) => level >= 1 && level <= All_levelObj.Length ? All_levelObj[level - 1] : null;
 
     /// <summary>Strip, tiles, lock, reward and arrows from the stored progress.</summary>
@@ -164,15 +167,7 @@ public partial class Levelselection : Behaviour
         if (Trackimage?.SceneObject.GetComponent<Button>() is { } track) track.Enabled = !locked && problem == null;
         Levelreward = RewardOf(Currentlevel);
 
-        if (Prevbtn != null)
-        {
-            Color c = Prevbtn.Color;
-            col = new Color(c.R, c.G, c.B, 1f);
-            Prevbtn.Color = col;
-            if (Nextbtn != null) Nextbtn.Color = col;
-            if (Currentlevel == 1) Prevbtn.Color = col with { A = 0.5f };
-            if (Currentlevel == LevelCount && Nextbtn != null) Nextbtn.Color = col with { A = 0.5f };
-        }
+        if (Prevbtn != null) col = EndArrows.Mark(Prevbtn, Nextbtn, Currentlevel == 1, Currentlevel == LevelCount);
 
         if (Rewardtext != null) Rewardtext.Value = Levelreward.ToString(CultureInfo.InvariantCulture);
         if (Levelname != null) Levelname.Value = LevelCatalog.In(Runtime)?.Find(Currentlevel)?.Name ?? string.Empty;

@@ -3,6 +3,7 @@ using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.settings;
+using Wallburst.Game.uimotion;
 
 namespace Wallburst.Game.menus;
 
@@ -29,7 +30,9 @@ public sealed class MenuNavigator : Behaviour
     private readonly List<Selectable> _found = new();
     private readonly List<Selectable> _controls = new();
     private readonly List<UiRect> _rects = new();
+    private readonly List<Selectable> _inPart = new();
     private NavigablePage? _page;
+    private NavigablePage? _announced;
     private Selectable? _focus;
     private UiRect? _lastRect;
     private bool _wasTyping;
@@ -54,11 +57,12 @@ public sealed class MenuNavigator : Behaviour
             _page = page;
             _focus = page?.Remembered;
             _lastRect = null;
+            Announce(page);
         }
         Collect(page);
         if (page != null)
         {
-            if (_focus == null || !_controls.Contains(_focus)) _focus = Replacement(page);
+            if (_focus == null || !_controls.Contains(_focus)) _focus = Replacement(page, _focus);
             _lastRect = _focus?.SceneObject.GetComponent<RectTransform>()?.ScreenRect;
             FollowMouse();
             HandleKeys(page);
@@ -71,6 +75,17 @@ public sealed class MenuNavigator : Behaviour
     }
 
     protected override void LateUpdate() => PlaceHighlight();
+
+    /// <summary>
+    /// One log line when a page other than the last one named takes the input (a fade or a blocker between
+    /// them says nothing), so a run's log shows the way the player went through the pages.
+    /// </summary>
+    private void Announce(NavigablePage? page)
+    {
+        if (page == null || page == _announced) return;
+        _announced = page;
+        Log.Info("page: " + page.SceneObject.Name);
+    }
 
     private void HandleKeys(NavigablePage page)
     {
@@ -126,6 +141,9 @@ public sealed class MenuNavigator : Behaviour
     private bool OwnKeyWentDown(Selectable s) =>
         (s.Key != Key.None && Input.GetKeyDown(s.Key)) || (s.AltKey != Key.None && Input.GetKeyDown(s.AltKey));
 
+    /// <summary>Cuts the page's entrance motion short, so a move is made on the layout the player will see (not on controls still flying in).</summary>
+    private void Settle() => _page?.SceneObject.GetComponent<IPageEntrance>()?.Settle();
+
     private void MoveInOrder(int by)
     {
         if (_controls.Count == 0) return;
@@ -137,7 +155,9 @@ public sealed class MenuNavigator : Behaviour
     private void MoveToward(Vector2 direction)
     {
         if (_focus == null) { Focus(FirstOrNull()); return; }
+        Settle();
         UiRect from = RectOf(_focus);
+        if (_focus.SceneObject.GetComponent<FocusLink>()?.Into(direction) is { } part && EnterPart(from, part, direction)) return;
         _rects.Clear();
         foreach (Selectable s in _controls) _rects.Add(RectOf(s));
         int i = FocusLayout.Nearest(from, _rects, direction);
@@ -145,14 +165,37 @@ public sealed class MenuNavigator : Behaviour
         if (i >= 0) Focus(_controls[i]);
     }
 
+    /// <summary>Moves into a part of the page through a link; false when the part has no usable control.</summary>
+    private bool EnterPart(UiRect from, SceneObject part, Vector2 direction)
+    {
+        _rects.Clear();
+        _inPart.Clear();
+        foreach (Selectable s in _controls)
+        {
+            if (!s.Transform.IsChildOf(part.Transform)) continue;
+            _inPart.Add(s);
+            _rects.Add(RectOf(s));
+        }
+        int i = FocusLayout.Entry(from, _rects, direction);
+        Selectable? to = i >= 0 ? _inPart[i] : null;
+        _rects.Clear();
+        _inPart.Clear();
+        if (to == null) return false;
+        Focus(to);
+        return true;
+    }
+
     /// <summary>
     /// The focus for a page that has none usable: the page's remembered or first control on entry; when
     /// the focused control went (a purchase swapped BUY for PLAY), the usable one nearest where it was.
     /// </summary>
-    private Selectable? Replacement(NavigablePage page)
+    private Selectable? Replacement(NavigablePage page, Selectable? gone)
     {
-        if (_lastRect is { } was && _controls.Count > 0)
+        if (_lastRect is { } last && _controls.Count > 0)
         {
+            // Measured on the page at rest, from where the control that went stands now.
+            Settle();
+            UiRect was = gone is { IsDestroyed: false } ? RectOf(gone) : last;
             Selectable nearest = _controls[0];
             float best = float.MaxValue;
             foreach (Selectable s in _controls)
@@ -218,7 +261,7 @@ public sealed class MenuNavigator : Behaviour
         page.SceneObject.GetComponentsInChildren(_found);
         foreach (Selectable s in _found)
         {
-            if (s.IsUsable && s is Button or InputField or Toggle) _controls.Add(s);
+            if (s.IsUsable && (s is Button or InputField or Toggle) && s.SceneObject.GetComponent<PointerOnly>() == null) _controls.Add(s);
         }
         _found.Clear();
     }

@@ -178,15 +178,7 @@ public class Upgradepage : Behaviour
         SetFill(Handlingimg, bars?.handling ?? 0f);
         SetFill(Brakingimg, bars?.braking ?? 0f);
 
-        if (Prevbtn != null)
-        {
-            Color c = Prevbtn.Color;
-            col = new Color(c.R, c.G, c.B, 1f);
-            Prevbtn.Color = col;
-            if (Nextbtn != null) Nextbtn.Color = col;
-            if (i == 0) Prevbtn.Color = new Color(col.R, col.G, col.B, 0.5f);
-            if (i == LastIndex && Nextbtn != null) Nextbtn.Color = new Color(col.R, col.G, col.B, 0.5f);
-        }
+        if (Prevbtn != null) col = EndArrows.Mark(Prevbtn, Nextbtn, i == 0, i == LastIndex);
 
         if (Vehiclename != null) Vehiclename.Value = NameOf(i);
         if (Vehiclenumber != null) Vehiclenumber.Value = (i + 1).ToString(CultureInfo.InvariantCulture) + " / " + (LastIndex + 1).ToString(CultureInfo.InvariantCulture);
@@ -240,10 +232,12 @@ public class Upgradepage : Behaviour
         {
             _refusedVehicle = i;
             ShowShortfall();
+            Log.Info($"garage: {At(Vehiclenames, i)} not bought, {Shortfall} more cash needed");
             return;
         }
         _refusedVehicle = -1;
         Menupage.Deductcash(price);
+        Log.Info($"garage: bought {At(Vehiclenames, i)} for {price}");
         char[] status = ReadStatus().ToCharArray();
         if (i < status.Length)
         {

@@ -22,6 +22,9 @@ public sealed class Wallsetup : Behaviour
             if (Allbricks[i].IsKinematic) moved++;
             Allbricks[i].IsKinematic = false;
         }
-        if (moved > 0) GameSounds.PlayEventAt(Runtime, GameSounds.Burst(Runtime, moved), Transform.Position, MathF.Min(1f, 0.55f + moved / 200f));
+        if (moved == 0) return;
+        GameSounds.PlayEventAt(Runtime, GameSounds.Burst(Runtime, moved), Transform.Position, MathF.Min(1f, 0.75f + moved / 200f));
+        // Where the mix's impacts are found in a recording of a ride.
+        Log.Info($"wall burst: {moved} bricks");
     }
 }

@@ -3,7 +3,7 @@ using Wallburst.Engine.Objects;
 namespace Wallburst.Game.uimotion;
 
 /// <summary>Slides and grows its lists of elements into view once, when its object starts.</summary>
-public sealed class MenuTweener : Behaviour
+public sealed class MenuTweener : Behaviour, IPageEntrance
 {
     /// <summary>Slide in from above.</summary>
     public SceneObject?[] movefrom_obj = [];
@@ -25,4 +25,6 @@ public sealed class MenuTweener : Behaviour
 
     protected override void Start() =>
         EntranceLists.Play(movefrom_obj, fromLeft_obj, scalefrom_obj, fromRight_obj, fromDown_obj, val, new EntranceLists.Delays(1.0f, 1.4f, 1.2f, 0.6f));
+
+    public void Settle() => EntranceLists.Reset(movefrom_obj, fromLeft_obj, scalefrom_obj, fromRight_obj, fromDown_obj);
 }

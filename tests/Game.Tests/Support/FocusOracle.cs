@@ -65,6 +65,12 @@ public static class FocusOracle
                 Selectable landed = navigator.Focused!;
                 string what = $"{page}: {key} from {start.SceneObject.Name} to {landed.SceneObject.Name}";
 
+                if (start.SceneObject.GetComponent<FocusLink>()?.Into(way) is { } part && seen.Keys.Any(c => c.Transform.IsChildOf(part.Transform)))
+                {
+                    AssertEnteredFirstRow(seen, part, landed, way, what);
+                    moved++;
+                    continue;
+                }
                 var thatWay = seen.Where(c => c.Key != start && ThatWay(from, c.Value, way)).ToList();
                 if (thatWay.Count == 0)
                 {
@@ -81,5 +87,18 @@ public static class FocusOracle
             }
         }
         Assert.True(moved > 0, page);
+    }
+
+    /// <summary>A linked move lands in the part, on its row nearest the side the move comes in from.</summary>
+    private static void AssertEnteredFirstRow(Dictionary<Selectable, UiRect> seen, Engine.Objects.SceneObject part, Selectable landed, Vector2 way, string what)
+    {
+        Assert.True(landed.Transform.IsChildOf(part.Transform), what + $", which is outside {part.Name}");
+        UiRect at = seen[landed];
+        foreach ((Selectable c, UiRect r) in seen)
+        {
+            if (!c.Transform.IsChildOf(part.Transform)) continue;
+            float before = way.Y > 0f ? at.Y - r.Y : r.YMax - at.YMax;
+            Assert.True(before <= at.Height * 0.5f, what + $": {c.SceneObject.Name} lies nearer the way in");
+        }
     }
 }

@@ -31,6 +31,13 @@ public sealed class AiBikeSoundTests : PlayTest
         Runtime.Audio.Listener = _ear;
     }
 
+    private AiBikeRider Ride(Vector3 at)
+    {
+        AiBikeRider rider = Place(at);
+        rider.LatestStart = 0f;
+        return rider;
+    }
+
     private static float Loudness(AIControl bike)
     {
         BikeSounds s = bike.bikeSounds;
@@ -63,6 +70,30 @@ public sealed class AiBikeSoundTests : PlayTest
         Host.RunSeconds(0.5f);
         Assert.Equal(side, MathF.Sign(bike.bikeSounds.IdleEngine!.Pan));
         Assert.True(MathF.Abs(bike.bikeSounds.IdleEngine.Pan) > 0.5f, $"pan {bike.bikeSounds.IdleEngine.Pan:0.00}");
+    }
+
+    [Fact]
+    public void A_riding_rivals_wheel_sounds_are_placed_at_it_as_its_engine_is()
+    {
+        OpenAndStart(1);
+        LevelData level = LevelCatalog.Of(Runtime).Get(1);
+        Vector3 start = new(level.Route[0][0], level.Route[0][1] + 0.65f, level.Route[0][2]);
+        Listen(start + new Vector3(-30f, 2f, 0f));
+        AIControl bike = Ride(start).GetComponent<AIControl>()!;
+        Host.RunSeconds(4f);
+
+        var all = new List<AudioSource>();
+        bike.SceneObject.GetComponentsInChildren(all);
+        AudioSource[] wheels = all.Where(a => a.SceneObject.Name == "WheelParticle").ToArray();
+        Assert.NotEmpty(wheels);
+        AudioSource engine = bike.bikeSounds.IdleEngine!;
+        foreach (AudioSource w in wheels)
+        {
+            // Skids and gravel fade and pan with the rival's place, as its engine does.
+            Assert.Equal(1f, w.SpatialBlend);
+            Assert.Equal(engine.MinDistance, w.MinDistance);
+            Assert.True(MathF.Abs(w.Pan - engine.Pan) < 0.15f, $"a wheel at pan {w.Pan:0.00}, its engine at {engine.Pan:0.00}");
+        }
     }
 
     [Fact]

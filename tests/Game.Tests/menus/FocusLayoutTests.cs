@@ -57,7 +57,13 @@ public sealed class FocusLayoutTests : MenuTest
     [InlineData("sound", "EffectsDown", Key.Left, "EffectsDown")]
     [InlineData("sound", "EffectsDown", Key.Right, "EffectsUp")]
     [InlineData("graphics", "ScaleDown", Key.Right, "ScaleUp")]
-    [InlineData("garage-locked", "LockImage", Key.Up, "LockImage")]
+    [InlineData("garage-locked", "Buy", Key.Up, "Buy")]
+    [InlineData("sound", "TabSOUND", Key.Down, "soundoff")]
+    [InlineData("graphics", "TabSOUND", Key.Down, "Shadowsvalue")]
+    [InlineData("levels", "Play", Key.Up, "Level20")]
+    [InlineData("levels", "Previous", Key.Up, "Level20")]
+    [InlineData("levels", "Level20", Key.Down, "Play")]
+    [InlineData("levels", "Level1", Key.Down, "Play")]
     [InlineData("garage-locked", "Buy", Key.Down, "Videocash")]
     public void The_moves_a_player_reported_go_where_they_look(string page, string from, Key key, string to)
     {

@@ -87,6 +87,9 @@ public sealed class GarageTests : MenuTest
         OpenGarage(at);
         Assert.Equal(at, Garage.currentvehicle);
         Assert.Equal(0.5f, (arrow == "Next" ? Garage.Nextbtn : Garage.Prevbtn)!.Color.A);
+        // Nothing to do there, so the keys' focus passes it by.
+        Host.RunFrame();
+        Assert.DoesNotContain(Navigator.Controls, c => c.SceneObject.Name == arrow);
 
         ButtonOf(GaragePage, arrow).Click();
         Host.RunSeconds(3f);
@@ -117,9 +120,13 @@ public sealed class GarageTests : MenuTest
         int price = Entries[1].Price;
         Runtime.Store.SetInt(Menupage.Totalcash, price + spare);
         OpenGarage(1);
+        var said = new List<string>();
+        Runtime.Log.LineWritten += (_, line) => { if (line.Contains("garage: ", StringComparison.Ordinal)) said.Add(line); };
 
         ButtonOf(GaragePage, "Buy").Click();
 
+        // The log keeps what the wallet paid for, or what it lacked.
+        Assert.Single(said, l => l.EndsWith(bought ? $"garage: bought Bike1 for {price}" : "garage: Bike1 not bought, 1 more cash needed", StringComparison.Ordinal));
         Assert.Equal(bought ? 0 : price - 1, Menupage.Getcash());
         Assert.Equal(bought ? '1' : '0', Status[1]);
         Assert.Equal(Menupage.DefaultVehiclesunlocked.Remove(1, 1).Insert(1, bought ? "1" : "0"), Status);

@@ -137,6 +137,9 @@ public sealed class LevelselectionTests : MenuTest
         OpenLevels(20);
         while (Levelselection.Currentlevel > at) Levels.Prevclicked();
         Assert.Equal(0.5f, (arrow == "Next" ? Levels.Nextbtn : Levels.Prevbtn)!.Color.A);
+        // Nothing to do there, so the keys' focus passes it by.
+        Host.RunFrame();
+        Assert.DoesNotContain(Navigator.Controls, c => c.SceneObject.Name == arrow);
 
         ButtonOf(LevelPage, arrow).Click();
 

@@ -122,6 +122,63 @@ public sealed class NavigationTests : MenuTest
         Assert.False(MainPage.ActiveSelf || GaragePage.ActiveSelf);
     }
 
+    [Fact]
+    public void The_log_names_each_page_once_as_it_takes_the_keys_and_not_the_fades_between()
+    {
+        var pages = new List<string>();
+        Runtime.Log.LineWritten += (_, line) =>
+        {
+            int at = line.IndexOf("page: ", StringComparison.Ordinal);
+            if (at >= 0) pages.Add(line[(at + 6)..]);
+        };
+        OpenMenu();
+        Host.RunSeconds(2.5f);
+        Host.TypeText("Annie");
+        Host.RunFrame();
+        Tap(Key.Enter);
+        Host.RunSeconds(1f);
+        Tap(Key.Enter); // GARAGE
+        FinishTransition();
+        Tap(Key.Escape); // back to the main menu
+        FinishTransition();
+        Tap(Key.Down);
+        Tap(Key.Enter); // LEVELS
+        FinishTransition();
+
+        Assert.Equal(["EnterPlayerName", "Menupage", "Upgradepage", "Menupage", "Levelselection"], pages);
+    }
+
+    [Theory]
+    [InlineData("settings", 0f, 60, "Down Down", "MasterDown")]
+    [InlineData("garage", 0.6f, 20, "D A", "Play")]
+    [InlineData("garage", 0.65f, 15, "D A", "Play")]
+    [InlineData("garage", 0.75f, 30, "D A", "Play")]
+    [InlineData("garage", 0.7f, 20, "D Down", "Videocash")]
+    [InlineData("main", 0f, 60, "Down Down", "Settings")]
+    public void Keys_pressed_as_a_page_comes_in_move_on_the_page_as_it_will_rest(string page, float after, int fps, string keys, string lands)
+    {
+        OpenMenuNamed();
+        switch (page)
+        {
+            case "settings": Host.RunSeconds(2.5f); Menupage.Obj!.ShowSettingspage(); break;
+            case "garage": Host.RunSeconds(2.5f); Menupage.Obj!.ShowUpgradepage(); break;
+        }
+        SceneObject shown = page switch { "settings" => SettingsPage, "garage" => GaragePage, _ => MainPage };
+        for (int frames = 0; Navigator.Page?.SceneObject != shown; frames++)
+        {
+            Assert.True(frames < 200, "the page never took the keys");
+            Host.RunFrame();
+        }
+        // Its controls are still flying in (the main menu's from the left, the settings card growing from
+        // nothing, the garage's deal card sliding in from the right from 0.6 s).
+        // A loaded machine draws few frames a second, so the motion makes long steps between them.
+        Host.FrameDelta = 1f / fps;
+        Host.RunSeconds(after);
+        foreach (string key in keys.Split(' ')) Tap(Enum.Parse<Key>(key));
+
+        Assert.Equal(lands, Navigator.Focused!.SceneObject.Name);
+    }
+
     /// <summary>A key press and its release, each seen by a frame of its own.</summary>
     private void Tap(Key key)
     {

@@ -160,6 +160,32 @@ public sealed class LevelPageFixTests : PlayTest
     }
 
     [Fact]
+    public void The_tutorials_OK_carries_the_focus_frame_and_the_pads_A_moves_it_on()
+    {
+        OpenAndStart(1);
+        Host.RunSeconds(0.25f);
+        Host.TapKey(Key.Enter);
+        Host.RunFrames(2);
+        MenuNavigator navigator = Runtime.FindComponent<MenuNavigator>()!;
+        Button ok = Tutorial.Transform.FindDeep("OK")!.SceneObject.GetComponent<Button>()!;
+        Assert.Same(ok, navigator.Focused);
+        UiRect frame = navigator.Highlight!.ScreenRect, target = ok.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(navigator.Highlight.SceneObject.ActiveInHierarchy && frame.X < target.X && frame.YMax > target.YMax, $"frame {frame} round OK {target}");
+
+        Host.SetPadButton(GamepadButton.South, true);
+        Host.RunFrame();
+        Host.SetPadButton(GamepadButton.South, false);
+        Host.RunFrame();
+        Assert.Equal(1, Script.Step);
+
+        // A page opened over the tutorial takes the keys from it.
+        Flow.Showpausepopup();
+        Host.RunFrames(2);
+        Assert.True(Tutorial.ActiveSelf && Flow.Pausepage!.ActiveSelf);
+        Assert.Same(Flow.Pausepage, navigator.Page?.SceneObject);
+    }
+
+    [Fact]
     public void Every_tutorial_arrow_stands_beside_a_control_that_is_on_screen()
     {
         OpenAndStart(1);

@@ -76,6 +76,7 @@ public sealed class TriggerSoundTests : CourseTest
     [InlineData("Finishcam", 0f, 0.5f)]
     [InlineData("woodenbox", 0f, 0.5f)]
     [InlineData("woodenbox", 140f, 1f)] // a box a rival breaks far off leaves the bed alone
+    [InlineData("woodenbox", 12f, 0.3f)] // an impact a few metres past the chase camera is heard whole, the bed 12 dB under it
     public void An_event_ducks_the_engines_and_music_as_much_as_it_is_near(string tag, float away, float atMost)
     {
         OpenLevel("Bike1");

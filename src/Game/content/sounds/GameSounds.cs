@@ -198,17 +198,29 @@ public static class GameSounds
     public static AudioSource? PlayAt(Runtime runtime, AudioClip clip, Vector3 at, float volume = 1f, float pitch = 1f) =>
         SoundShots.Of(runtime).PlayAt(clip, at, volume, pitch * WorldPitch(runtime));
 
+    /// <summary>
+    /// Metres within which an impact is heard whole: the chase camera sits this far from a wall the
+    /// vehicle bursts, so the player's own impacts are heard beside them, and a rival's far off fades.
+    /// </summary>
+    public const float ImpactNearDistance = 16f;
+
     /// <summary>The whole mix's gain ahead of the output limiter, about 2.5 dB: the game's loudness, peaks still held below -1 dBFS.</summary>
     public const float MixGain = 1.33f;
 
-    /// <summary>How far an event (an impact, a chime, the finish) lowers the engines and the music while it sounds: about 8 dB.</summary>
+    /// <summary>How far an event heard flat (a chime, the finish) lowers the engines and the music while it sounds: about 8 dB.</summary>
     public const float EventDuck = 0.6f;
+
+    /// <summary>
+    /// How far an impact beside the listener (a wall bursting, a crash) lowers the engines and the music:
+    /// about 12 dB, so its thud stands out in the low band the engines fill.
+    /// </summary>
+    public const float ImpactDuck = 0.75f;
 
     /// <summary>Plays an event heard flat (a chime, the finish), the engines and music ducked under it.</summary>
     public static AudioSource? PlayEvent(Runtime runtime, AudioClip clip, float volume = 1f, float pitch = 1f)
     {
         AudioSource? s = Play(runtime, clip, volume, pitch);
-        DuckUnder(runtime, s, 1f);
+        DuckUnder(runtime, s, EventDuck);
         return s;
     }
 
@@ -218,17 +230,17 @@ public static class GameSounds
     /// </summary>
     public static AudioSource? PlayEventAt(Runtime runtime, AudioClip clip, Vector3 at, float volume = 1f, float pitch = 1f)
     {
-        AudioSource? s = PlayAt(runtime, clip, at, volume, pitch);
+        AudioSource? s = SoundShots.Of(runtime).PlayAt(clip, at, volume, pitch * WorldPitch(runtime), nearDistance: ImpactNearDistance);
         if (s == null) return null;
         float flat = s.Volume * runtime.Audio.MasterVolume * runtime.Audio.GetGroupVolume(s.Group);
-        DuckUnder(runtime, s, flat > 0f ? MathF.Min(1f, s.EffectiveVolume / flat) : 0f);
+        DuckUnder(runtime, s, ImpactDuck * (flat > 0f ? MathF.Min(1f, s.EffectiveVolume / flat) : 0f));
         return s;
     }
 
-    private static void DuckUnder(Runtime runtime, AudioSource? s, float nearness)
+    private static void DuckUnder(Runtime runtime, AudioSource? s, float depth)
     {
-        if (s?.Clip is not { } clip || nearness <= 0.01f) return;
-        runtime.Audio.Duck(EventDuck * nearness, clip.Length / MathF.Max(0.1f, s.Pitch), runtime.Time.UnscaledTime);
+        if (s?.Clip is not { } clip || depth <= 0.01f) return;
+        runtime.Audio.Duck(depth, clip.Length / MathF.Max(0.1f, s.Pitch), runtime.Time.UnscaledTime);
     }
 
     /// <summary>The pitch the world's sounds take at the current time scale (1 at normal speed).</summary>

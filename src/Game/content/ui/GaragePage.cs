@@ -121,6 +121,8 @@ public static class GaragePage
         // The lock works as a second buy control.
         Image lockImage = card.Image("LockImage", page.Runtime.Ui.Sprites.Lock(), Anchors.Top, new Vector2(-100f, -26f), new Vector2(44f, 44f), Color.White);
         lockImage.SceneObject.AddComponent<Button>(b => b.OnClick.AddListener(garage.Purchasebuttonclicked));
+        // The keys reach BUY just under it; the lock is the mouse's second target.
+        lockImage.SceneObject.AddComponent<PointerOnly>();
         garage.LockImage = lockImage;
 
         Button buy = card.Button("Buy", "BUY", Anchors.Top, new Vector2(0f, -216f), new Vector2(280f, 76f), garage.Purchasebuttonclicked, PageStyle.Gold);

@@ -88,7 +88,8 @@ public static class LevelPages
     {
         Canvas focus = runtime.CreateCanvas("FocusCanvas", 60);
         RectTransform frame = PageStyle.FocusFrame(focus.SceneObject);
-        SceneObject?[] pages = [flow.Pausepage, flow.Settingsobj, flow.LivesPage, flow.mg_Help, flow.Resumepage, flow.Showlevelfailobj, flow.Levelcompleteobj];
+        // The tutorial lies under every page, so a page opened over it takes the keys.
+        SceneObject?[] pages = [flow.Tutorialobj, flow.Pausepage, flow.Settingsobj, flow.LivesPage, flow.mg_Help, flow.Resumepage, flow.Showlevelfailobj, flow.Levelcompleteobj];
         runtime.CreateObject("Navigator").AddComponent<MenuNavigator>(n =>
         {
             n.Pages = pages.Select(p => p?.GetComponent<NavigablePage>()).ToArray();

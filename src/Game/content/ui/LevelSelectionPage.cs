@@ -139,6 +139,9 @@ public static class LevelSelectionPage
             b.TargetGraphic = face;
             b.OnClick.AddListener(() => levels.PlayGameLvl(number));
         });
+        // Down from a tile goes to the start of the level it shows, not past the card to BACK below the first tiles.
+        tile.SceneObject.AddComponent<FocusLink>(l => l.Down = () =>
+            levels.Playbutton is { IsUsable: true } play ? play.SceneObject : levels.Playbutton?.Transform.Parent?.SceneObject);
         Image cover = tile.SceneObject.Panel("Lockcover", Anchors.Center, Vector2.Zero, TileSize, Cover, 14);
         cover.RaycastTarget = false;
         cover.SceneObject.Image("Lock", sprites.Lock(), Anchors.Center, new Vector2(0f, 14f), new Vector2(64f, 64f), Color.White).RaycastTarget = false;
@@ -179,6 +182,9 @@ public static class LevelSelectionPage
 
         levels.Prevbtn = ArrowOn(card, "Previous", false, levels.Prevclicked);
         levels.Nextbtn = ArrowOn(card, "Next", true, levels.Nextclicked);
+        // Up from the level shown goes to its own tile, not to whichever tile happens to stand above.
+        foreach (SceneObject control in new[] { levels.Playbutton.SceneObject, levels.Prevbtn.SceneObject, levels.Nextbtn.SceneObject, track.SceneObject })
+            control.AddComponent<FocusLink>(l => l.Up = () => levels.ShownTile);
         return card;
     }
 

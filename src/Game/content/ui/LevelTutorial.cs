@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Input;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.menus;
 using Wallburst.Game.play;
 using Wallburst.Game.tutorial;
 
@@ -69,6 +70,8 @@ public static class LevelTutorial
             tutorial.Onbuttonclick(ok.Name);
             if (last) overlay.SetActive(false);
         });
+        // The focus frame shows on OK, which the keys and the pad's A work.
+        overlay.AddComponent<NavigablePage>(n => n.First = ok);
         overlay.SetActive(false);
         flow.Tutorialobj = overlay;
         return overlay;

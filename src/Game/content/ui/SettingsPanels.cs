@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
+using Wallburst.Game.menus;
 using Wallburst.Game.settings;
 
 namespace Wallburst.Game.content.ui;
@@ -32,6 +33,8 @@ public static class SettingsPanels
             int tab = i;
             Button b = card.Button("Tab" + names[i], names[i], Anchors.Top, new Vector2((i - 1) * 240f, top), new Vector2(220f, 50f), () => panel.ShowTab(tab), PageStyle.Blue);
             tabButtons[i] = b.SceneObject.GetComponent<Image>();
+            // Down from any tab goes to the first row of the tab shown, which starts right of the first tab.
+            b.SceneObject.AddComponent<FocusLink>(l => l.Down = () => panel.Tab < panel.Tabs.Length ? panel.Tabs[panel.Tab] : null);
             tabs[i] = card.Stretched(names[i][0] + names[i][1..].ToLowerInvariant() + "tab").SceneObject;
         }
         float content = top - 70f;
