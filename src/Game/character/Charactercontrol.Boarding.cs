@@ -16,7 +16,10 @@ public sealed partial class Charactercontrol
     /// <summary>Name tag height per font size point, metres.</summary>
     public const float NametagMetresPerPoint = 0.002f;
 
-    /// <summary>Where a resume after an on-foot crash puts the character: the last save point passed on foot, or the start.</summary>
+    /// <summary>
+    /// Where a resume or a put-back on foot puts the character: the last save point passed on foot since it
+    /// last got out of a vehicle, else where it got out, else where it started.
+    /// </summary>
     public Vector3 Footsave;
 
     /// <summary>Whether the character is walking (not boarding, seated or out of play).</summary>
@@ -137,6 +140,9 @@ public sealed partial class Charactercontrol
         PlayerInsidevehicle = false;
         if (rig.Dropposition != null) Transform.Position = rig.Dropposition.Transform.Position;
         Transform.EulerAngles = Vector3.Zero;
+        // A put-back on foot from here on stands the walker beside the vehicle it left, not at the level
+        // start, until it passes a save point on foot.
+        Footsave = Transform.Position;
         Runtime.Physics.IgnoreLayerCollision(CharacterLayer, VehicleLayer, false);
         _Thisanim?.Rebind();
         _CheckVehilceref = null;

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Wallburst.Engine.Input;
+using Wallburst.Game.play;
+
+namespace Wallburst.Game.Tests.character;
+
+/// <summary>
+/// R on foot after leaving a vehicle: the walker stands where it passed the last save point on foot since,
+/// or beside the vehicle it left, never back at the level start.
+/// </summary>
+public sealed class WalkerPutBackTests : CharacterTest
+{
+    /// <summary>Boards the parked vehicle, drives it some way up the course, stops and gets out.</summary>
+    private void RideAwayAndGetOut(bool saveWhileRiding)
+    {
+        WalkIntoZone();
+        Panel.GetInButtonfun();
+        RunGameSeconds(2.2);
+        Assert.True(Walker.PlayerInsidevehicle);
+        if (saveWhileRiding) Zone(TriggerTags.Savepoint, Vehicle.Transform.Forward * 3f, 6f);
+        Host.PressKey(Key.Up);
+        RunGameSeconds(2.5);
+        Host.ReleaseKey(Key.Up);
+        Host.PressKey(Key.Down);
+        Assert.True(Host.RunUntil(() => VehicleBody.Velocity.Length() < 0.5f, 6f), "the vehicle did not stop");
+        Host.ReleaseKey(Key.Down);
+        if (saveWhileRiding) Assert.True(Flow.Savepointreached, "the save point was not passed while riding");
+        Panel.GetOutButtonfun();
+        Assert.True(Walker.IsOnFoot);
+    }
+
+    private void PressR()
+    {
+        Host.PressKey(Key.R);
+        Step();
+        Host.ReleaseKey(Key.R);
+        Step();
+    }
+
+    [Theory]
+    [InlineData("Car1", false, false)]
+    [InlineData("Bike1", false, false)]
+    [InlineData("Car1", true, false)]
+    [InlineData("Car1", false, true)]
+    [InlineData("Bike1", false, true)]
+    public void R_after_getting_out_puts_the_walker_at_its_last_save_point_on_foot_or_beside_the_vehicle_it_left(
+        string vehicle, bool saveWhileRiding, bool saveOnFoot)
+    {
+        OpenBesideVehicle(vehicle);
+        Vector3 start = Feet;
+        RideAwayAndGetOut(saveWhileRiding);
+        Vector3 stepOut = Feet;
+        Assert.True(Vector3.Distance(start, stepOut) > 8f, $"got out at {stepOut}, {Vector3.Distance(start, stepOut)} m from the start");
+
+        Vector3 expected = stepOut;
+        Vector3 away = Vector3.Normalize((stepOut - Rig.Transform.Position) with { Y = 0f });
+        if (saveOnFoot)
+        {
+            Volume(TriggerTags.Savepoint, Feet + away * 4f, new Vector3(2f, 6f, 2f));
+            Hold(away.X * 0.4f, away.Z * 0.4f);
+            Assert.True(Host.RunUntil(() => Vector3.Distance(Walker.Footsave, stepOut) > 1f, 4f), "the save point on foot was not passed");
+            expected = Feet;
+        }
+        // Walk off elsewhere before the put-back.
+        Hold(away.X, away.Z);
+        Step(60);
+        Hold(0f, 0f);
+        Assert.True(Vector3.Distance(Feet, expected) > 3f, "the walker did not walk away");
+
+        PressR();
+
+        Assert.True(Vector3.Distance(Feet with { Y = 0f }, expected with { Y = 0f }) < 0.5f,
+            $"put back at {Feet}; expected {expected} (level start {start}, stepped out at {stepOut})");
+        Assert.True(Walker.IsOnFoot);
+        Assert.True(Panel.Joystickcontrol!.ActiveSelf);
+    }
+}
