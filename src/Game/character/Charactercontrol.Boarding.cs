@@ -138,7 +138,7 @@ public sealed partial class Charactercontrol
         }
         Transform.SetParent(null, true);
         PlayerInsidevehicle = false;
-        if (rig.Dropposition != null) Transform.Position = rig.Dropposition.Transform.Position;
+        if (rig.Dropposition != null) Transform.Position = DropPoint(rig, rig.Dropposition.Transform);
         Transform.EulerAngles = Vector3.Zero;
         // A put-back on foot from here on stands the walker beside the vehicle it left, not at the level
         // start, until it passes a save point on foot.
@@ -156,6 +156,34 @@ public sealed partial class Charactercontrol
             Playername.Size = 150f * NametagMetresPerPoint;
         }
     }
+
+    /// <summary>How far past the drop point the ground must reach for the walker to step out there, m: its trigger's reach and a little.</summary>
+    public const float DropRoom = 0.6f;
+
+    /// <summary>
+    /// Where the walker steps out: the rig's drop point, or the same point on the vehicle's other side when
+    /// the ground ends just past the drop (a vehicle stopped by the road's edge would set the walker on the
+    /// crash zone beside it, and a put-back there would crash it again at once).
+    /// </summary>
+    private Vector3 DropPoint(CheckVehilcestatusnow rig, Engine.Objects.Transform drop)
+    {
+        Vector3 at = drop.Position;
+        if (FirmGround(at, at - rig.Transform.Position)) return at;
+        Vector3 local = drop.LocalPosition;
+        Vector3 other = drop.Parent?.TransformPoint(local with { X = -local.X }) ?? at;
+        return FirmGround(other, other - rig.Transform.Position) ? other : at;
+    }
+
+    /// <summary>Ground under the point and <see cref="DropRoom"/> farther out, away from the vehicle.</summary>
+    private bool FirmGround(Vector3 at, Vector3 away)
+    {
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-6f) return true;
+        Vector3 beyond = at + Vector3.Normalize(away) * DropRoom;
+        return Ground(at) && Ground(beyond);
+    }
+
+    private bool Ground(Vector3 at) => Runtime.Physics.Raycast(at + new Vector3(0f, 1f, 0f), -Vector3.UnitY, 2.5f, ~IgnoredLayersMask);
 
     /// <summary>The animator's IK pass: the hands held on their targets while the hand poses are on.</summary>
     protected override void OnAnimatorIK(int layerIndex)

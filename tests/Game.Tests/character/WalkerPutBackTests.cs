@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallburst.Engine.Input;
+using Wallburst.Engine.Objects;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.Tests.character;
@@ -74,4 +75,45 @@ public sealed class WalkerPutBackTests : CharacterTest
         Assert.True(Walker.IsOnFoot);
         Assert.True(Panel.Joystickcontrol!.ActiveSelf);
     }
+
+    /// <summary>
+    /// A vehicle stopped with its drop side at the edge of the ground (a road's edge, with the crash zone
+    /// beside it): the walker steps out on the other side, and a put-back there stands it on firm ground
+    /// again instead of crashing it over and over.
+    /// </summary>
+    [Theory]
+    [InlineData("Car1")]
+    [InlineData("Bike1")]
+    public void Getting_out_by_the_edge_steps_out_on_the_far_side_and_a_put_back_stays_there(string vehicle)
+    {
+        OpenInYard(vehicle);
+        // Parked facing +z with its left side (the drop side) 0.3 m inside the yard's west edge.
+        float edge = Yard.X - 40f;
+        Transform parked = Vehicle.Transform;
+        Vector3 drop = parked.InverseTransformPoint(Rig.Dropposition!.Transform.Position);
+        parked.SetPositionAndRotation(new Vector3(edge - drop.X + 0.3f, YardTop + 0.6f, Yard.Z + 10f), Quaternion.Identity);
+        VehicleBody.Velocity = Vector3.Zero;
+        Volume(TriggerTags.Crash, new Vector3(edge - 2f, YardTop - 1f, Yard.Z + 10f), new Vector3(4f, 6f, 40f));
+        RunGameSeconds(1.0);
+        Walker.Transform.Position = (parked.Position + parked.Right * 3f) with { Y = YardTop + 0.02f };
+        Step(2);
+        WalkIntoZone();
+        Panel.GetInButtonfun();
+        RunGameSeconds(2.2);
+        Assert.True(Walker.PlayerInsidevehicle);
+
+        Panel.GetOutButtonfun();
+        Step(10);
+        Assert.True(Feet.X > Vehicle.Transform.Position.X + 1f, $"stepped out at {Feet}, the vehicle at {Vehicle.Transform.Position}, the edge at x={edge}");
+        Assert.False(Flow.Showingresumepage || Flow.Showlevelfailobj!.ActiveSelf, "stepped out into the crash zone");
+
+        Hold(0f, 1f);
+        Step(40);
+        Hold(0f, 0f);
+        PressR();
+        Step(10);
+        Assert.True(Feet.X > Vehicle.Transform.Position.X + 1f, $"put back at {Feet}");
+        Assert.False(Flow.Showingresumepage || Flow.Showlevelfailobj!.ActiveSelf, "put back into the crash zone");
+    }
 }
+
