@@ -161,29 +161,46 @@ public sealed partial class Charactercontrol
     public const float DropRoom = 0.6f;
 
     /// <summary>
-    /// Where the walker steps out: the rig's drop point, or the same point on the vehicle's other side when
-    /// the ground ends just past the drop (a vehicle stopped by the road's edge would set the walker on the
-    /// crash zone beside it, and a put-back there would crash it again at once).
+    /// Where the walker steps out: the rig's drop point, else the same point on the vehicle's other side,
+    /// else either of them a stride or two back or ahead, the first with firm ground under it and a little
+    /// past it. A vehicle stopped by the road's edge or over a gap would otherwise set the walker on the
+    /// crash zone beside it or down the gap, and a put-back there would put it back in the same trouble.
     /// </summary>
     private Vector3 DropPoint(CheckVehilcestatusnow rig, Engine.Objects.Transform drop)
     {
         Vector3 at = drop.Position;
-        if (FirmGround(at, at - rig.Transform.Position)) return at;
+        if (drop.Parent is not { } vehicle) return at;
         Vector3 local = drop.LocalPosition;
-        Vector3 other = drop.Parent?.TransformPoint(local with { X = -local.X }) ?? at;
-        return FirmGround(other, other - rig.Transform.Position) ? other : at;
+        foreach (float along in (ReadOnlySpan<float>)[0f, -DropStride, DropStride, -2f * DropStride, 2f * DropStride])
+        {
+            foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                Vector3 p = vehicle.TransformPoint(new Vector3(local.X * side, local.Y, local.Z + along));
+                if (FirmGround(p, p - vehicle.TransformPoint(new Vector3(0f, local.Y, local.Z + along)))) return p;
+            }
+        }
+        return at;
     }
 
-    /// <summary>Ground under the point and <see cref="DropRoom"/> farther out, away from the vehicle.</summary>
+    /// <summary>How far back or ahead along the vehicle a drop point is tried again, m.</summary>
+    private const float DropStride = 2f;
+
+    /// <summary>Ground close under the point and <see cref="DropRoom"/> farther out, away from the vehicle.</summary>
     private bool FirmGround(Vector3 at, Vector3 away)
     {
         away.Y = 0f;
-        if (away.LengthSquared() < 1e-6f) return true;
-        Vector3 beyond = at + Vector3.Normalize(away) * DropRoom;
-        return Ground(at) && Ground(beyond);
+        if (away.LengthSquared() < 1e-6f) return Ground(at);
+        return Ground(at) && Ground(at + Vector3.Normalize(away) * DropRoom);
     }
 
-    private bool Ground(Vector3 at) => Runtime.Physics.Raycast(at + new Vector3(0f, 1f, 0f), -Vector3.UnitY, 2.5f, ~IgnoredLayersMask);
+    /// <summary>
+    /// Something solid at most <see cref="DropDepth"/> below the point: the road a parked vehicle stands
+    /// on (a motorbike's drop point may sit half a metre up as it leans), not the floor of a gap.
+    /// </summary>
+    private bool Ground(Vector3 at) => Runtime.Physics.Raycast(at + new Vector3(0f, 1f, 0f), -Vector3.UnitY, 1f + DropDepth, ~IgnoredLayersMask);
+
+    /// <summary>Deepest the ground under a drop point may lie, m.</summary>
+    private const float DropDepth = 0.8f;
 
     /// <summary>The animator's IK pass: the hands held on their targets while the hand poses are on.</summary>
     protected override void OnAnimatorIK(int layerIndex)

@@ -115,5 +115,33 @@ public sealed class WalkerPutBackTests : CharacterTest
         Assert.True(Feet.X > Vehicle.Transform.Position.X + 1f, $"put back at {Feet}");
         Assert.False(Flow.Showingresumepage || Flow.Showlevelfailobj!.ActiveSelf, "put back into the crash zone");
     }
+
+    /// <summary>A vehicle stopped over a gap a metre deep: the walker steps out on the ground behind it, not down the gap.</summary>
+    [Theory]
+    [InlineData("Car1")]
+    [InlineData("Bike1")]
+    public void Getting_out_over_a_gap_steps_out_on_the_ground_beside_it(string vehicle)
+    {
+        OpenInYard(vehicle);
+        // Two floors a metre above the yard, 2 m apart across the way, the vehicle's middle over the gap.
+        float top = YardTop + 1f, gapZ = Yard.Z + 10f;
+        Block("Near", new Vector3(Yard.X, top - 0.5f, gapZ - 11f), new Vector3(20f, 1f, 20f));
+        Block("Far", new Vector3(Yard.X, top - 0.5f, gapZ + 11f), new Vector3(20f, 1f, 20f));
+        Transform parked = Vehicle.Transform;
+        parked.SetPositionAndRotation(new Vector3(Yard.X, top + 0.6f, gapZ), Quaternion.Identity);
+        VehicleBody.Velocity = Vector3.Zero;
+        RunGameSeconds(1.0);
+        Walker.Transform.Position = (parked.Position + parked.Right * 3f + parked.Forward * 3f) with { Y = top + 0.02f };
+        Step(2);
+        WalkIntoZone();
+        Panel.GetInButtonfun();
+        RunGameSeconds(2.2);
+        Assert.True(Walker.PlayerInsidevehicle);
+
+        Panel.GetOutButtonfun();
+        RunGameSeconds(1.0);
+        Assert.True(Feet.Y > top - 0.3f, $"stepped out down the gap at {Feet}, the floors' top at {top}");
+        Assert.True(MathF.Abs(Feet.Z - gapZ) > 1f, $"stepped out at {Feet}, over the gap at z={gapZ}");
+    }
 }
 
