@@ -45,6 +45,9 @@ internal sealed class FootAutopilot
     /// <summary>Set while the get-in button shows and the walker means to board.</summary>
     public bool WantsGetIn { get; private set; }
 
+    /// <summary>Set on a step where the walker means to jump (planning only; else it jumps itself).</summary>
+    public bool WantsJump { get; private set; }
+
     /// <summary>Set from the stop at the walking route until the rider is out.</summary>
     public bool WantsGetOut { get; private set; }
 
@@ -57,7 +60,7 @@ internal sealed class FootAutopilot
         Find();
         Virtualjoystick? stick = walker._Virtualjoystick;
         if (stick == null) return;
-        WantsGetIn = false;
+        WantsGetIn = WantsJump = false;
         if (WantsGetOut)
         {
             // Planned out by a key press: the walker is out now.
@@ -151,6 +154,11 @@ internal sealed class FootAutopilot
             return;
         }
         d = _aside.Way(walker.Runtime.Physics, feet, d / distance, walker._Maskval, vehicle, walker.Time.DeltaTime);
+        if (_aside.Jump && walker.controller is { IsGrounded: true })
+        {
+            WantsJump = true;
+            if (!PlanOnly) walker.AskJump();
+        }
         // The stick moves the walker along the world's axes as the route's direction marker turns them.
         Vector2 push = walker._Directionenum switch
         {

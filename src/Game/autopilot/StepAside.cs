@@ -40,6 +40,15 @@ internal sealed class StepAside
     private float _clearFor, _pushedFor, _wideFor;
     private Vector3 _pushedFrom;
 
+    /// <summary>
+    /// How near a low block must be for the walker to jump it, m; and how near is too near: the walker's own
+    /// obstacle probe (0.64 m ahead) would stop it dead, and it would jump straight up.
+    /// </summary>
+    private const float JumpReach = 1f, TooNear = 0.7f;
+
+    /// <summary>Set by the last step: a low block (a kerb, a gap's far side) stands just ahead, under chest height, and is to be jumped.</summary>
+    public bool Jump { get; private set; }
+
     /// <summary>The side kept while going round: +1 to the right of the wanted way, -1 to the left, 0 straight.</summary>
     public int Side => _side;
 
@@ -51,6 +60,15 @@ internal sealed class StepAside
     {
         Stuck(feet, dt);
         _wideFor -= dt;
+        // Something low only (the knee ray meets it, the chest ray does not): on over it, jumping when near.
+        Jump = false;
+        if (_wideFor <= 0f && Low(physics, feet, want, mask, goal, out float near))
+        {
+            Jump = near <= JumpReach && near >= TooNear;
+            _side = 0;
+            // Pressed against it (fallen into a gap, say): back off for a run at it.
+            return near < TooNear ? -want : want;
+        }
         if (_wideFor <= 0f && Clear(physics, feet, want, mask, goal))
         {
             _clearFor += dt;
@@ -121,6 +139,17 @@ internal sealed class StepAside
     private static bool Clear(PhysicsWorld physics, Vector3 feet, Vector3 way, int mask, Transform? goal, float reach = Reach) =>
         !Blocks(physics, feet + new Vector3(0f, Knee, 0f), way, mask, goal, reach)
         && !Blocks(physics, feet + new Vector3(0f, Chest, 0f), way, mask, goal, reach);
+
+    /// <summary>Whether only the knee ray meets something ahead within reach, and how near.</summary>
+    private static bool Low(PhysicsWorld physics, Vector3 feet, Vector3 way, int mask, Transform? goal, out float near)
+    {
+        near = float.MaxValue;
+        if (Blocks(physics, feet + new Vector3(0f, Chest, 0f), way, mask, goal, Reach)) return false;
+        if (!physics.Raycast(feet + new Vector3(0f, Knee, 0f), way, out RaycastHit hit, Reach, mask) || hit.Normal.Y > Walkable) return false;
+        if (goal != null && hit.Transform.IsChildOf(goal)) return false;
+        near = hit.Distance;
+        return true;
+    }
 
     private static bool Blocks(PhysicsWorld physics, Vector3 from, Vector3 way, int mask, Transform? goal, float reach)
     {

@@ -19,6 +19,7 @@ public sealed class StepAsideTests : CharacterTest
             if (to.Length() < 0.5f) return true;
             Vector3 way = aside.Way(Runtime.Physics, Feet, Vector3.Normalize(to), Walker._Maskval, null, Runtime.Time.DeltaTime);
             Hold(way.X, way.Z);
+            if (aside.Jump && Walker.controller!.IsGrounded) Walker.AskJump();
             l = MathF.Min(l, Feet.X - Yard.X);
             r = MathF.Max(r, Feet.X - Yard.X);
             return false;
@@ -58,6 +59,27 @@ public sealed class StepAsideTests : CharacterTest
         Assert.True(-left < reach && right < reach, $"{name}: went {left:0.0} to {right:0.0} m aside");
         // Where one side is much shorter, that is the way taken.
         if (x > 0f) Assert.True(right < 1.5f, $"{name}: went round the long side, {right:0.0} m to the right");
+    }
+
+    /// <summary>
+    /// A step up across the way, knee-high and too wide to go round (the far side of a gap fallen into):
+    /// jumped, from a run at it or after backing off it (starting pressed against it).
+    /// </summary>
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(0.3f)]
+    public void A_low_step_across_the_way_is_jumped(float ahead)
+    {
+        OpenInYard();
+        const float rise = 0.8f;
+        Block("step", Feet + new Vector3(0f, rise * 0.5f, ahead + 15f), new Vector3(60f, rise, 30f));
+        var aside = new StepAside();
+
+        bool reached = WalkToGoal(aside, out float left, out float right);
+
+        Assert.True(reached, $"stopped at {Feet - Yard} from the yard's middle");
+        Assert.True(Feet.Y > Yard.Y + rise - 0.1f, $"at {Feet}: not up the step");
+        Assert.True(MathF.Max(-left, right) < 1f, $"went {left:0.0} to {right:0.0} m aside");
     }
 
     /// <summary>Two walls with a gap a little wider than the walker across the way (as bollards leave): through the gap, not round the walls.</summary>
