@@ -102,7 +102,9 @@ internal static class HandsBench
         }, MaxRideSeconds);
         bool done = AutopilotRide.Completed;
         return $"level={number} vehicle={vehicle} seed={seed} finished={(done ? "true" : "false")} putbacks={hands.PutBacks} "
-               + $"time_s={F(rt.Time.LevelTime)} presses={hands.Presses}" + (done ? "" : $" stopped_at={Where()} failed={(AutopilotRide.Failed ? "true" : "false")}");
+               + $"time_s={F(rt.Time.LevelTime)} presses={hands.Presses}" + (done ? "" : $" stopped_at={Where()} failed={(AutopilotRide.Failed ? "true" : "false")}")
+               + string.Concat(planner.CrashPlaces.Select(c => $" crash_at={F(c.X)},{F(c.Y)},{F(c.Z)}"))
+               + (AutopilotRide.Failed ? $" targets={UIcontrols.Obj?.Targetshit}/{UIcontrols.Obj?.Targetsneeded} reason=\"{UIcontrols.Obj?.Failreasontext?.Value}\"" : "");
     }
 
     private static string Where()

@@ -113,11 +113,19 @@ internal static class LevelsBench
         Open(host, level, vehicle);
         CourseAutopilot rider = AutopilotRide.Attach(host.Runtime, level, a => a.CrashAtEverySavePoint = true);
         int resumed = 0, pendingAt = -1;
-        float limit = MaxRideSeconds * 1.5f;
+        float limit = MaxRideSeconds * 1.5f, printed = 0f;
         while (host.Runtime.Time.LevelTime < limit)
         {
-            host.RunUntil(() => AutopilotRide.Completed || AutopilotRide.Failed || AutopilotRide.Offering
-                                || (pendingAt >= 0 && rider.CrashedAt.Count > pendingAt), limit);
+            host.RunUntil(() =>
+            {
+                if (trace && host.Runtime.Time.LevelTime - printed >= 0.25f)
+                {
+                    printed = host.Runtime.Time.LevelTime;
+                    PrintPose(host, rider, "  crash ride ");
+                }
+                return AutopilotRide.Completed || AutopilotRide.Failed || AutopilotRide.Offering
+                       || (pendingAt >= 0 && rider.CrashedAt.Count > pendingAt);
+            }, limit);
             if (pendingAt >= 0 && (rider.CrashedAt.Count > pendingAt || AutopilotRide.Completed))
             {
                 resumed++;
@@ -166,13 +174,19 @@ internal static class LevelsBench
         while (!AutopilotRide.Completed && !AutopilotRide.Failed && host.Runtime.Time.LevelTime < MaxRideSeconds)
         {
             host.RunSeconds(0.25f);
-            if (PlayercontrolUI._CheckVehilceref is not { } rig) continue;
-            var body = (rig._RccController?.SceneObject ?? rig._Bikecontrolref?.SceneObject)?.GetComponent<Wallburst.Engine.Physics.RigidBody>();
-            if (body == null) continue;
-            Vector3 p = body.Transform.Position, e = body.Transform.EulerAngles;
-            Console.WriteLine($"  t={F(host.Runtime.Time.LevelTime)} pos={F(p.X)},{F(p.Y)},{F(p.Z)} euler={F(e.X)},{F(e.Y)},{F(e.Z)} v={F(body.Velocity.Length())} "
-                              + $"steer={rider.Steer:0.00} gas={Lower(rider.WantsThrottle)} slow={Lower(rider.WantsSlowing)}{OnFoot()}");
+            PrintPose(host, rider, "  ");
         }
+    }
+
+    /// <summary>One trace line: the vehicle's pose and speed, the rider's commands, and the walker on foot.</summary>
+    private static void PrintPose(HeadlessHost host, CourseAutopilot rider, string prefix)
+    {
+        if (PlayercontrolUI._CheckVehilceref is not { } rig) return;
+        var body = (rig._RccController?.SceneObject ?? rig._Bikecontrolref?.SceneObject)?.GetComponent<Wallburst.Engine.Physics.RigidBody>();
+        if (body == null) return;
+        Vector3 p = body.Transform.Position, e = body.Transform.EulerAngles;
+        Console.WriteLine($"{prefix}t={F(host.Runtime.Time.LevelTime)} pos={F(p.X)},{F(p.Y)},{F(p.Z)} euler={F(e.X)},{F(e.Y)},{F(e.Z)} v={F(body.Velocity.Length())} "
+                          + $"steer={rider.Steer:0.00} gas={Lower(rider.WantsThrottle)} slow={Lower(rider.WantsSlowing)}{OnFoot()}");
     }
 
     // The walker's place while it is out of the vehicle, so a ride stuck on foot shows where.

@@ -106,6 +106,9 @@ public sealed class CourseAutopilot : Behaviour
     /// <summary>Set from the stop at the walking route until the rider is out.</summary>
     public bool WantsGetOut => _foot.WantsGetOut;
 
+    /// <summary>On foot: the walker means to jump this step (the T key).</summary>
+    public bool WantsJump => Walking && _foot.WantsJump;
+
     /// <summary>Where each crash happened.</summary>
     public IReadOnlyList<Vector3> CrashPlaces => _crashPlaces;
 

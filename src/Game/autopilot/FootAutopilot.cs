@@ -24,6 +24,8 @@ internal sealed class FootAutopilot
     /// <summary>How far past the left vehicle the walker goes straight on before following the line, m.</summary>
     private const float ClearOfVehicle = 3.5f;
 
+    private readonly StepAside _aside = new();
+
     private bool _found;
     private Vector3 _leftAt, _leftHeading = Vector3.UnitZ;
     private GetVehicle? _taken;
@@ -43,6 +45,9 @@ internal sealed class FootAutopilot
     /// <summary>Set while the get-in button shows and the walker means to board.</summary>
     public bool WantsGetIn { get; private set; }
 
+    /// <summary>Set on a step where the walker means to jump (planning only; else it jumps itself).</summary>
+    public bool WantsJump { get; private set; }
+
     /// <summary>Set from the stop at the walking route until the rider is out.</summary>
     public bool WantsGetOut { get; private set; }
 
@@ -55,7 +60,7 @@ internal sealed class FootAutopilot
         Find();
         Virtualjoystick? stick = walker._Virtualjoystick;
         if (stick == null) return;
-        WantsGetIn = false;
+        WantsGetIn = WantsJump = false;
         if (WantsGetOut)
         {
             // Planned out by a key press: the walker is out now.
@@ -72,7 +77,7 @@ internal sealed class FootAutopilot
         {
             // First clear the vehicle left behind, straight on, then keep to the line.
             bool clear = Vector3.Dot(FlatOf(feet - _leftAt), _leftHeading) > ClearOfVehicle;
-            Toward(stick, walker, clear ? alongLine(feet) : feet + _leftHeading * 3f, run: true);
+            Toward(stick, walker, clear ? alongLine(feet) : feet + _leftHeading * 3f, null);
             return;
         }
         if (Charactercontrol._CheckVehilceref != null && Press(walker, "GetIn"))
@@ -80,7 +85,7 @@ internal sealed class FootAutopilot
             Push(stick, Vector2.Zero);
             return;
         }
-        Toward(stick, walker, Goal(feet), run: true);
+        Toward(stick, walker, Goal(feet, out Transform? vehicle), vehicle);
     }
 
     /// <summary>While riding: true when the vehicle is inside a walking-route marker, where the rider gets out.</summary>
@@ -114,10 +119,11 @@ internal sealed class FootAutopilot
         return true;
     }
 
-    /// <summary>Where to walk before boarding: a pickup spot (then its vehicle), or the parked vehicle.</summary>
-    private Vector3 Goal(Vector3 feet)
+    /// <summary>Where to walk before boarding: a pickup spot (then its vehicle), or the parked vehicle (given out as the goal's vehicle).</summary>
+    private Vector3 Goal(Vector3 feet, out Transform? vehicle)
     {
-        if (_taken?.Vehilceobj is { ActiveSelf: true } shown) return shown.Transform.Position;
+        vehicle = null;
+        if (_taken?.Vehilceobj is { ActiveSelf: true } shown) return (vehicle = shown.Transform).Position;
         foreach (GetVehicle spot in _spots)
         {
             if (spot.IsDestroyed) continue;
@@ -130,20 +136,29 @@ internal sealed class FootAutopilot
             Vector3 at = spot.Transform.Position;
             return spot.Vehilceobj != null ? at : at - spot.Transform.Right * 3.5f;
         }
-        if (_taken?.Vehilceobj is { ActiveSelf: true } v) return v.Transform.Position;
-        return PlayercontrolUI._CheckVehilceref is { IsDestroyed: false } rig ? rig.Transform.Position : feet;
+        if (_taken?.Vehilceobj is { ActiveSelf: true } v) return (vehicle = v.Transform).Position;
+        if (PlayercontrolUI._CheckVehilceref is not { IsDestroyed: false } rig) return feet;
+        vehicle = rig.Transform;
+        return rig.Transform.Position;
     }
 
-    private void Toward(Virtualjoystick stick, Charactercontrol walker, Vector3 target, bool run)
+    /// <summary>Runs toward the target (walking the last metres), round whatever blocks the way but the goal's vehicle.</summary>
+    private void Toward(Virtualjoystick stick, Charactercontrol walker, Vector3 target, Transform? vehicle)
     {
-        Vector3 d = FlatOf(target - walker.Transform.Position);
+        Vector3 feet = walker.Transform.Position;
+        Vector3 d = FlatOf(target - feet);
         float distance = d.Length();
         if (distance < 0.2f)
         {
             Push(stick, Vector2.Zero);
             return;
         }
-        d /= distance;
+        d = _aside.Way(walker.Runtime.Physics, feet, d / distance, walker._Maskval, vehicle, walker.Time.DeltaTime);
+        if (_aside.Jump && walker.controller is { IsGrounded: true })
+        {
+            WantsJump = true;
+            if (!PlanOnly) walker.AskJump();
+        }
         // The stick moves the walker along the world's axes as the route's direction marker turns them.
         Vector2 push = walker._Directionenum switch
         {
@@ -152,7 +167,7 @@ internal sealed class FootAutopilot
             Charactercontrol.Directionenum.Right => new Vector2(-d.Z, d.X),
             _ => new Vector2(d.X, d.Z),
         };
-        float amount = run && distance > SlowDown ? 1f : 0.45f;
+        float amount = distance > SlowDown ? 1f : 0.45f;
         Push(stick, push * amount);
     }
 

@@ -81,7 +81,7 @@ public sealed class KeyboardRider : Behaviour
     private float _endedAt = -1f, _tapUntil = -1f, _nextTap;
 
     // The keys the rider ever presses, which its hands pass on each frame.
-    private static readonly Key[] Used = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Escape, Key.E, Key.R];
+    private static readonly Key[] Used = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Space, Key.Enter, Key.Escape, Key.E, Key.R, Key.T];
     private float _now, _stillSince = -1f, _lostSince = -1f, _settleUntil, _resetUntil = -1f;
     private bool _offered;
 
@@ -138,6 +138,7 @@ public sealed class KeyboardRider : Behaviour
         Press(Key.Escape, false);
         // E gets in at a boarding zone and out where the walking route starts.
         Tap(Key.E, plan.WantsGetIn || plan.WantsGetOut, now);
+        Tap(Key.T, plan.WantsJump, now);
         if (plan.Walking)
         {
             Walk(plan.WalkStick, now);

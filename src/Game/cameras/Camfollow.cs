@@ -52,8 +52,22 @@ public sealed class Camfollow : Behaviour
     /// <summary>The rig's look point.</summary>
     public SceneObject? Lookobj;
 
+    /// <summary>
+    /// Vehicles up to this tall (m, drawn parts, wheels to roof or rider's helmet: the starter car and
+    /// motorbikes, buggies) are framed by their rig's camera point as it is.
+    /// </summary>
+    public const float FramedHeight = 1.85f;
+
+    /// <summary>How much farther (a share of the camera point's offset) the camera stands per metre of height above <see cref="FramedHeight"/>.</summary>
+    public const float ScalePerMetre = 0.4f;
+
     private int _settingsVersion = -1;
     private float _distance = 1f;
+
+    /// <summary>The body the size below was measured on, and the offset scale for its size.</summary>
+    private RigidBody? _measured;
+    private float _sizeScale = 1f;
+    private static readonly List<MeshRenderer> Looks = new();
 
     protected override void Awake() => Obj = this;
 
@@ -149,12 +163,49 @@ public sealed class Camfollow : Behaviour
         Transform.Rotation = Rotation.Lerp(Transform.Rotation, wanted, MathUtil.Clamp01(Speed * dt));
     }
 
-    /// <summary>A camera point moved nearer to or farther from the vehicle by the player's camera distance.</summary>
+    /// <summary>
+    /// A camera point moved nearer to or farther from the vehicle by the player's camera distance, and for a
+    /// tall vehicle farther back and up along the same line, so a truck's box does not fill the picture
+    /// and hide the road ahead.
+    /// </summary>
     private Vector3 AtDistance(Vector3 point)
     {
-        if (_distance == 1f || Followobj == null || Followobj.IsDestroyed) return point;
+        float scale = _distance * SizeScale();
+        if (scale == 1f || Followobj == null || Followobj.IsDestroyed) return point;
         Vector3 centre = Followobj.Transform.Position;
-        return centre + (point - centre) * _distance;
+        return centre + (point - centre) * scale;
+    }
+
+    /// <summary>The offset scale for the followed body's height, measured once per body from its drawn parts.</summary>
+    private float SizeScale()
+    {
+        if (_Thisrigidobj == _measured) return _sizeScale;
+        _measured = _Thisrigidobj;
+        _sizeScale = _measured == null ? 1f : 1f + ScalePerMetre * MathF.Max(0f, Height(_measured.Transform) - FramedHeight);
+        return _sizeScale;
+    }
+
+    /// <summary>Height of the drawn parts under a body, wheels to roof, in the body's frame, m.</summary>
+    public static float Height(Transform body)
+    {
+        Looks.Clear();
+        body.SceneObject.GetComponentsInChildren(Looks, false);
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (MeshRenderer look in Looks)
+        {
+            if (look.Mesh is not { } mesh) continue;
+            Matrix4x4 toBody = look.Transform.LocalToWorld * body.WorldToLocal;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                Vector3 c = new((corner & 1) == 0 ? mesh.BoundsMin.X : mesh.BoundsMax.X,
+                    (corner & 2) == 0 ? mesh.BoundsMin.Y : mesh.BoundsMax.Y,
+                    (corner & 4) == 0 ? mesh.BoundsMin.Z : mesh.BoundsMax.Z);
+                float y = Vector3.Transform(c, toBody).Y;
+                (low, high) = (MathF.Min(low, y), MathF.Max(high, y));
+            }
+        }
+        Looks.Clear();
+        return high > low ? high - low : 0f;
     }
 
     /// <summary>The player's camera distance and field of view, read again whenever the settings change.</summary>

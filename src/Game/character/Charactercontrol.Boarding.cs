@@ -16,7 +16,10 @@ public sealed partial class Charactercontrol
     /// <summary>Name tag height per font size point, metres.</summary>
     public const float NametagMetresPerPoint = 0.002f;
 
-    /// <summary>Where a resume after an on-foot crash puts the character: the last save point passed on foot, or the start.</summary>
+    /// <summary>
+    /// Where a resume or a put-back on foot puts the character: the last save point passed on foot since it
+    /// last got out of a vehicle, else where it got out, else where it started.
+    /// </summary>
     public Vector3 Footsave;
 
     /// <summary>Whether the character is walking (not boarding, seated or out of play).</summary>
@@ -135,8 +138,11 @@ public sealed partial class Charactercontrol
         }
         Transform.SetParent(null, true);
         PlayerInsidevehicle = false;
-        if (rig.Dropposition != null) Transform.Position = rig.Dropposition.Transform.Position;
+        if (rig.Dropposition != null) Transform.Position = DropPoint(rig, rig.Dropposition.Transform);
         Transform.EulerAngles = Vector3.Zero;
+        // A put-back on foot from here on stands the walker beside the vehicle it left, not at the level
+        // start, until it passes a save point on foot.
+        Footsave = Transform.Position;
         Runtime.Physics.IgnoreLayerCollision(CharacterLayer, VehicleLayer, false);
         _Thisanim?.Rebind();
         _CheckVehilceref = null;
@@ -150,6 +156,51 @@ public sealed partial class Charactercontrol
             Playername.Size = 150f * NametagMetresPerPoint;
         }
     }
+
+    /// <summary>How far past the drop point the ground must reach for the walker to step out there, m: its trigger's reach and a little.</summary>
+    public const float DropRoom = 0.6f;
+
+    /// <summary>
+    /// Where the walker steps out: the rig's drop point, else the same point on the vehicle's other side,
+    /// else either of them a stride or two back or ahead, the first with firm ground under it and a little
+    /// past it. A vehicle stopped by the road's edge or over a gap would otherwise set the walker on the
+    /// crash zone beside it or down the gap, and a put-back there would put it back in the same trouble.
+    /// </summary>
+    private Vector3 DropPoint(CheckVehilcestatusnow rig, Engine.Objects.Transform drop)
+    {
+        Vector3 at = drop.Position;
+        if (drop.Parent is not { } vehicle) return at;
+        Vector3 local = drop.LocalPosition;
+        foreach (float along in (ReadOnlySpan<float>)[0f, -DropStride, DropStride, -2f * DropStride, 2f * DropStride])
+        {
+            foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                Vector3 p = vehicle.TransformPoint(new Vector3(local.X * side, local.Y, local.Z + along));
+                if (FirmGround(p, p - vehicle.TransformPoint(new Vector3(0f, local.Y, local.Z + along)))) return p;
+            }
+        }
+        return at;
+    }
+
+    /// <summary>How far back or ahead along the vehicle a drop point is tried again, m.</summary>
+    private const float DropStride = 2f;
+
+    /// <summary>Ground close under the point and <see cref="DropRoom"/> farther out, away from the vehicle.</summary>
+    private bool FirmGround(Vector3 at, Vector3 away)
+    {
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-6f) return Ground(at);
+        return Ground(at) && Ground(at + Vector3.Normalize(away) * DropRoom);
+    }
+
+    /// <summary>
+    /// Something solid at most <see cref="DropDepth"/> below the point: the road a parked vehicle stands
+    /// on (a motorbike's drop point may sit half a metre up as it leans), not the floor of a gap.
+    /// </summary>
+    private bool Ground(Vector3 at) => Runtime.Physics.Raycast(at + new Vector3(0f, 1f, 0f), -Vector3.UnitY, 1f + DropDepth, ~IgnoredLayersMask);
+
+    /// <summary>Deepest the ground under a drop point may lie, m.</summary>
+    private const float DropDepth = 0.8f;
 
     /// <summary>The animator's IK pass: the hands held on their targets while the hand poses are on.</summary>
     protected override void OnAnimatorIK(int layerIndex)

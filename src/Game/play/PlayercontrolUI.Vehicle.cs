@@ -52,6 +52,13 @@ public sealed partial class PlayercontrolUI
     }
 
     private static readonly List<WheelCollider> Wheels = new();
+    private static readonly List<RigidBody> Loose = new();
+
+    /// <summary>Heaviest loose body a put-back pushes off its spot, kg: bricks, cones, boxes and planks, not a rider's bike.</summary>
+    public const float LooseMass = 50f;
+
+    /// <summary>Room kept round the wheels' footprint when the spot is cleared, m.</summary>
+    private const float SpotMargin = 0.6f;
 
     /// <summary>
     /// The vehicle stands on its saved pose at rest (no linear or angular speed, wheels still and their
@@ -74,7 +81,43 @@ public sealed partial class PlayercontrolUI
         Wheels.Clear();
         rig.SceneObject.GetComponentsInChildren(Wheels, true);
         foreach (WheelCollider wheel in Wheels) wheel.StopAtRest();
+        ClearSpot(controller.Runtime, t, Wheels);
         canvas?.SceneObject.SetActive(true);
         Camfollow.Obj?.SnapBehind();
+    }
+
+    /// <summary>
+    /// Loose debris come to rest on the save pose (a burst wall's bricks lie about its gate) is moved off
+    /// to the nearer side of the wheels' footprint, still, so the vehicle stands on its wheels and not
+    /// high-centred on a brick.
+    /// </summary>
+    private static void ClearSpot(Engine.Core.Runtime runtime, Transform vehicle, List<WheelCollider> wheels)
+    {
+        if (wheels.Count == 0) return;
+        float left = float.MaxValue, right = float.MinValue, back = float.MaxValue, front = float.MinValue, reach = 0f;
+        foreach (WheelCollider wheel in wheels)
+        {
+            Vector3 at = vehicle.InverseTransformPoint(wheel.Transform.Position);
+            (left, right) = (MathF.Min(left, at.X), MathF.Max(right, at.X));
+            (back, front) = (MathF.Min(back, at.Z), MathF.Max(front, at.Z));
+            reach = MathF.Max(reach, wheel.Radius);
+        }
+        left -= reach + SpotMargin;
+        right += reach + SpotMargin;
+        back -= reach + SpotMargin;
+        front += reach + SpotMargin;
+        Loose.Clear();
+        runtime.FindComponents(Loose);
+        foreach (RigidBody body in Loose)
+        {
+            if (body.IsKinematic || body.Mass > LooseMass || body.Transform.IsChildOf(vehicle)) continue;
+            Vector3 local = vehicle.InverseTransformPoint(body.Transform.Position);
+            if (local.X < left || local.X > right || local.Z < back || local.Z > front || MathF.Abs(local.Y) > 2.5f) continue;
+            local.X = local.X - left < right - local.X ? left - SpotMargin : right + SpotMargin;
+            body.Transform.Position = vehicle.TransformPoint(local);
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        Loose.Clear();
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Engine.Rendering;
+using Wallburst.Game.content.levels;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
 
@@ -214,5 +216,48 @@ public sealed class CoursePropTests : GameTest
         Assert.True(Host.RunUntil(() => body.UseGravity, 2f), "the touch did not switch gravity on");
         Host.RunSeconds(0.5f);
         Assert.True(crate.Transform.Position.Y < 4.5f, "the crate did not fall");
+    }
+
+    /// <summary>
+    /// The level's parachute prop seen by the main camera from each distance (m, from its middle): far off
+    /// its canopy and crate are full size; near, neither is drawn larger in view than from 3.5 of its radii
+    /// (a 3.2 m canopy crossing the chase camera once covered most of the picture).
+    /// </summary>
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(8f)]
+    [InlineData(4f)]
+    [InlineData(2f)]
+    [InlineData(0.8f)]
+    [InlineData(0.2f)]
+    public void A_parachute_near_the_camera_is_never_drawn_larger_in_view_than_from_a_few_of_its_sizes(float distance)
+    {
+        SceneObject prop = Runtime.Build(() => CourseProps.Build(Runtime.CreateObject("Course"),
+            new PropData { Kind = PieceKinds.Parachute, Position = [0f, 1.4f, 0f] }));
+        Parachute chute = prop.GetComponent<Parachute>()!;
+        (Transform canopy, float canopyRadius, Vector3 canopyFull) = (chute.Canopy!, chute.CanopyRadius, chute.Canopy!.LocalScale);
+        (Transform crate, float crateRadius, Vector3 crateFull) = (chute.Crate!, chute.CrateRadius, chute.Crate!.LocalScale);
+        SceneObject eye = Runtime.Build(() =>
+        {
+            SceneObject c = Runtime.CreateObject("Camera");
+            c.Tag = "MainCamera";
+            c.Transform.Position = new Vector3(0f, 50f, -50f);
+            c.AddComponent<Camera>();
+            return c;
+        });
+        Host.RunFrame();
+
+        foreach ((Transform look, float radius, Vector3 full) in new[] { (canopy, canopyRadius, canopyFull), (crate, crateRadius, crateFull) })
+        {
+            // Along the course, level with the look, as the chase camera comes up to it.
+            eye.Transform.Position = look.Position - new Vector3(0f, 0f, distance);
+            Host.RunFrame();
+            float drawn = look.LocalScale.X / full.X;
+            Assert.Equal(look.LocalScale.X / full.X, look.LocalScale.Y / full.Y, 4);
+            float inView = radius * drawn / distance;
+            if (distance >= radius * Parachute.KeepRadii) Assert.Equal(1f, drawn, 4);
+            else Assert.True(inView <= 1f / Parachute.KeepRadii + 1e-4f, $"a look {radius * drawn:0.00} m round at {distance} m");
+            Assert.True(radius * drawn < distance, $"the camera at {distance} m is inside a look {radius * drawn:0.00} m round");
+        }
     }
 }

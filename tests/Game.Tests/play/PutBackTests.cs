@@ -1,6 +1,9 @@
 using System.Numerics;
 using Wallburst.Engine.Input;
+using Wallburst.Engine.Mathematics;
+using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
+using Wallburst.Game.content.levels;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.Tests.play;
@@ -77,5 +80,48 @@ public sealed class PutBackTests : CourseTest
         Assert.True(Vector3.Dot(fromVehicle, heading) < -2f, $"camera {fromVehicle} from the vehicle, heading {heading}");
         Assert.True(fromVehicle.Y > 0.5f, $"camera {fromVehicle} from the vehicle");
         Assert.True(Vector3.Dot(Cam.Transform.Forward, heading) > 0.8f, $"camera looks {Cam.Transform.Forward}");
+    }
+
+    /// <summary>
+    /// A burst wall's bricks (or knocked cones) can come to rest on a save gate; a put-back there must not
+    /// stand the vehicle on them, high-centred with a wheel in the air.
+    /// </summary>
+    [Theory]
+    [InlineData("Car1", 0f, 0f)]
+    [InlineData("Bike1", 0f, 0f)]
+    [InlineData("Bike1", 0.2f, -0.6f)]
+    [InlineData("Car1", -0.7f, 1.2f)]
+    public void A_put_back_onto_loose_bricks_clears_them_off_the_spot_and_stands_on_every_wheel(string vehicle, float across, float along)
+    {
+        OpenLevel(vehicle, 2);
+        Vector3 saved = Handler.Savepos;
+        Quaternion pose = Rotation.Euler(Handler.Saverot);
+        // Off up the road and stopped, clear of the spot.
+        Host.PressKey(Key.Up);
+        RunGameSeconds(1.5);
+        Host.ReleaseKey(Key.Up);
+        Rig.SceneObject.GetComponentsInChildren(_wheels, true);
+        Vector3 on = saved + Vector3.Transform(new Vector3(across, 0f, along), pose);
+        var bricks = new List<RigidBody>();
+        for (int i = 0; i < 2; i++)
+        {
+            SceneObject brick = Runtime.Templates.Instantiate(CourseProps.BrickTemplate, on + new Vector3(0f, 0.3f + 0.6f * i, 0.5f * i), pose)!;
+            RigidBody body = brick.GetComponent<RigidBody>()!;
+            body.IsKinematic = false;
+            bricks.Add(body);
+        }
+        Step();
+        bricks.ForEach(b => b.WakeUp());
+        RunGameSeconds(1.5);
+        // Come to rest on the road, on the spot.
+        Assert.All(bricks, b => Assert.True(Vector3.Distance(b.Transform.Position, on) < 1.5f && b.Transform.Position.Y < on.Y, $"a brick lies at {b.Transform.Position}"));
+
+        PutBack("R");
+        RunGameSeconds(1.5);
+
+        Assert.All(_wheels, w => Assert.True(w.GetGroundHit(out WheelHit hit) && hit.Collider?.AttachedRigidBody == null,
+            $"{w.SceneObject.Name} stands on {(w.GetGroundHit(out WheelHit h) ? h.Collider?.SceneObject.Name : "nothing")}"));
+        Assert.True(Vector3.Distance(saved with { Y = 0f }, Vehicle.Transform.Position with { Y = 0f }) < 0.3f, $"at {Vehicle.Transform.Position}, saved {saved}");
+        Assert.InRange(VehicleBody.Velocity.Length(), 0f, 0.3f);
     }
 }

@@ -49,11 +49,15 @@ public static class CourseProps
                 break;
             case PieceKinds.Parachute:
                 // A crate hanging in the air until something touches it, then it drops.
-                Part(obj, Primitives.Box(new Vector3(1.2f, 1.2f, 1.2f)), Vector3.Zero, Color.FromBytes(90, 110, 60), isStatic: false);
-                Part(obj, Primitives.Sphere(1.6f, 10, 5), new Vector3(0f, 2.2f, 0f), Color.FromBytes(240, 240, 250), new Vector3(1f, 0.45f, 1f), isStatic: false);
+                SceneObject crate = Part(obj, Primitives.Box(new Vector3(1.2f, 1.2f, 1.2f)), Vector3.Zero, Color.FromBytes(90, 110, 60), isStatic: false);
+                SceneObject canopy = Part(obj, Primitives.Sphere(1.6f, 10, 5), new Vector3(0f, 2.2f, 0f), Color.FromBytes(240, 240, 250), new Vector3(1f, 0.45f, 1f), isStatic: false);
                 obj.AddComponent<BoxCollider>(c => c.Size = new Vector3(1.2f, 1.2f, 1.2f));
                 obj.AddComponent<RigidBody>(b => { b.UseGravity = false; b.Mass = 30f; b.StartAsleep = true; });
-                obj.AddComponent<Parachute>();
+                obj.AddComponent<Parachute>(p =>
+                {
+                    (p.Canopy, p.CanopyRadius) = (canopy.Transform, 1.6f);
+                    (p.Crate, p.CrateRadius) = (crate.Transform, 0.6f * MathF.Sqrt(3f));
+                });
                 break;
             case PieceKinds.Brickwall:
                 BrickWall(obj, prop.Rows, prop.Columns);
@@ -170,10 +174,11 @@ public static class CourseProps
         obj.AddComponent<RigidBody>(b => { b.Mass = 3f; b.Drag = 20f; b.AngularDrag = 5f; b.StartAsleep = true; });
     }
 
-    private static void Part(SceneObject obj, Mesh mesh, Vector3 at, Color color, Vector3? scale = null, bool isStatic = true)
+    private static SceneObject Part(SceneObject obj, Mesh mesh, Vector3 at, Color color, Vector3? scale = null, bool isStatic = true)
     {
         SceneObject part = obj.CreateChild("Look", at);
         if (scale is { } s) part.Transform.LocalScale = s;
         LevelBuilder.Look(part, mesh, color, isStatic);
+        return part;
     }
 }
