@@ -154,7 +154,7 @@ public sealed class NavigationTests : MenuTest
     [InlineData("garage", 0.65f, 15, "D A", "Play")]
     [InlineData("garage", 0.75f, 30, "D A", "Play")]
     [InlineData("garage", 0.7f, 20, "D Down", "Videocash")]
-    [InlineData("main", 0f, 60, "Down Down", "Settings")]
+    [InlineData("main", 0f, 60, "Down Down Down", "Settings")]
     public void Keys_pressed_as_a_page_comes_in_move_on_the_page_as_it_will_rest(string page, float after, int fps, string keys, string lands)
     {
         OpenMenuNamed();
