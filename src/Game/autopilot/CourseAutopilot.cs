@@ -66,6 +66,7 @@ public sealed class CourseAutopilot : Behaviour
 
     private readonly AutopilotCommands _commands = new();
     private readonly FootAutopilot _foot = new();
+    private readonly MoverWaits _waits = new();
     private Func<Vector3, Vector3>? _walkAim;
     private bool _detourDone;
     private bool _frozen;
@@ -87,6 +88,9 @@ public sealed class CourseAutopilot : Behaviour
     public float Steer { get; private set; }
 
     public bool WantsThrottle { get; private set; }
+
+    /// <summary>Set while the rider holds back for a moving piece ahead that will not be open when it gets there.</summary>
+    public bool Waiting => _waits.Holding;
 
     /// <summary>Set while the rider brakes for a bend ahead.</summary>
     public bool WantsSlowing { get; private set; }
@@ -185,8 +189,10 @@ public sealed class CourseAutopilot : Behaviour
             heading += body.AngularVelocity.Y * Anticipate;
         }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
-        float wanted = WantedSpeed(pos);
-        Plan(SteerToward(pos, heading, aim), speed < wanted, false, speed > wanted + 1f);
+        float wanted = MathF.Min(WantedSpeed(pos), _waits.Speed(pos, f, speed, CruiseSpeed, BrakingRate, Time.FixedDeltaTime));
+        // Held back by a moving piece, the rider brakes hard enough to stop short of it, and stays stopped.
+        bool hold = _waits.Holding && (speed > wanted + 0.5f || wanted < 0.5f);
+        Plan(SteerToward(pos, heading, aim), speed < wanted, hold, speed > wanted + 1f);
     }
 
     /// <summary>
