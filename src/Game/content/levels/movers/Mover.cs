@@ -36,6 +36,9 @@ public abstract class Mover : Behaviour
 
     protected override void OnDisable() => Listed.Remove(this);
 
+    /// <summary>Empties the list, for a host that opens one runtime after another (the pieces of one gone are never disabled).</summary>
+    public static void ForgetAll() => Listed.Clear();
+
     /// <summary>The body of the vehicle being ridden, or null (on foot, or none yet).</summary>
     protected static RigidBody? RiddenBody()
     {

@@ -12,13 +12,13 @@ namespace Wallburst.Game.content.levels.movers;
 public sealed class Seesaw : Mover
 {
     /// <summary>The counterweight's pull back toward the near end, newton metres.</summary>
-    public const float Counterweight = 1500f;
+    public const float Counterweight = 600f;
 
     /// <summary>The plank's own mass, kilograms: with its length this sets how quickly it tips.</summary>
-    public const float PlankMass = 600f;
+    public const float PlankMass = 150f;
 
     /// <summary>Damping of the plank's swing, per second.</summary>
-    private const float Damping = 1.5f;
+    private const float Damping = 0.5f;
 
     /// <summary>How far above the plank (metres) a vehicle's body may be and still be riding it.</summary>
     private const float Reach = 2.5f;
