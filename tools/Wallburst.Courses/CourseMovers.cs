@@ -7,8 +7,9 @@ namespace Wallburst.Courses;
 /// <summary>
 /// The moving set-pieces of a course: spans that stand in for the road over a gap (a drawbridge, a swing
 /// bridge, a bridge whose planks fall), a see-saw laid on the road, and hazards that cross the road ahead
-/// (a sliding gate, a wrecking ball, a rolling boulder). Each comes with a camera zone that shows it off:
-/// a long view over the spans, the view from above over the hazards, and the chase view again after it.
+/// (a sliding gate, a wrecking ball, a rolling boulder, a piston block). Each comes with a camera zone that shows it off:
+/// the long view from a little way before it, and the chase view again after it. (The view from above is
+/// hidden by the buildings of the city and works courses.)
 /// </summary>
 internal sealed partial class Course
 {
@@ -57,6 +58,10 @@ internal sealed partial class Course
     public Course Boulder(float along, float period, float phase = 0f, float diameter = 2.4f) =>
         Hazard(along, PieceKinds.Boulder, w => new Vector3(w + 2f * diameter + 2f, diameter, diameter + 1f), "#807060", period, phase);
 
+    /// <summary>A block across the road ahead that a piston drives up out of it on a cycle: flush for the first half of it.</summary>
+    public Course Piston(float along, float period, float phase = 0f) =>
+        Hazard(along, PieceKinds.Piston, w => new Vector3(w, 1.6f, 3f), "#ECB428", period, phase);
+
     /// <summary>A moving piece standing in for the road over a gap of that length, ridden straight across.</summary>
     private Course Span(string kind, float length, float thickness, string color, string cycle)
     {
@@ -76,12 +81,12 @@ internal sealed partial class Course
         return NormalViewAt(ViewAfter);
     }
 
-    /// <summary>A timed piece on the road ahead, its size from the road's width there, with the view from above over it.</summary>
+    /// <summary>A timed piece on the road ahead, its size from the road's width there, with the long view over it.</summary>
     private Course Hazard(float along, string kind, Func<float, Vector3> size, string color, float period, float phase)
     {
         Vector3 s = size(Width);
         float viewWidth = Width + 4f;
-        Later(MathF.Max(along - ViewBefore, 0f), 0f, 1.5f, (at, yaw) => TriggerAt(TriggerTags.CamChangetoTop, at, yaw, new Vector3(viewWidth, 4f, 2f)));
+        Later(MathF.Max(along - ViewBefore, 0f), 0f, 1.5f, (at, yaw) => TriggerAt(TriggerTags.CamChange, at, yaw, new Vector3(viewWidth, 4f, 2f)));
         Later(along, 0f, 0f, (at, yaw) =>
             _pieces.Add($"{{\"kind\": \"{kind}\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0], \"size\": {V(s)}, \"period\": {N(period)}, \"phase\": {N(phase)}, \"color\": \"{color}\"}}"));
         return Later(along + ViewAfter, 0f, 1.5f, (at, yaw) => TriggerAt(TriggerTags.SetNoramalView, at, yaw, new Vector3(viewWidth, 4f, 2f)));

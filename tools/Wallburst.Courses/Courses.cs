@@ -104,7 +104,7 @@ internal static class Courses
     /// <summary>Long leaps over the bay: every jump longer than the one before.</summary>
     private static Course Level10() => Start(10, "Long Leap", Themes.Bay, 8.5f)
         .Straight(20f).Jump(4f, 1.4f, 9f).Straight(30f).Jump(6f, 1.8f, 10f).Straight(20f).Save()
-        .Road(80f, 120f, bank: 12f).Straight(30f).Road(80f, -120f, bank: 12f).Straight(20f).Swoop().Straight(20f)
+        .Road(80f, 120f, bank: 12f).Piston(15f, 10f).Straight(30f).Road(80f, -120f, bank: 12f).Straight(20f).Swoop().Straight(20f)
         .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-8f, 0f, 4f).Straight(20f).Save().Straight(20f).Wall(15f)
         .Straight(30f).Road(60f, 0f, rise: 5f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(30f).Chute(10f).Target(20f)
         .Road(70f, 60f, bank: 8f).Road(70f, -60f, bank: 8f).Star(20f, 3f).Straight(30f).Finish();

@@ -50,6 +50,7 @@ public sealed class LevelCostTests : GameTest
             { "kind": "slidinggate", "position": [0, 0, 50], "size": [8, 2.6, 0.4] },
             { "kind": "wreckingball", "position": [0, 0, 60], "size": [8, 9, 2.2], "period": 14 },
             { "kind": "boulder", "position": [0, 0, 70], "size": [15, 2.4, 3.4], "period": 12 },
+            { "kind": "piston", "position": [0, 0, 75], "size": [8, 1.6, 3], "period": 10, "phase": 9.5 },
             { "kind": "seesaw", "position": [0, 0, 80], "size": [8, 1.2, 16] },
             { "kind": "collapsebridge", "position": [0, 0, 100], "size": [5, 0.3, 16] }
           ],
@@ -57,7 +58,7 @@ public sealed class LevelCostTests : GameTest
         }
         """;
 
-    public static TheoryData<string> Levels => new() { "every part", "every mover", "level01.json", "level05.json", "level20.json", "level08.json", "level14.json" };
+    public static TheoryData<string> Levels => new() { "every part", "every mover", "level01.json", "level05.json", "level20.json", "level08.json", "level10.json", "level14.json" };
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -33,6 +33,7 @@ public static class MoverPieces
             case PieceKinds.Slidinggate: Slidinggate(obj, piece, size, color); break;
             case PieceKinds.Wreckingball: Wreckingball(obj, piece, size, color); break;
             case PieceKinds.Boulder: Boulder(obj, piece, size, color); break;
+            case PieceKinds.Piston: Piston(obj, piece, size, color); break;
             case PieceKinds.Seesaw: Seesaw(obj, size, color); break;
             case PieceKinds.Collapsebridge: Collapsebridge(obj, size, color); break;
         }
@@ -55,6 +56,7 @@ public static class MoverPieces
         PieceKinds.Slidinggate => 9,
         PieceKinds.Wreckingball => 9,
         PieceKinds.Boulder => 3,
+        PieceKinds.Piston => 5,
         PieceKinds.Seesaw => 2,
         PieceKinds.Collapsebridge => PlankCount(size[2]) + 4,
         _ => 0,
@@ -176,6 +178,21 @@ public static class MoverPieces
             Timed(b, piece, []);
             b.LocalEntry = new Vector3(0f, 0f, -radius);
             b.LocalExit = new Vector3(0f, 0f, radius);
+        });
+    }
+
+    /// <summary>Size: road width, how high the block rises, its length along the road.</summary>
+    private static void Piston(SceneObject obj, PieceData piece, Vector3 size, Color color)
+    {
+        RigidBody block = Part(obj, "Block", new Vector3(0f, -size.Y * 0.5f, size.Z * 0.5f));
+        Solid(block.SceneObject, Vector3.Zero, size, color);
+        obj.AddComponent<Piston>(p =>
+        {
+            p.Block = block;
+            p.Height = size.Y;
+            p.Length = size.Z;
+            Timed(p, piece, Lamps(obj, size.X, lampsAt: -3f));
+            p.LocalExit = new Vector3(0f, 0f, size.Z);
         });
     }
 
