@@ -67,6 +67,9 @@ public sealed class CourseAutopilot : Behaviour
     private readonly AutopilotCommands _commands = new();
     private readonly FootAutopilot _foot = new();
     private readonly MoverWaits _waits = new();
+
+    /// <summary>How far before its stop the rider takes the hand brake for a moving piece, m.</summary>
+    private const float HandBrakeReach = 18f;
     private Func<Vector3, Vector3>? _walkAim;
     private bool _detourDone;
     private bool _frozen;
@@ -190,9 +193,13 @@ public sealed class CourseAutopilot : Behaviour
         }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
         float wanted = MathF.Min(WantedSpeed(pos), _waits.Speed(pos, f, speed, CruiseSpeed, BrakingRate, Time.FixedDeltaTime));
-        // Held back by a moving piece, the rider brakes hard enough to stop short of it, and stays stopped.
-        bool hold = _waits.Holding && (speed > wanted + 0.5f || wanted < 0.5f);
-        Plan(SteerToward(pos, heading, aim), speed < wanted, hold, speed > wanted + 1f);
+        // Held back by a moving piece, the rider eases off (or brakes, in a car) on the way, takes the hand
+        // brake on the last stretch if it is still too fast to stop short (never in a bend further back,
+        // where it would throw a motorbike), and holds it while it waits.
+        bool hold = _waits.Holding && (wanted < 0.5f || (speed > wanted + 0.5f && _waits.ToStop < HandBrakeReach));
+        // Standing still while it waits, the rider keeps the bars straight, so a motorbike stays upright.
+        float steer = hold && speed < 1f ? 0f : SteerToward(pos, heading, aim);
+        Plan(steer, speed < wanted, hold, speed > wanted + 1f);
     }
 
     /// <summary>

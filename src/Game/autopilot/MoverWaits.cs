@@ -34,10 +34,14 @@ internal sealed class MoverWaits
     /// <summary>Set while a piece ahead holds the rider back.</summary>
     public bool Holding { get; private set; }
 
+    /// <summary>Metres to the place the rider stops short of the nearest piece holding it back.</summary>
+    public float ToStop { get; private set; }
+
     /// <summary>The highest speed the pieces ahead allow now, m/s (no limit when none is in the way).</summary>
     public float Speed(Vector3 pos, Vector3 forward, float speed, float cruise, float braking, float step)
     {
         Holding = false;
+        ToStop = float.MaxValue;
         float limit = float.MaxValue;
         IReadOnlyList<Mover> pieces = Mover.InLevel;
         if (pieces.Count == 0) return limit;
@@ -58,6 +62,7 @@ internal sealed class MoverWaits
             float last = now + Cover(ahead + length + Tail, v, cruise) + Slack;
             if (piece.ClearDuring(MathF.Max(first, now), last)) continue;
             Holding = true;
+            ToStop = MathF.Min(ToStop, MathF.Max(0f, ahead - StopShort));
             limit = MathF.Min(limit, MathF.Sqrt(2f * braking * MathF.Max(0f, ahead - StopShort)));
         }
         return limit;
