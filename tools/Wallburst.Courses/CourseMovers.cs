@@ -6,7 +6,7 @@ namespace Wallburst.Courses;
 
 /// <summary>
 /// The moving set-pieces of a course: spans that stand in for the road over a gap (a drawbridge, a swing
-/// bridge, a bridge whose planks fall), a see-saw laid on the road, and hazards that cross the road ahead
+/// bridge, a conveyor belt, a bridge whose planks fall), a see-saw laid on the road, and hazards that cross the road ahead
 /// (a sliding gate, a wrecking ball, a rolling boulder, a piston block). Each comes with a camera zone that shows it off:
 /// the long view from a little way before it, and the chase view again after it. (The view from above is
 /// hidden by the buildings of the city and works courses.)
@@ -26,6 +26,10 @@ internal sealed partial class Course
     /// <summary>A deck over a gap that swings aside on its pier on a cycle: in line for the first half of it.</summary>
     public Course Swingbridge(float length, float period, float phase = 0f) =>
         Span(PieceKinds.Swingbridge, length, 0.6f, _theme.Bridge, $", \"period\": {N(period)}, \"phase\": {N(phase)}");
+
+    /// <summary>A belt over a gap that runs the riding way for the first half of a cycle and back for the second.</summary>
+    public Course Conveyor(float length, float period, float phase = 0f) =>
+        Span(PieceKinds.Conveyor, length, 0.4f, "#B8BCC4", $", \"period\": {N(period)}, \"phase\": {N(phase)}");
 
     /// <summary>A plank bridge over a gap, the width given, whose planks fall a moment after they are ridden.</summary>
     public Course Collapsebridge(float length, float width)

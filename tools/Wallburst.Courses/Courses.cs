@@ -37,7 +37,7 @@ internal static class Courses
     /// <summary>Brick walls down the old warehouse quay, two gentle bends and a first hop.</summary>
     private static Course Level2() => Start(2, "Brick Alley", Themes.Harbour, 9f)
         .Star(20f, 0f, 1f).Straight(20f).Wall(14f).Straight(30f)
-        .Road(50f, 40f, bank: 6f).Star(20f, -3f).Road(30f).Road(50f, -40f, bank: 6f)
+        .Road(50f, 40f, bank: 6f).Star(20f, -3f).Straight(9f).Conveyor(12f, 10f).Straight(9f).Road(50f, -40f, bank: 6f)
         .Swoop().Straight(20f).Jump(3f).Straight(20f).Save().Straight(20f).Wall(14f, 6).Straight(30f).Boxes(12f)
         .Road(60f, -60f, bank: 8f).Road(30f).Road(60f, 60f, bank: 8f).Star(25f, 3f)
         .Straight(30f).Save().Chute(18f).Straight(40f).Target(18f).Wall(32f).Straight(40f).Finish();

@@ -52,13 +52,14 @@ public sealed class LevelCostTests : GameTest
             { "kind": "boulder", "position": [0, 0, 70], "size": [15, 2.4, 3.4], "period": 12 },
             { "kind": "piston", "position": [0, 0, 75], "size": [8, 1.6, 3], "period": 10, "phase": 9.5 },
             { "kind": "seesaw", "position": [0, 0, 80], "size": [8, 1.2, 16] },
+            { "kind": "conveyor", "position": [0, 0, 120], "size": [8, 0.4, 12], "period": 10 },
             { "kind": "collapsebridge", "position": [0, 0, 100], "size": [5, 0.3, 16] }
           ],
           "triggers": [ { "tag": "Finishcam", "position": [0, 2, 250], "size": [12, 4, 2] } ]
         }
         """;
 
-    public static TheoryData<string> Levels => new() { "every part", "every mover", "level01.json", "level05.json", "level20.json", "level08.json", "level10.json", "level14.json" };
+    public static TheoryData<string> Levels => new() { "every part", "every mover", "level01.json", "level05.json", "level20.json", "level02.json", "level08.json", "level10.json", "level14.json" };
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -34,6 +34,7 @@ public static class MoverPieces
             case PieceKinds.Wreckingball: Wreckingball(obj, piece, size, color); break;
             case PieceKinds.Boulder: Boulder(obj, piece, size, color); break;
             case PieceKinds.Piston: Piston(obj, piece, size, color); break;
+            case PieceKinds.Conveyor: Conveyor(obj, piece, size, color); break;
             case PieceKinds.Seesaw: Seesaw(obj, size, color); break;
             case PieceKinds.Collapsebridge: Collapsebridge(obj, size, color); break;
         }
@@ -45,6 +46,7 @@ public static class MoverPieces
         PieceKinds.Slidinggate => 4,
         PieceKinds.Boulder => 3,
         PieceKinds.Drawbridge or PieceKinds.Swingbridge => 2,
+        PieceKinds.Conveyor => 3,
         PieceKinds.Collapsebridge => PlankCount(size[2]),
         _ => 1,
     };
@@ -57,6 +59,7 @@ public static class MoverPieces
         PieceKinds.Wreckingball => 9,
         PieceKinds.Boulder => 3,
         PieceKinds.Piston => 5,
+        PieceKinds.Conveyor => 8,
         PieceKinds.Seesaw => 2,
         PieceKinds.Collapsebridge => PlankCount(size[2]) + 4,
         _ => 0,
@@ -194,6 +197,49 @@ public static class MoverPieces
             Timed(p, piece, Lamps(obj, size.X, lampsAt: -3f));
             p.LocalExit = new Vector3(0f, 0f, size.Z);
         });
+    }
+
+    /// <summary>Size: road width, belt thickness, gap length.</summary>
+    private static void Conveyor(SceneObject obj, PieceData piece, Vector3 size, Color color)
+    {
+        float length = size.Z + movers.Conveyor.Tread;
+        RigidBody belt = Part(obj, "Belt", new Vector3(0f, 0f, (size.Z - movers.Conveyor.Tread) * 0.5f));
+        // Its top a hair under the road's, so the two never flicker where they meet.
+        var body = new Vector3(size.X, size.Y, length);
+        Solid(belt.SceneObject, new Vector3(0f, -size.Y * 0.5f - 0.02f, 0f), body, Color.Lerp(color, Color.Black, 0.3f));
+        SceneObject bands = belt.SceneObject.CreateChild("Tread", new Vector3(0f, -0.015f, 0f));
+        LevelBuilder.Look(bands, Tread(size.X, length, color), Color.White, isStatic: false);
+        // A roller under each end of the gap, where the belt turns.
+        foreach (float z in (float[])[0f, size.Z])
+        {
+            SceneObject roller = obj.CreateChild("Roller", new Vector3(0f, -size.Y * 0.5f, z));
+            roller.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
+            LevelBuilder.Look(roller, Primitives.Cylinder(size.Y * 0.5f + 0.1f, size.X + 0.4f), Steel);
+            roller.AddComponent<BoxCollider>(c => c.Size = new Vector3(size.Y + 0.2f, size.X + 0.4f, size.Y + 0.2f));
+        }
+        obj.AddComponent<Conveyor>(c =>
+        {
+            c.Belt = belt;
+            c.Length = size.Z;
+            Timed(c, piece, Lamps(obj, size.X));
+            c.LocalExit = new Vector3(0f, 0f, size.Z);
+        });
+    }
+
+    /// <summary>The belt's top: bands across it a tread apart, light and dark, so its running shows.</summary>
+    private static Mesh Tread(float width, float length, Color color)
+    {
+        var b = new MeshBuilder();
+        int bands = (int)MathF.Round(length / movers.Conveyor.Tread);
+        Color dark = Color.Lerp(color, Color.Black, 0.45f);
+        for (int i = 0; i < bands; i++)
+        {
+            float z0 = -length * 0.5f + i * movers.Conveyor.Tread, z1 = z0 + movers.Conveyor.Tread;
+            var a = new Vector3(-width * 0.5f, 0f, z0);
+            var c = new Vector3(width * 0.5f, 0f, z1);
+            b.AddQuadFacing(a, new Vector3(c.X, 0f, z0), c, new Vector3(a.X, 0f, z1), Vector3.UnitY, i % 2 == 0 ? color : dark);
+        }
+        return b.ToMesh("tread");
     }
 
     /// <summary>Size: plank width, pivot height, plank length.</summary>
