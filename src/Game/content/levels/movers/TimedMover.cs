@@ -5,7 +5,7 @@ namespace Wallburst.Game.content.levels.movers;
 
 /// <summary>
 /// A moving piece that runs on a cycle of the level's riding clock: its pose is a function of the clock
-/// alone, so a ghost and a replay meet it where it was, a restart (which starts the clock again) puts it
+/// alone, so a ghost and a replay (<see cref="ShowAll"/>) meet it where it was, a restart (which starts the clock again) puts it
 /// back, and a put-back (which leaves the clock running) does not. The level clock drives every timed
 /// piece on every physics step (<see cref="DriveAll"/>). Its lamps show green while the passage is open and
 /// will stay open for a crossing, amber while it is open but about to close, red while it is shut.
@@ -59,6 +59,21 @@ public abstract class TimedMover : Mover
         IReadOnlyList<Mover> all = InLevel;
         for (int i = 0; i < all.Count; i++)
             if (all[i] is TimedMover timed) timed.DriveTo(seconds);
+    }
+
+    /// <summary>
+    /// Shows every timed piece of the level as it stood at a clock reading, set there at once rather than
+    /// swept: the replay of a finished ride, which runs off the physics, calls it on every frame.
+    /// </summary>
+    public static void ShowAll(float seconds)
+    {
+        IReadOnlyList<Mover> all = InLevel;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not TimedMover timed) continue;
+            timed.Pose(seconds, atOnce: true);
+            timed.Light(seconds);
+        }
     }
 
     /// <summary>Sets the pose (swept from the one before) and the lamps for the clock reading.</summary>

@@ -3,6 +3,7 @@ using Wallburst.Game.autopilot;
 using Wallburst.Game.boot;
 using Wallburst.Game.content.levels;
 using Wallburst.Game.content.levels.movers;
+using Wallburst.Game.ghosts;
 using Wallburst.Game.play;
 using Wallburst.Game.Tests.Support;
 using Wallburst.Game.timetrial;
@@ -89,6 +90,28 @@ public sealed class MoverTests : GameTest
         Assert.True(waited, "the rider never had to wait for the bridge");
         Assert.False(crossedShut, "the rider was on the bridge while its leaves were up");
         Assert.Equal(0, pilot.Crashes);
+
+        // The replay shows the bridge as it stood at each moment of the run, its leaves up while the rider waited.
+        Replayview replay = UIcontrols.Obj!.GetComponent<Replayview>()!;
+        replay.Startreplay();
+        Assert.True(replay.Playing);
+        float highest = 0f;
+        for (int frame = 0; frame < 60 * 40 && replay.Step < 60f / Runtime.Time.FixedDeltaTime; frame++)
+        {
+            Host.RunFrame();
+            float expected = bridge!.Angle((float)(replay.Step * Runtime.Time.FixedDeltaTime));
+            Assert.True(MathF.Abs(LeafAngle(bridge) - expected) < 0.2f, $"at step {replay.Step} the leaf is at {LeafAngle(bridge)}, not {expected}");
+            highest = MathF.Max(highest, expected);
+        }
+        Assert.Equal(Drawbridge.OpenAngle, highest, 1);
+    }
+
+    /// <summary>How far the near leaf is lifted as physics has it, degrees.</summary>
+    private static float LeafAngle(Drawbridge bridge)
+    {
+        Quaternion rel = Quaternion.Inverse(bridge.Transform.Rotation) * bridge.Near!.Rotation;
+        Vector3 along = Vector3.Transform(Vector3.UnitZ, rel);
+        return MathF.Atan2(along.Y, along.Z) * 180f / MathF.PI;
     }
 
     /// <summary>A point over the gap a span bridges.</summary>
