@@ -7,7 +7,7 @@ namespace Wallburst.Courses;
 /// <summary>
 /// The moving set-pieces of a course: spans that stand in for the road over a gap (a drawbridge, a swing
 /// bridge, a conveyor belt, a bridge whose planks fall), a see-saw laid on the road, and hazards that cross the road ahead
-/// (a sliding gate, a wrecking ball, a rolling boulder, a piston block). Each comes with a camera zone that shows it off:
+/// (a sliding gate, a wrecking ball, a rolling boulder, a piston block, a sweeping bar). Each comes with a camera zone that shows it off:
 /// the long view from a little way before it, and the chase view again after it. (The view from above is
 /// hidden by the buildings of the city and works courses.)
 /// </summary>
@@ -65,6 +65,10 @@ internal sealed partial class Course
     /// <summary>A block across the road ahead that a piston drives up out of it on a cycle: flush for the first half of it.</summary>
     public Course Piston(float along, float period, float phase = 0f) =>
         Hazard(along, PieceKinds.Piston, w => new Vector3(w, 1.6f, 3f), "#ECB428", period, phase);
+
+    /// <summary>A bar at wheel height turning on a post at the road's edge ahead, sweeping across the road once a cycle.</summary>
+    public Course Sweeper(float along, float period, float phase = 0f) =>
+        Hazard(along, PieceKinds.Sweeper, w => new Vector3(w, 0.7f, 0.45f), "#ECB428", period, phase);
 
     /// <summary>A moving piece standing in for the road over a gap of that length, ridden straight across.</summary>
     private Course Span(string kind, float length, float thickness, string color, string cycle)

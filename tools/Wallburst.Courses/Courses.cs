@@ -220,6 +220,6 @@ internal static class Courses
         .Road(80f, -90f, rise: -5f, bank: 10f).Bridge(80f, 4f).Star(40f, 0f, 1f).Road(80f, 90f, rise: -5f, bank: 10f).Save()
         .Straight(20f).Boxes(10f).Road(40f, 90f, bank: 8f).Road(70f, -180f, bank: 14f).Road(40f, 90f, bank: 8f).Target(20f)
         .Straight(40f).Chute(20f).Road(90f, 0f, rise: 8f).Swoop().Straight(20f).Jump(14f, 2f, 10f, 20f, drop: 8f)
-        .Star(-9f, 0f, 4.5f).Straight(30f).Save().Straight(80f).Road(55f, 180f, bank: 14f).Pits(15f).Pits(45f).Straight(60f)
+        .Star(-9f, 0f, 4.5f).Straight(30f).Save().Sweeper(40f, 12f).Straight(80f).Road(55f, 180f, bank: 14f).Pits(15f).Pits(45f).Straight(60f)
         .Road(55f, -180f, bank: 14f).Straight(20f).Road(60f, 90f, bank: 10f).Bridge(60f, 4f).Road(60f, -90f, bank: 10f).Target(20f).Straight(40f).Finish();
 }

@@ -22,6 +22,7 @@ public static class PieceKinds
     public const string Boulder = "boulder";
     public const string Piston = "piston";
     public const string Conveyor = "conveyor";
+    public const string Sweeper = "sweeper";
     public const string Seesaw = "seesaw";
     public const string Collapsebridge = "collapsebridge";
 
@@ -36,10 +37,10 @@ public static class PieceKinds
 
     /// <summary>Every solid piece kind, in the order the validator lists them in a refusal.</summary>
     public static readonly IReadOnlyList<string> Pieces =
-        [Plane, Box, Ramp, Wall, Road, Halfpipe, Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor, Seesaw, Collapsebridge];
+        [Plane, Box, Ramp, Wall, Road, Halfpipe, Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor, Sweeper, Seesaw, Collapsebridge];
 
     /// <summary>The moving pieces that run on a cycle of the riding clock: they take a period and a phase.</summary>
-    public static readonly IReadOnlyList<string> Timed = [Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor];
+    public static readonly IReadOnlyList<string> Timed = [Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor, Sweeper];
 
     /// <summary>Every moving piece: the timed ones and those that answer the vehicle's weight.</summary>
     public static readonly IReadOnlyList<string> Movers = [.. Timed, Seesaw, Collapsebridge];
@@ -56,7 +57,7 @@ public static class PieceKinds
         Road => Color.FromBytes(70, 74, 82),
         Halfpipe => Color.FromBytes(120, 160, 200),
         Drawbridge or Swingbridge or Seesaw or Collapsebridge => Color.FromBytes(150, 104, 62),
-        Slidinggate or Piston => Color.FromBytes(236, 180, 40),
+        Slidinggate or Piston or Sweeper => Color.FromBytes(236, 180, 40),
         Wreckingball or Conveyor => Color.FromBytes(60, 62, 70),
         Boulder => Color.FromBytes(128, 112, 96),
         _ => Color.FromBytes(150, 150, 160),

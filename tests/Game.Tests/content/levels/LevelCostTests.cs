@@ -53,6 +53,7 @@ public sealed class LevelCostTests : GameTest
             { "kind": "piston", "position": [0, 0, 75], "size": [8, 1.6, 3], "period": 10, "phase": 9.5 },
             { "kind": "seesaw", "position": [0, 0, 80], "size": [8, 1.2, 16] },
             { "kind": "conveyor", "position": [0, 0, 120], "size": [8, 0.4, 12], "period": 10 },
+            { "kind": "sweeper", "position": [0, 0, 150], "size": [8, 0.7, 0.45], "period": 12, "phase": 6 },
             { "kind": "collapsebridge", "position": [0, 0, 100], "size": [5, 0.3, 16] }
           ],
           "triggers": [ { "tag": "Finishcam", "position": [0, 2, 250], "size": [12, 4, 2] } ]

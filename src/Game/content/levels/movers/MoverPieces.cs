@@ -35,6 +35,7 @@ public static class MoverPieces
             case PieceKinds.Boulder: Boulder(obj, piece, size, color); break;
             case PieceKinds.Piston: Piston(obj, piece, size, color); break;
             case PieceKinds.Conveyor: Conveyor(obj, piece, size, color); break;
+            case PieceKinds.Sweeper: Sweeper(obj, piece, size, color); break;
             case PieceKinds.Seesaw: Seesaw(obj, size, color); break;
             case PieceKinds.Collapsebridge: Collapsebridge(obj, size, color); break;
         }
@@ -47,6 +48,7 @@ public static class MoverPieces
         PieceKinds.Boulder => 3,
         PieceKinds.Drawbridge or PieceKinds.Swingbridge => 2,
         PieceKinds.Conveyor => 3,
+        PieceKinds.Sweeper => 2,
         PieceKinds.Collapsebridge => PlankCount(size[2]),
         _ => 1,
     };
@@ -60,6 +62,7 @@ public static class MoverPieces
         PieceKinds.Boulder => 3,
         PieceKinds.Piston => 5,
         PieceKinds.Conveyor => 8,
+        PieceKinds.Sweeper => 6,
         PieceKinds.Seesaw => 2,
         PieceKinds.Collapsebridge => PlankCount(size[2]) + 4,
         _ => 0,
@@ -196,6 +199,24 @@ public static class MoverPieces
             p.Length = size.Z;
             Timed(p, piece, Lamps(obj, size.X, lampsAt: -3f));
             p.LocalExit = new Vector3(0f, 0f, size.Z);
+        });
+    }
+
+    /// <summary>Size: road width, the bar's height above the road, the bar's thickness.</summary>
+    private static void Sweeper(SceneObject obj, PieceData piece, Vector3 size, Color color)
+    {
+        // The post stands just off the road's right-hand edge; the bar reaches just past the left-hand one.
+        float post = size.X * 0.5f + 0.8f, reach = size.X + 1.6f;
+        RigidBody arm = Part(obj, "Arm", new Vector3(post, 0f, 0f));
+        Solid(arm.SceneObject, new Vector3(-reach * 0.5f, size.Y, 0f), new Vector3(reach, size.Z, size.Z), color);
+        Still(obj, new Vector3(post, (size.Y + 0.6f) * 0.5f, 0f), new Vector3(0.6f, size.Y + 0.6f, 0.6f), Post, collide: true);
+        obj.AddComponent<Sweeper>(s =>
+        {
+            s.Arm = arm;
+            s.Post = post;
+            Timed(s, piece, Lamps(obj, size.X, lampsAt: -reach - 2f));
+            s.LocalEntry = new Vector3(0f, 0f, -reach);
+            s.LocalExit = new Vector3(0f, 0f, reach);
         });
     }
 
