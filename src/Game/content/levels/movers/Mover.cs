@@ -48,7 +48,10 @@ public abstract class Mover : Behaviour
         return vehicle is { IsDestroyed: false } ? vehicle.GetComponent<RigidBody>() : null;
     }
 
-    /// <summary>Sets a kinematic part's pose in the piece's frame: at once (building, restoring) or swept over the next physics step.</summary>
+    /// <summary>
+    /// Sets a kinematic part's pose in the piece's frame: at once (building, restoring) or swept over the
+    /// next physics step, waking the part for it.
+    /// </summary>
     protected void Drive(RigidBody part, Vector3 localPosition, Quaternion localRotation, bool atOnce)
     {
         Vector3 position = Transform.TransformPoint(localPosition);
@@ -59,6 +62,9 @@ public abstract class Mover : Behaviour
             part.Rotation = rotation;
             return;
         }
+        // A part already there is left alone, so a piece standing still (before the clock starts, at rest)
+        // sleeps like the rest of the course.
+        if (Vector3.DistanceSquared(part.Position, position) < 1e-8f && MathF.Abs(Quaternion.Dot(part.Rotation, rotation)) > 0.9999999f) return;
         part.WakeUp();
         part.MovePosition(position);
         part.MoveRotation(rotation);

@@ -332,10 +332,12 @@ public static class MoverPieces
     private static RigidBody Part(SceneObject obj, string name, Vector3 at)
     {
         SceneObject part = obj.CreateChild(name, at);
+        // Asleep until it first moves, like the course's other loose parts.
         return part.AddComponent<RigidBody>(b =>
         {
             b.IsKinematic = true;
             b.Mass = 500f;
+            b.StartAsleep = true;
         });
     }
 
