@@ -11,7 +11,7 @@ namespace Wallburst.Courses;
 /// where the road is at that moment, the racing line sampled along the road's centre. The finished course
 /// is written as a level file, one entry a line, so it stays easy to edit by hand.
 /// </summary>
-internal sealed class Course
+internal sealed partial class Course
 {
     private const float RouteStep = 5f;
     private const float Thickness = 1f;

@@ -37,7 +37,7 @@ internal static class Courses
     /// <summary>Brick walls down the old warehouse quay, two gentle bends and a first hop.</summary>
     private static Course Level2() => Start(2, "Brick Alley", Themes.City, 9f)
         .Star(20f, 0f, 1f).Straight(20f).Wall(14f).Straight(30f)
-        .Road(50f, 40f, bank: 6f).Star(20f, -3f).Road(30f).Road(50f, -40f, bank: 6f)
+        .Road(50f, 40f, bank: 6f).Star(20f, -3f).Straight(9f).Conveyor(12f, 10f).Straight(9f).Road(50f, -40f, bank: 6f)
         .Swoop().Straight(20f).Jump(3f).Straight(20f).Save().Straight(20f).Wall(14f, 6).Straight(30f).Boxes(12f)
         .Road(60f, -60f, bank: 8f).Road(30f).Road(60f, 60f, bank: 8f).Star(25f, 3f)
         .Straight(30f).Save().Chute(18f).Straight(40f).Target(18f).Wall(32f).Straight(40f).Finish();
@@ -52,7 +52,7 @@ internal static class Courses
     /// <summary>Round the harbour basin: a long right-hander on the sea wall and the crane bridge.</summary>
     private static Course Level4() => Start(4, "Harbour Run", Themes.Harbour, 8.5f)
         .Straight(20f).Road(60f, 45f, rise: 3f, bank: 6f).Road(40f).Save().Road(90f, -90f, bank: 8f)
-        .Star(40f, -3.2f).Straight(40f).Bridge(50f, 6f).Road(60f, 45f, rise: -3f, bank: 6f)
+        .Star(38f, -3.2f).Straight(20f).Drawbridge(14f, 12f).Straight(6f).Bridge(50f, 6f).Road(60f, 45f, rise: -3f, bank: 6f)
         .Straight(20f).Wall(12f).Straight(20f).Save().Chute(15f).Straight(25f).Jump(4f, 1.4f, 9f).Star(5f, 3f, 1f)
         .Straight(30f).Target(10f, 0.5f).Target(22f, -0.5f).Straight(30f).Finish();
 
@@ -66,7 +66,7 @@ internal static class Courses
     /// <summary>Two pairs of kickers over the lagoon, a chicane between them.</summary>
     private static Course Level6() => Start(6, "Twin Ramps", Themes.Hills, 8.5f)
         .Straight(20f).Swoop().Straight(10f).Jump(4f, 1.4f, 9f).Straight(15f).Jump(4.5f, 1.4f, 9f)
-        .Straight(30f).Save().Road(40f, 60f, bank: 10f).Road(40f, -120f, bank: 12f).Road(40f, 60f, bank: 10f)
+        .Straight(30f).Save().Straight(16f).Seesaw(16f, 1.2f).Straight(16f).Road(40f, 60f, bank: 10f).Road(40f, -120f, bank: 12f).Road(40f, 60f, bank: 10f)
         .Star(20f, 3.2f).Straight(30f).Wall(14f).Straight(30f).Save().Swoop().Straight(20f).Jump(5f, 1.8f, 10f).Star(-6f, 0f, 4f)
         .Straight(15f).Jump(5.5f, 1.8f, 10f).Straight(30f).Chute(12f).Target(24f).Straight(40f)
         .Road(70f, -80f, bank: 8f).Road(70f, 80f, bank: 8f).Straight(30f).Finish();
@@ -85,7 +85,7 @@ internal static class Courses
     /// </summary>
     private static Course Level8() => Start(8, "Sky Bridge", Themes.Glacier, 8f).Straight(30f).Yard(-25f, 24f, 42f, 64f)
         .Road(70f, 0f, rise: 8f).Bridge(60f, 5.5f).Star(30f, 0f, 1f).Road(50f, 50f, bank: 8f).Save()
-        .Bridge(50f, 5f).Road(50f, -100f, bank: 10f).Bridge(40f, 5f).Road(50f, 50f, bank: 8f).Save()
+        .Bridge(50f, 5f).Road(50f, -100f, bank: 10f).Straight(12f).Collapsebridge(16f, 5f).Straight(12f).Road(50f, 50f, bank: 8f).Save()
         .Swoop().Straight(20f).Jump(5f, 1.6f, 10f).Star(-4f, 0f, 3.5f).Target(30f).Bridge(60f, 4.5f).Straight(20f).Wall(12f)
         .Straight(20f).Road(60f, 0f, rise: -8f).Straight(40f).Straight(30f).Finish();
 
@@ -104,7 +104,7 @@ internal static class Courses
     /// <summary>Long leaps over the bay: every jump longer than the one before.</summary>
     private static Course Level10() => Start(10, "Long Leap", Themes.Forest, 8.5f)
         .Straight(20f).Jump(4f, 1.4f, 9f).Straight(30f).Jump(6f, 1.8f, 10f).Straight(20f).Save()
-        .Road(80f, 120f, bank: 12f).Straight(30f).Road(80f, -120f, bank: 12f).Straight(20f).Swoop().Straight(20f)
+        .Road(80f, 120f, bank: 12f).Piston(15f, 10f).Straight(30f).Road(80f, -120f, bank: 12f).Straight(20f).Swoop().Straight(20f)
         .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-8f, 0f, 4f).Straight(20f).Save().Straight(20f).Wall(15f)
         .Straight(30f).Road(60f, 0f, rise: 5f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(30f).Chute(10f).Target(20f)
         .Road(70f, 60f, bank: 8f).Road(70f, -60f, bank: 8f).Star(20f, 3f).Straight(30f).Finish();
@@ -120,7 +120,7 @@ internal static class Courses
     /// <summary>Sunset coast road: fast sweepers, a banked hairpin and a half-pipe cutting.</summary>
     private static Course Level12() => Start(12, "Sunset Strip", Themes.Sunset, 8f)
         .Straight(40f).Road(90f, 45f, bank: 6f).Road(90f, -45f, bank: 6f).Save().Straight(30f).Road(70f, 180f, bank: 16f)
-        .Star(30f, -3.2f).Straight(60f).Jump(6f, 1.6f, 10f).Straight(20f).Road(70f, -180f, bank: 16f).Save().Straight(30f)
+        .Star(30f, -3.2f).Boulder(30f, 12f).Straight(60f).Jump(6f, 1.6f, 10f).Straight(20f).Road(70f, -180f, bank: 16f).Save().Straight(30f)
         .HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f).Road(80f, 60f, bank: 8f).Chute(30f).Road(80f, -60f, bank: 8f)
         .Save().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Target(30f).Straight(50f).Star(20f, 3f).Straight(20f).Finish();
 
@@ -135,7 +135,7 @@ internal static class Courses
     /// <summary>The iron works: gantry bridges, crash pits of molten slag and a wall at every gate.</summary>
     private static Course Level14() => Start(14, "Iron Yard", Themes.Iron, 8f)
         .Straight(20f).Wall(14f).Straight(30f).Road(60f, 90f, bank: 8f).Bridge(60f, 5f).Road(60f, -90f, bank: 8f).Save()
-        .Straight(20f).Pits(10f).Straight(40f).Wall(14f).Straight(20f).Road(50f, -120f, bank: 12f).Road(50f, 120f, bank: 12f)
+        .Straight(20f).Pits(10f).Gate(30f, 10f).Straight(40f).Wall(14f).Straight(20f).Road(50f, -120f, bank: 12f).Road(50f, 120f, bank: 12f)
         .Save().Straight(20f).Jump(7f, 1.6f, 10f, 14f, drop: 2f).Straight(20f).Boxes(10f).Road(80f, 0f, rise: 8f).Bridge(70f, 4.5f)
         .Star(35f, 0f, 1f).Road(80f, 0f, rise: -8f).Save().Straight(20f).Pits(10f).Straight(40f).Target(15f).Chute(30f)
         .Road(70f, 90f, bank: 10f).Road(70f, -90f, bank: 10f).Star(30f, -3f).Wall(40f).Straight(50f).Finish();
@@ -156,7 +156,7 @@ internal static class Courses
     private static Course Level16() => Start(16, "Tower Jumps", Themes.City, 8f)
         .Road(80f, 0f, rise: 14f).Straight(20f).Jump(6f, 1.6f, 10f, 14f, drop: 2f).Straight(20f).Jump(8f, 1.6f, 10f, 14f, drop: 3f)
         .Road(50f, 90f, bank: 10f).Save().Straight(30f).Wall(12f).Straight(20f).Road(50f, -90f, bank: 10f).Straight(20f)
-        .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-6f, 0f, 4f).Straight(30f).Straight(60f).Road(55f, 180f, rise: 4f, bank: 14f).Save()
+        .Jump(10f, 1.8f, 10f, 16f, drop: 4f).Star(-6f, 0f, 4f).Straight(30f).Wreckingball(30f, 14f).Straight(60f).Road(55f, 180f, rise: 4f, bank: 14f).Save()
         .Road(50f, 0f, rise: 4f).Road(55f, -180f, rise: 4f, bank: 14f).Straight(70f).Road(50f, -90f, bank: 10f).Bridge(70f, 4.5f)
         .Road(50f, 90f, bank: 10f).Straight(20f).Jump(12f, 2f, 10f, 16f, drop: 5f).Straight(20f).Save().Boxes(10f).Straight(40f)
         .Bridge(60f, 4.5f).Road(60f, 0f, rise: 6f).Straight(30f).Jump(13f, 2f, 10f, 18f, drop: 7f).Straight(20f).Save()
@@ -185,7 +185,7 @@ internal static class Courses
         .Straight(30f).Road(30f, 90f, bank: 6f).Bridge(40f, 4.5f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, -90f, bank: 6f)
         .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, -180f, bank: 14f)
         .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Swoop().Straight(20f)
-        .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Save().Straight(60f).Road(55f, -180f, bank: 14f)
+        .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Save().Straight(30f).Swingbridge(16f, 14f).Straight(14f).Road(55f, -180f, bank: 14f)
         .Straight(40f).Bridge(30f, 4f).Road(55f, 180f, bank: 14f).Straight(30f).Road(30f, -90f, bank: 6f).Bridge(60f, 4f)
         .Star(30f, 0f, 1f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Boxes(10f).Road(40f, -90f, bank: 8f)
         .Road(40f, 90f, bank: 8f).Target(20f).Straight(40f).Wall(20f).Chute(45f).Straight(30f).Road(30f, 90f, bank: 6f)
@@ -220,6 +220,6 @@ internal static class Courses
         .Road(80f, -90f, rise: -5f, bank: 10f).Bridge(80f, 4f).Star(40f, 0f, 1f).Road(80f, 90f, rise: -5f, bank: 10f).Save()
         .Straight(20f).Boxes(10f).Road(40f, 90f, bank: 8f).Road(70f, -180f, bank: 14f).Road(40f, 90f, bank: 8f).Target(20f)
         .Straight(40f).Chute(20f).Road(90f, 0f, rise: 8f).Swoop().Straight(20f).Jump(14f, 2f, 10f, 20f, drop: 8f)
-        .Star(-9f, 0f, 4.5f).Straight(30f).Save().Straight(80f).Road(55f, 180f, bank: 14f).Pits(15f).Pits(45f).Straight(60f)
+        .Star(-9f, 0f, 4.5f).Straight(30f).Save().Sweeper(40f, 12f).Straight(80f).Road(55f, 180f, bank: 14f).Pits(15f).Pits(45f).Straight(60f)
         .Road(55f, -180f, bank: 14f).Straight(20f).Road(60f, 90f, bank: 10f).Bridge(60f, 4f).Road(60f, -90f, bank: 10f).Target(20f).Straight(40f).Finish();
 }

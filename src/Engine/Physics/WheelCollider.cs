@@ -193,7 +193,8 @@ public sealed class WheelCollider : Component
         Vector3 n = ground.Normal;
         Vector3 point = ground.Point + up * ForceAppPointDistance;
         JRigidBody? other = ground.Collider.Owner?.Jitter;
-        if (other != null && other.MotionType != MotionType.Dynamic) other = null;
+        // A moving kinematic ground (a lift, a turning deck) carries the tyre by its velocity but takes no push back.
+        if (other != null && other.MotionType == MotionType.Static) other = null;
 
         // A frozen (kinematic) vehicle still finds its ground, but nothing pushes it.
         float load = frozen ? 0f : Suspend(j, other, rb, up, n, point, dt, world.Gravity);
@@ -355,7 +356,7 @@ public sealed class WheelCollider : Component
     private static float EffectiveMass(JRigidBody j, JRigidBody? other, Vector3 point, Vector3 dir)
     {
         float k = InverseMassAlong(j, point, dir);
-        if (other != null) k += InverseMassAlong(other, point, dir);
+        if (other is { MotionType: MotionType.Dynamic }) k += InverseMassAlong(other, point, dir);
         return k > 1e-9f ? 1f / k : 1e9f;
     }
 
@@ -376,7 +377,7 @@ public sealed class WheelCollider : Component
         JVector at = point;
         // No wake-up: a vehicle at rest may fall asleep (that is what keeps a parked one from creeping).
         j.ApplyImpulse(imp, at, wakeup: false);
-        if (other != null)
+        if (other is { MotionType: MotionType.Dynamic })
         {
             JVector back = -impulse;
             other.ApplyImpulse(back, at, wakeup: false);

@@ -66,6 +66,10 @@ public sealed class CourseAutopilot : Behaviour
 
     private readonly AutopilotCommands _commands = new();
     private readonly FootAutopilot _foot = new();
+    private readonly MoverWaits _waits = new();
+
+    /// <summary>How far before its stop the rider takes the hand brake for a moving piece, m.</summary>
+    private const float HandBrakeReach = 18f;
     private Func<Vector3, Vector3>? _walkAim;
     private bool _detourDone;
     private bool _frozen;
@@ -87,6 +91,9 @@ public sealed class CourseAutopilot : Behaviour
     public float Steer { get; private set; }
 
     public bool WantsThrottle { get; private set; }
+
+    /// <summary>Set while the rider holds back for a moving piece ahead that will not be open when it gets there.</summary>
+    public bool Waiting => _waits.Holding;
 
     /// <summary>Set while the rider brakes for a bend ahead.</summary>
     public bool WantsSlowing { get; private set; }
@@ -188,8 +195,14 @@ public sealed class CourseAutopilot : Behaviour
             heading += body.AngularVelocity.Y * Anticipate;
         }
         Vector3 aim = !_detourDone && DetourAfterZ >= 0f && pos.Z > DetourAfterZ ? DetourPoint : AimPoint(pos);
-        float wanted = WantedSpeed(pos);
-        Plan(SteerToward(pos, heading, aim), speed < wanted, false, speed > wanted + 1f);
+        float wanted = MathF.Min(WantedSpeed(pos), _waits.Speed(pos, f, speed, CruiseSpeed, BrakingRate, Time.FixedDeltaTime));
+        // Held back by a moving piece, the rider eases off (or brakes, in a car) on the way, takes the hand
+        // brake on the last stretch if it is still too fast to stop short (never in a bend further back,
+        // where it would throw a motorbike), and holds it while it waits.
+        bool hold = _waits.Holding && (wanted < 0.5f || (speed > wanted + 0.5f && _waits.ToStop < HandBrakeReach));
+        // Standing still while it waits, the rider keeps the bars straight, so a motorbike stays upright.
+        float steer = hold && speed < 1f ? 0f : SteerToward(pos, heading, aim);
+        Plan(steer, speed < wanted, hold, speed > wanted + 1f);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.UI;
 using Wallburst.Game.cameras;
+using Wallburst.Game.content.levels.movers;
 using Wallburst.Game.play;
 using Wallburst.Game.timetrial;
 
@@ -83,6 +84,7 @@ public sealed class Replayview : Behaviour
         _look = null;
         _parts = [];
         _rider = null;
+        if (Trial?.Clock is { } clock) TimedMover.ShowAll(clock.Seconds);
         ShowCourse(flow, false);
         _vehicle?.SetActive(true);
         GiveCameraBack();
@@ -123,6 +125,8 @@ public sealed class Replayview : Behaviour
         }
         else _step = Math.Min(last, _step + Time.UnscaledDeltaTime * Speed / Time.FixedDeltaTime);
         _rider.ShowAt(_step);
+        // The run's samples are the riding clock's steps: the course's timed pieces stand where they stood.
+        TimedMover.ShowAll((float)(_step * Time.FixedDeltaTime));
     }
 
     /// <summary>The chase view: behind and above the copy, following its heading, looking just over it.</summary>

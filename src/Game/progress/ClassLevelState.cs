@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Wallburst.Engine.Objects;
 using Wallburst.Game.ads;
+using Wallburst.Game.content.levels.movers;
 using Wallburst.Game.menus;
 
 namespace Wallburst.Game.progress;
@@ -9,7 +10,7 @@ namespace Wallburst.Game.progress;
 /// <summary>
 /// The game's class-level state put back as a fresh process has it, for a host that opens one runtime
 /// after another in one process (the tests, the benches): carried values at their first values, and every
-/// class-level reference to a component (Obj, mee, instance, rigs, spawn pose) cleared, so nothing reaches
+/// class-level reference to a component (Obj, mee, instance, rigs, spawn pose, the level's moving pieces) cleared, so nothing reaches
 /// into a runtime already gone.
 /// </summary>
 public static class ClassLevelState
@@ -21,6 +22,7 @@ public static class ClassLevelState
         CarriedValues.ResetToInitial();
         foreach (FieldInfo f in ComponentStatics) f.SetValue(null, null);
         AdManager.ClearRegistration();
+        Mover.ForgetAll();
         GameRuntime.Unbind();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallburst.Engine.Objects;
+using Wallburst.Game.content.levels.movers;
 using Wallburst.Game.play;
 using Wallburst.Game.settings;
 
@@ -56,8 +57,17 @@ public sealed class Levelclock : Behaviour
         }
     }
 
-    /// <summary>Every physics step: starts once the player rides off, then counts the step if it is riding.</summary>
+    /// <summary>
+    /// Every physics step: starts once the player rides off, then counts the step if it is riding; the
+    /// course's timed pieces then take their pose for the clock's reading.
+    /// </summary>
     protected override void FixedUpdate()
+    {
+        Count();
+        TimedMover.DriveAll(Steps * Time.FixedDeltaTime);
+    }
+
+    private void Count()
     {
         _countedLast = false;
         if (Stopped || UIcontrols.Obj is not { RideInView: true }) return;

@@ -4,6 +4,7 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.content.places;
+using Wallburst.Game.content.levels.movers;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -19,6 +20,11 @@ public static class CoursePieces
         LevelBuilder.Place(obj, piece.Position, piece.Rotation);
         obj.Tag = piece.Tag;
         Color color = piece.Color.Length > 0 ? Color.FromHex(piece.Color) : PieceKinds.DefaultColor(piece.Kind);
+        if (PieceKinds.Movers.Contains(piece.Kind))
+        {
+            MoverPieces.Build(obj, piece, size, color);
+            return obj;
+        }
         switch (piece.Kind)
         {
             case PieceKinds.Ramp:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.content.levels.movers;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -52,6 +53,7 @@ public sealed class LevelCost
             propMeshes += PropMeshCount(p);
         }
         long triggerMeshes = level.Triggers.Sum(t => (long)TriggerMeshCount(t.Tag));
+        long pieceMeshes = level.Pieces.Sum(p => PieceKinds.Movers.Contains(p.Kind) ? MoverPieces.Meshes(p.Kind, p.Size) : 1L);
         return new LevelCost
         {
             PieceVolume = volume,
@@ -59,7 +61,7 @@ public sealed class LevelCost
             PropShapes = propShapes,
             Shapes = pieceShapes + level.Triggers.Count + propShapes + level.Pickups.Count,
             PropMeshes = propMeshes,
-            Meshes = level.Pieces.Count + triggerMeshes + propMeshes + level.Pickups.Count,
+            Meshes = pieceMeshes + triggerMeshes + propMeshes + level.Pickups.Count,
         };
     }
 
@@ -69,6 +71,7 @@ public sealed class LevelCost
         PieceKinds.Road => RoadPath.Rows(p.Size[2], p.Turn) * 12L + 4 + 2L * CoursePieces.SkirtChunks(p.Size[2], p.Turn),
         PieceKinds.Ramp => WedgeTriangles,
         PieceKinds.Halfpipe => HalfPipeTriangles,
+        _ when PieceKinds.Movers.Contains(p.Kind) => MoverPieces.Shapes(p.Kind, p.Size),
         _ => 1,
     };
 

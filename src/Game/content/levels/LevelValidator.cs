@@ -79,7 +79,21 @@ public static class LevelValidator
 
     private static readonly string[] LevelFields =
         ["number", "name", "reward", "targetcount", "sky", "fog", "place", "spawn", "pieces", "triggers", "props", "aiBikes", "character", "pickups", "route"];
-    private static readonly string[] PieceFields = ["kind", "position", "rotation", "size", "color", "tag", "turn", "rise", "bank"];
+    private static readonly string[] PieceFields = ["kind", "position", "rotation", "size", "color", "tag", "turn", "rise", "bank", "period", "phase"];
+
+    private static readonly string[] CycleFields = ["period", "phase"];
+
+    /// <summary>Shortest cycle of a timed piece, seconds: time for a rider to see it coming round and wait for it.</summary>
+    public const float MinPeriod = 4f;
+
+    /// <summary>Longest cycle of a timed piece, seconds: no rider waits longer than this at one.</summary>
+    public const float MaxPeriod = 60f;
+
+    /// <summary>The cycle a timed piece keeps when its file gives none, seconds.</summary>
+    public const float DefaultPeriod = 10f;
+
+    /// <summary>Largest size of a moving piece along an axis, metres: the physics sweeps it whole every step.</summary>
+    public const float MaxMoverSize = 40f;
     private static readonly string[] TriggerFields = ["tag", "position", "rotation", "size"];
     private static readonly string[] PropFields = ["kind", "position", "rotation", "scale", "rows", "columns", "tag"];
     private static readonly string[] FogFields = ["color", "start", "end"];
@@ -228,18 +242,56 @@ public static class LevelValidator
             foreach (string shapeField in RoadShapeFields)
                 if (e.TryGetProperty(shapeField, out _)) r.Fail(LevelReader.At(at, shapeField), $"only a road has {shapeField} (this is a {kind})");
         }
-        return new PieceData
+        bool timed = PieceKinds.Timed.Contains(kind);
+        if (!timed)
+        {
+            foreach (string cycleField in CycleFields)
+                if (e.TryGetProperty(cycleField, out _)) r.Fail(LevelReader.At(at, cycleField), $"only a timed moving piece has {cycleField} (this is a {kind})");
+        }
+        float period = timed ? Period(r, e, at) : 0f;
+        var piece = new PieceData
         {
             Kind = kind,
             Turn = road ? r.Ranged(e, "turn", at, MaxTurn) : 0f,
             Rise = road ? r.Ranged(e, "rise", at, MaxRise) : 0f,
             Bank = road ? r.Ranged(e, "bank", at, MaxBank) : 0f,
+            Period = period,
+            Phase = timed ? Phase(r, e, at, period) : 0f,
             Position = Position(r, e, at),
             Rotation = Rotation(r, e, at),
             Size = Size(r, e, at),
             Color = Colour(r, e, "color", at),
             Tag = r.Text(e, "tag", at, MaxTagLength, "Untagged"),
         };
+        if (PieceKinds.Movers.Contains(kind)) MoverSize(r, piece, at);
+        return piece;
+    }
+
+    private static float Period(LevelReader r, JsonElement e, string at)
+    {
+        if (!r.Member(e, "period", at, required: false, out JsonElement v)) return DefaultPeriod;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && d >= MinPeriod && d <= MaxPeriod) return (float)d;
+        r.Fail(LevelReader.At(at, "period"), $"must be a number of seconds from {LevelReader.F(MinPeriod)} to {LevelReader.F(MaxPeriod)} (got {LevelReader.Got(v)})");
+        return DefaultPeriod;
+    }
+
+    /// <summary>Where in its cycle the piece starts: from 0 up to (not including) its period.</summary>
+    private static float Phase(LevelReader r, JsonElement e, string at, float period)
+    {
+        if (!r.Member(e, "phase", at, required: false, out JsonElement v)) return 0f;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && d >= 0 && d < period) return (float)d;
+        r.Fail(LevelReader.At(at, "phase"), $"must be a number of seconds from 0 to below the period ({LevelReader.F(period)}) (got {LevelReader.Got(v)})");
+        return 0f;
+    }
+
+    /// <summary>A moving piece is swept whole every physics step, so it stays small; a see-saw's pivot stays low enough to ride up to.</summary>
+    private static void MoverSize(LevelReader r, PieceData piece, string at)
+    {
+        for (int i = 0; i < 3; i++)
+            if (piece.Size[i] > MaxMoverSize)
+                r.Fail(LevelReader.At(LevelReader.At(at, "size"), i), $"a {piece.Kind} may be at most {LevelReader.F(MaxMoverSize)} m along each side (got {LevelReader.F(piece.Size[i])})");
+        if (piece.Kind == PieceKinds.Seesaw && piece.Size[1] > piece.Size[2] * 0.25f)
+            r.Fail(LevelReader.At(LevelReader.At(at, "size"), 1), $"a seesaw's pivot may stand at most a quarter of its length high ({LevelReader.F(piece.Size[2] * 0.25f)}) (got {LevelReader.F(piece.Size[1])})");
     }
 
     private static TriggerData? Trigger(LevelReader r, JsonElement e, string at)

@@ -15,6 +15,17 @@ public static class PieceKinds
     public const string Road = "road";
     public const string Halfpipe = "halfpipe";
 
+    public const string Drawbridge = "drawbridge";
+    public const string Swingbridge = "swingbridge";
+    public const string Slidinggate = "slidinggate";
+    public const string Wreckingball = "wreckingball";
+    public const string Boulder = "boulder";
+    public const string Piston = "piston";
+    public const string Conveyor = "conveyor";
+    public const string Sweeper = "sweeper";
+    public const string Seesaw = "seesaw";
+    public const string Collapsebridge = "collapsebridge";
+
     public const string Cone = "cone";
     public const string Tree = "tree";
     public const string Rock = "rock";
@@ -25,7 +36,14 @@ public static class PieceKinds
     public const string Brickwall = "brickwall";
 
     /// <summary>Every solid piece kind, in the order the validator lists them in a refusal.</summary>
-    public static readonly IReadOnlyList<string> Pieces = [Plane, Box, Ramp, Wall, Road, Halfpipe];
+    public static readonly IReadOnlyList<string> Pieces =
+        [Plane, Box, Ramp, Wall, Road, Halfpipe, Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor, Sweeper, Seesaw, Collapsebridge];
+
+    /// <summary>The moving pieces that run on a cycle of the riding clock: they take a period and a phase.</summary>
+    public static readonly IReadOnlyList<string> Timed = [Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor, Sweeper];
+
+    /// <summary>Every moving piece: the timed ones and those that answer the vehicle's weight.</summary>
+    public static readonly IReadOnlyList<string> Movers = [.. Timed, Seesaw, Collapsebridge];
 
     /// <summary>Every prop kind: scenery first, then the course furniture.</summary>
     public static readonly IReadOnlyList<string> Props = [Cone, Tree, Rock, Flag, Woodenbox, Target, Parachute, Brickwall];
@@ -38,6 +56,10 @@ public static class PieceKinds
         Wall => Color.FromBytes(176, 84, 62),
         Road => Color.FromBytes(70, 74, 82),
         Halfpipe => Color.FromBytes(120, 160, 200),
+        Drawbridge or Swingbridge or Seesaw or Collapsebridge => Color.FromBytes(150, 104, 62),
+        Slidinggate or Piston or Sweeper => Color.FromBytes(236, 180, 40),
+        Wreckingball or Conveyor => Color.FromBytes(60, 62, 70),
+        Boulder => Color.FromBytes(128, 112, 96),
         _ => Color.FromBytes(150, 150, 160),
     };
 }

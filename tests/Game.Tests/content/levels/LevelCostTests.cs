@@ -38,15 +38,37 @@ public sealed class LevelCostTests : GameTest
         }
         """;
 
-    public static TheoryData<string> Levels => new() { "every part", "level01.json", "level05.json", "level20.json" };
+    /// <summary>Every moving piece kind, the collapsing bridge cut into its planks.</summary>
+    private const string EveryMover = """
+        {
+          "number": 4, "name": "Every mover", "reward": 10,
+          "spawn": { "position": [0, 0.6, 0] },
+          "pieces": [
+            { "kind": "plane", "position": [0, 0, 0], "size": [100, 1, 300] },
+            { "kind": "drawbridge", "position": [0, 0, 10], "size": [8, 0.6, 14], "period": 12 },
+            { "kind": "swingbridge", "position": [0, 0, 30], "size": [8, 0.6, 16], "period": 14, "phase": 3 },
+            { "kind": "slidinggate", "position": [0, 0, 50], "size": [8, 2.6, 0.4] },
+            { "kind": "wreckingball", "position": [0, 0, 60], "size": [8, 9, 2.2], "period": 14 },
+            { "kind": "boulder", "position": [0, 0, 70], "size": [15, 2.4, 3.4], "period": 12 },
+            { "kind": "piston", "position": [0, 0, 75], "size": [8, 1.6, 3], "period": 10, "phase": 9.5 },
+            { "kind": "seesaw", "position": [0, 0, 80], "size": [8, 1.2, 16] },
+            { "kind": "conveyor", "position": [0, 0, 120], "size": [8, 0.4, 12], "period": 10 },
+            { "kind": "sweeper", "position": [0, 0, 150], "size": [8, 0.7, 0.45], "period": 12, "phase": 6 },
+            { "kind": "collapsebridge", "position": [0, 0, 100], "size": [5, 0.3, 16] }
+          ],
+          "triggers": [ { "tag": "Finishcam", "position": [0, 2, 250], "size": [12, 4, 2] } ]
+        }
+        """;
+
+    public static TheoryData<string> Levels => new() { "every part", "every mover", "level01.json", "level05.json", "level20.json", "level02.json", "level08.json", "level10.json", "level14.json" };
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_shapes_and_meshes_counted_from_the_file_are_those_built(string level)
     {
         var errors = new List<LevelFileError>();
-        LevelData data = level == "every part"
-            ? LevelFiles.Parse(EveryPart, "level04.json", 4, AiBikeTemplates.Names, errors)!
+        LevelData data = level.StartsWith("every", StringComparison.Ordinal)
+            ? LevelFiles.Parse(level == "every part" ? EveryPart : EveryMover, "level04.json", 4, AiBikeTemplates.Names, errors)!
             : LevelFiles.Load(LevelFiles.DefaultDirectory, int.Parse(level[5..7], System.Globalization.CultureInfo.InvariantCulture), AiBikeTemplates.Names, errors)!;
         Assert.Empty(errors);
         CourseProps.RegisterTemplates(Runtime);

@@ -74,6 +74,9 @@ public sealed class LevelFileTests
     private const string Finish = "{ \"tag\": \"Finishcam\", \"position\": [0, 1, 40], \"size\": [10, 3, 2] }";
     private const string Wall = "{ \"kind\": \"brickwall\", \"position\": [0, 0, 20], \"rows\": 3, \"columns\": 4 }";
 
+    /// <summary>The good file with a moving piece (its kind and fields given) laid after the road.</summary>
+    private static string WithMover(string fields) => With(Road, Road + ", { \"position\": [0, 0, 20], " + fields + " }");
+
     private static string Many(string item, int count) => string.Join(", ", Enumerable.Repeat(item, count));
 
     /// <summary>Broken files: what is wrong, the file, the place the refusal names and words of its reason.</summary>
@@ -137,6 +140,15 @@ public sealed class LevelFileTests
         { "missing comma", With("\"name\": \"Test\",", "\"name\": \"Test\""), "line 2, $", "is not valid JSON" },
         { "a list cut short", With("[[0, 0, 10], [0, 0, 40]]", "[[0, 0, 10], [0, 0, 40],,]"), "line 10, $.route[2]", "is not valid JSON" },
         { "a field with no value", With("\"pickups\": [],", "\"pickups\": ,"), "line 9, $.pickups", "is not valid JSON" },
+        { "period on a slab", With("\"tag\": \"Road\"", "\"tag\": \"Road\", \"period\": 8"), "pieces[0].period", "only a timed moving piece has period (this is a plane)" },
+        { "phase on a see-saw", WithMover("\"kind\": \"seesaw\", \"size\": [8, 1, 16], \"phase\": 2"), "pieces[1].phase", "only a timed moving piece has phase (this is a seesaw)" },
+        { "period too short to wait for", WithMover("\"kind\": \"drawbridge\", \"size\": [8, 0.6, 14], \"period\": 2"), "pieces[1].period", "from 4 to 60 (got 2)" },
+        { "period too long", WithMover("\"kind\": \"slidinggate\", \"size\": [8, 2.6, 0.4], \"period\": 61"), "pieces[1].period", "from 4 to 60 (got 61)" },
+        { "period as text", WithMover("\"kind\": \"boulder\", \"size\": [15, 2.4, 3.4], \"period\": \"slow\""), "pieces[1].period", "(got \"slow\")" },
+        { "phase of a whole cycle", WithMover("\"kind\": \"wreckingball\", \"size\": [8, 9, 2.2], \"period\": 8, \"phase\": 8"), "pieces[1].phase", "below the period (8) (got 8)" },
+        { "phase before the start", WithMover("\"kind\": \"swingbridge\", \"size\": [8, 0.6, 16], \"phase\": -1"), "pieces[1].phase", "from 0 to below the period (10) (got -1)" },
+        { "moving piece too long", WithMover("\"kind\": \"collapsebridge\", \"size\": [5, 0.3, 41]"), "pieces[1].size[2]", "a collapsebridge may be at most 40 m along each side (got 41)" },
+        { "see-saw pivot too high", WithMover("\"kind\": \"seesaw\", \"size\": [8, 5, 16]"), "pieces[1].size[1]", "at most a quarter of its length high (4) (got 5)" },
         { "empty file", "", "file", "is empty" },
         { "garbage", "level three, please", "line 1, $", "is not valid JSON" },
         { "a list, not a level", "[1, 2, 3]", "file", "must be an object" },
