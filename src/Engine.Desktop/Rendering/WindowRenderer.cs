@@ -61,13 +61,22 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         RenderWorld world = runtime.Rendering;
         _now = runtime.Time.GameTime;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Convert.ToRaylib(world.Settings.SkyHorizon));
         _static.Refresh(world, runtime.Log);
         world.GetCamerasByDepth(_cameras);
         GeometryDrawCalls = 0;
         FitShadowMap(world.Display.ResolutionScale);
-        _scene.Begin(world.Display.ResolutionScale, w, h, Convert.ToRaylib(world.Settings.SkyHorizon));
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], _scene.Width, _scene.Height, i == 0);
+        // The first camera's shadow map is drawn before anything else: software GL finishes all queued
+        // drawing whenever the target changes, so drawing it between the clear and the view would cost
+        // one more whole pass over the window's tiles.
+        bool firstShadows = _cameras.Count > 0 && DrawShadows(world, _cameras[0], resume: false);
+        bool scaled = _scene.Begin(world.Display.ResolutionScale, w, h, Convert.ToRaylib(world.Settings.SkyHorizon));
+        // A scaled view is stretched opaque over the whole window, so the window needs no clear of its own.
+        if (!scaled) Raylib.ClearBackground(Convert.ToRaylib(world.Settings.SkyHorizon));
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            bool shadows = i == 0 ? firstShadows : DrawShadows(world, _cameras[i], resume: true);
+            DrawCamera(world, _cameras[i], _scene.Width, _scene.Height, i == 0, shadows);
+        }
         _scene.End(w, h);
         // Labels are placed in window pixels, so over a scaled view they come after it.
         if (_scene.Active) for (int i = 0; i < _cameras.Count; i++) LabelPass.Draw(world, _cameras[i], Fonts, h);
@@ -91,22 +100,32 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         _shadows = new ShadowMap(size);
     }
 
-    private void DrawCamera(RenderWorld world, ECamera camera, int w, int h, bool firstCamera)
+    /// <summary>
+    /// Places the shadow map for this camera, gathers its renderers and draws the casters into the map;
+    /// false when the camera's view goes without shadows. With resume, drawing goes back to the view's
+    /// target after (the first camera's map is drawn before the view's target is set up).
+    /// </summary>
+    private bool DrawShadows(RenderWorld world, ECamera camera, bool resume)
     {
         Light? sun = world.Sun;
         RenderSettings settings = world.Settings;
         bool shadows = settings.Shadows && sun != null && _shadows.IsReady && sun.Intensity > 0f;
         if (shadows) _shadows.Place(camera, sun!.Direction, settings.ShadowDistance);
         _dynamic.Collect(world, camera, shadows ? _shadows.Volume : null);
-        if (shadows)
-        {
-            _shadows.Begin();
-            _static.Draw(camera, settings, _shadows.DepthMaterial, _shadows.Volume);
-            _dynamic.Draw(_shadows.DepthMaterial, casters: true);
-            _shadows.End();
-            _scene.Resume();
-            GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
-        }
+        if (!shadows) return false;
+        _shadows.Begin();
+        _static.Draw(camera, settings, _shadows.DepthMaterial, _shadows.Volume);
+        _dynamic.Draw(_shadows.DepthMaterial, casters: true);
+        _shadows.End();
+        if (resume) _scene.Resume();
+        GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls;
+        return true;
+    }
+
+    private void DrawCamera(RenderWorld world, ECamera camera, int w, int h, bool firstCamera, bool shadows)
+    {
+        Light? sun = world.Sun;
+        RenderSettings settings = world.Settings;
         if (camera.ClearMode == CameraClearMode.SolidColor) Raylib.DrawRectangle(0, 0, w, h, Convert.ToRaylib(camera.BackgroundColor));
         // Every camera after the first starts with fresh depth so it draws over what came before.
         if (!firstCamera) DepthClear.Clear();
