@@ -141,16 +141,38 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(cam3);
         _lit.SetFrame(world.Settings, sun, t.Position);
-        _lit.SetShadows(shadows ? _shadows : null);
-        _static.Draw(camera, settings, _lit.Material);
-        _dynamic.Draw(_lit.Material);
+        DrawOpaque(camera, settings, shadows);
         // The sky fills what the opaque geometry left, before anything see-through blends over it.
         if (camera.ClearMode == CameraClearMode.Sky) _sky.Draw(camera, world.Settings, sun, w, h);
         _transparent.Draw(world, camera, _lit);
-        GeometryDrawCalls += _static.DrawCalls + _dynamic.DrawCalls + _transparent.DrawCalls;
+        GeometryDrawCalls += _dynamic.DrawCalls + _transparent.DrawCalls;
         _effects.Draw(world, camera, _now);
         Raylib.EndMode3D();
         if (!_scene.Active) LabelPass.Draw(world, camera, Fonts, h);
+    }
+
+    /// <summary>
+    /// The static and moving opaque geometry. With shadows, the batches out of the map's reach go first
+    /// with the map unbound: software GL waits for the map to be finished at the first draw that binds it,
+    /// and this way it finishes while the far geometry is being sent.
+    /// </summary>
+    private void DrawOpaque(ECamera camera, RenderSettings settings, bool shadows)
+    {
+        _lit.SetShadows(null);
+        if (!shadows)
+        {
+            _static.Draw(camera, settings, _lit.Material);
+            GeometryDrawCalls += _static.DrawCalls;
+        }
+        else
+        {
+            _static.DrawSeen(camera, settings, _lit.Material, _shadows.Volume, shaded: false);
+            GeometryDrawCalls += _static.DrawCalls;
+            _lit.SetShadows(_shadows);
+            _static.DrawSeen(camera, settings, _lit.Material, _shadows.Volume, shaded: true);
+            GeometryDrawCalls += _static.DrawCalls;
+        }
+        _dynamic.Draw(_lit.Material);
     }
 
     private void Capture(Runtime runtime)
