@@ -54,9 +54,15 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
     /// <summary>Seconds the last frame's drawing took, buffer swap included.</summary>
     public double LastDrawSeconds { get; private set; }
 
+    /// <summary>Where the main thread's time went in the last frame (benchmarks print it).</summary>
+    public FramePasses LastPasses { get; private set; }
+
+    private long _opaqueTicks;
+
     public void Render(Runtime runtime)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _opaqueTicks = 0;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         RenderWorld world = runtime.Rendering;
         _now = runtime.Time.GameTime;
@@ -69,6 +75,7 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         // drawing whenever the target changes, so drawing it between the clear and the view would cost
         // one more whole pass over the window's tiles.
         bool firstShadows = _cameras.Count > 0 && DrawShadows(world, _cameras[0], resume: false);
+        long shadowsDone = System.Diagnostics.Stopwatch.GetTimestamp();
         bool scaled = _scene.Begin(world.Display.ResolutionScale, w, h, Convert.ToRaylib(world.Settings.SkyHorizon));
         // A scaled view is stretched opaque over the whole window, so the window needs no clear of its own.
         if (!scaled) Raylib.ClearBackground(Convert.ToRaylib(world.Settings.SkyHorizon));
@@ -77,13 +84,21 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
             bool shadows = i == 0 ? firstShadows : DrawShadows(world, _cameras[i], resume: true);
             DrawCamera(world, _cameras[i], _scene.Width, _scene.Height, i == 0, shadows);
         }
+        long viewDone = System.Diagnostics.Stopwatch.GetTimestamp();
         _scene.End(w, h);
+        long presented = System.Diagnostics.Stopwatch.GetTimestamp();
         // Labels are placed in window pixels, so over a scaled view they come after it.
         if (_scene.Active) for (int i = 0; i < _cameras.Count; i++) LabelPass.Draw(world, _cameras[i], Fonts, h);
         _dynamic.EndFrame();
         _canvases.Draw(runtime);
         if (CapturePath != null) Capture(runtime);
+        long drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long swapped = System.Diagnostics.Stopwatch.GetTimestamp();
+        double ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        long opaque = Math.Min(_opaqueTicks, viewDone - shadowsDone);
+        LastPasses = new FramePasses((shadowsDone - start) * ms, opaque * ms, (viewDone - shadowsDone - opaque) * ms,
+            (presented - viewDone) * ms, (drawn - presented) * ms, (swapped - drawn) * ms);
         // Taken after the swap: the GL work queued above (software GL in particular) finishes there. The
         // host paces frames itself, after this, so no waiting for the frame-rate cap is counted.
         double seconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -141,7 +156,9 @@ internal sealed class WindowRenderer : IFrameRenderer, IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(cam3);
         _lit.SetFrame(world.Settings, sun, t.Position);
+        long opaqueStart = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawOpaque(camera, settings, shadows);
+        _opaqueTicks += System.Diagnostics.Stopwatch.GetTimestamp() - opaqueStart;
         // The sky fills what the opaque geometry left, before anything see-through blends over it.
         if (camera.ClearMode == CameraClearMode.Sky) _sky.Draw(camera, world.Settings, sun, w, h);
         _transparent.Draw(world, camera, _lit);
