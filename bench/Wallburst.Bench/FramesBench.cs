@@ -16,7 +16,7 @@ namespace Wallburst.Bench;
 /// the defaults, resolution scale 50 % and shadows off (the first frames after a switch not counted), and
 /// after every fourth frame one bare frame in the same window that only clears and swaps. Interleaved so
 /// the machine's load falls on all alike; medians per setting, their ratios and the default frames' 99th
-/// percentile are printed. Options: --level N (default 13), --seconds S of ride timed (default 12).
+/// percentile are printed, and where the main thread's time went per setting (the renderer's passes, medians). Options: --level N (default 13), --seconds S of ride timed (default 12).
 /// </summary>
 internal static class FramesBench
 {
@@ -54,6 +54,7 @@ internal static class FramesBench
         }
         var frames = Turns.ToDictionary(t => t, _ => new List<double>());
         var bare = new List<double>();
+        var passes = Turns.ToDictionary(t => t, _ => new List<Engine.Desktop.Rendering.FramePasses>());
         int timed = 0;
         long last = 0;
         DesktopHost? host = null;
@@ -71,7 +72,11 @@ internal static class FramesBench
                     return;
                 }
                 int turn = timed / FramesPerTurn % Turns.Length;
-                if (timed % FramesPerTurn >= SettleFrames && last != 0) frames[Turns[turn]].Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                if (timed % FramesPerTurn >= SettleFrames && last != 0)
+                {
+                    frames[Turns[turn]].Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                    passes[Turns[turn]].Add(host!.Renderer!.LastPasses);
+                }
                 timed++;
                 if (timed % 4 == 0) bare.Add(BareFrame());
                 Apply(runtime, Turns[timed / FramesPerTurn % Turns.Length]);
@@ -87,6 +92,9 @@ internal static class FramesBench
         }
         foreach ((string name, List<double> f) in frames)
             Console.WriteLine($"{name}: {f.Count} frames, median {Median(f):0.00} ms, p99 {Percentile(f, 0.99):0.00} ms");
+        foreach ((string name, List<Engine.Desktop.Rendering.FramePasses> p) in passes)
+            Console.WriteLine(FormattableString.Invariant(
+                $"{name} passes (median ms, main thread): shadows {Median(p.Select(x => x.Shadows).ToList()):0.00} opaque {Median(p.Select(x => x.Opaque).ToList()):0.00} overlay {Median(p.Select(x => x.Overlay).ToList()):0.00} present {Median(p.Select(x => x.Present).ToList()):0.00} canvases {Median(p.Select(x => x.Canvases).ToList()):0.00} swap {Median(p.Select(x => x.Swap).ToList()):0.00}"));
         Console.WriteLine($"bare: {bare.Count} frames, median {Median(bare):0.00} ms");
         double full = Median(frames["default"]);
         Console.WriteLine(FormattableString.Invariant(

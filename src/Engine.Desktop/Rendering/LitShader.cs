@@ -55,13 +55,16 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Vector2 p = map != null ? new Vector2(1f, 1f / map.Size) : Vector2.Zero;
         Raylib.SetShaderValue(Shader, _shadowParams, &p, ShaderUniformDataType.Vec2);
+        // Without shadows the map is unbound too: software GL makes a draw wait until the map is
+        // finished drawing whenever it is bound, sampled or not.
+        Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+        if (map == null) Rlgl.DisableTexture();
+        else Rlgl.EnableTexture(map.DepthTextureId);
+        Rlgl.ActiveTextureSlot(0);
         if (map == null) return;
         Raylib.SetShaderValueMatrix(Shader, _lightVp, map.LightViewProjection);
         int slot = ShadowMap.TextureSlot;
         Raylib.SetShaderValue(Shader, _shadowMap, &slot, ShaderUniformDataType.Int);
-        Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(map.DepthTextureId);
-        Rlgl.ActiveTextureSlot(0);
     }
 
     public static Vector3 Rgb(EColor c) => new(c.R, c.G, c.B);

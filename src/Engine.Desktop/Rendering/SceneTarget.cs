@@ -20,13 +20,13 @@ internal sealed class SceneTarget : IDisposable
 
     public int Height { get; private set; }
 
-    /// <summary>Starts the 3D view of a window of w by h pixels at this scale.</summary>
-    public void Begin(float scale, int w, int h, Color background)
+    /// <summary>Starts the 3D view of a window of w by h pixels at this scale; true when it goes off-screen.</summary>
+    public bool Begin(float scale, int w, int h, Color background)
     {
         Active = scale < 0.999f && w > 0 && h > 0;
         Width = w;
         Height = h;
-        if (!Active) return;
+        if (!Active) return false;
         int tw = Math.Max(1, (int)(w * scale)), th = Math.Max(1, (int)(h * scale));
         if (!_loaded || _target.Texture.Width != tw || _target.Texture.Height != th)
         {
@@ -39,6 +39,7 @@ internal sealed class SceneTarget : IDisposable
         Height = th;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(background);
+        return true;
     }
 
     /// <summary>Back to the off-screen picture after a pass that drew elsewhere (the shadow map).</summary>

@@ -16,6 +16,12 @@ internal readonly record struct ShadowVolume(Vector3 Centre, Vector3 Right, Vect
         return MathF.Abs(Vector3.Dot(d, Right)) <= reach && MathF.Abs(Vector3.Dot(d, Up)) <= reach;
     }
 
+    /// <summary>
+    /// False only when no point of the sphere lies under the square along the light: the map has nothing
+    /// to say there, and geometry inside it is lit by the sun without a lookup.
+    /// </summary>
+    public bool MayShade(Vector3 centre, float radius) => MayCast(centre, radius);
+
     public bool MayCast(Engine.Rendering.Mesh mesh, in Matrix4x4 world)
     {
         Vector3 centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);

@@ -218,7 +218,19 @@ internal sealed unsafe class StaticBatches : IDisposable
     }
 
     /// <summary>Draws the batches the camera sees, or for the shadow pass the casting batches that reach its volume.</summary>
-    public void Draw(Engine.Rendering.Camera camera, RenderSettings settings, Material material, ShadowVolume? casters = null)
+    public void Draw(Engine.Rendering.Camera camera, RenderSettings settings, Material material, ShadowVolume? casters = null) =>
+        Draw(camera, settings, material, casters, casters.HasValue ? Reach.Casters : Reach.Seen);
+
+    /// <summary>
+    /// Draws the batches the camera sees that lie under the shadow map's square (shaded) or wholly outside it
+    /// (not shaded): the two together draw what <see cref="Draw(Engine.Rendering.Camera, RenderSettings, Material, ShadowVolume?)"/> does.
+    /// </summary>
+    public void DrawSeen(Engine.Rendering.Camera camera, RenderSettings settings, Material material, ShadowVolume shadow, bool shaded) =>
+        Draw(camera, settings, material, shadow, shaded ? Reach.SeenShaded : Reach.SeenUnshaded);
+
+    private enum Reach { Seen, Casters, SeenShaded, SeenUnshaded }
+
+    private void Draw(Engine.Rendering.Camera camera, RenderSettings settings, Material material, ShadowVolume? shadow, Reach reach)
     {
         DrawCalls = 0;
         Matrix4x4 receiving = Handedness.ToGlInstance(Matrix4x4.Identity, Vector3.One, 0f, receiveShadows: true);
@@ -227,10 +239,8 @@ internal sealed unsafe class StaticBatches : IDisposable
         for (int b = 0; b < _batches.Count; b++)
         {
             (CellKey cell, GpuMesh mesh, Vector3 center, float radius) = _batches[b];
-            (int layer, bool casts, bool receives) = (cell.Layer, cell.Casts, cell.Receives);
-            bool wanted = casters.HasValue ? casts && casters.Value.MayCast(center, radius) : view.MaySee(center, radius);
-            if (!camera.SeesLayer(layer) || !wanted) continue;
-            SingleDraw.SetInstance(receives ? receiving : notReceiving);
+            if (!camera.SeesLayer(cell.Layer) || !Wanted(reach, cell, center, radius, view, shadow)) continue;
+            SingleDraw.SetInstance(cell.Receives ? receiving : notReceiving);
             for (int c = 0; c < mesh.Chunks.Count; c++)
             {
                 SingleDraw.Draw(mesh.Chunks[c], material);
@@ -238,6 +248,14 @@ internal sealed unsafe class StaticBatches : IDisposable
             }
         }
     }
+
+    private static bool Wanted(Reach reach, CellKey cell, Vector3 center, float radius, in ViewCone view, ShadowVolume? shadow) => reach switch
+    {
+        Reach.Casters => cell.Casts && shadow!.Value.MayCast(center, radius),
+        Reach.SeenShaded => view.MaySee(center, radius) && shadow!.Value.MayShade(center, radius),
+        Reach.SeenUnshaded => view.MaySee(center, radius) && !shadow!.Value.MayShade(center, radius),
+        _ => view.MaySee(center, radius),
+    };
 
     private void Clear()
     {

@@ -148,7 +148,7 @@ internal sealed class RenderWindow : IDisposable
         public float LineHeight(float fontSize) => inner.LineHeight(fontSize);
     }
 
-    private static T OnWindowThread<T>(Func<T> f)
+    internal static T OnWindowThread<T>(Func<T> f)
     {
         T result = default!;
         Exception? error = null;

@@ -151,6 +151,67 @@ public sealed class RendererWindowTests
         Assert.True(before > behind + 60, $"no shadow behind the pole: before {before}, behind {behind}");
     }
 
+    // The view's static batches go in two draws, those out of the shadow map's reach first: every batch
+    // in view is in exactly one of them, and one out of view in neither.
+    [DisplayFact]
+    public void Static_batches_split_by_the_shadow_maps_reach_draw_each_batch_in_view_once()
+    {
+        using var w = new RenderWindow();
+        Runtime rt = w.Runtime;
+        rt.Rendering.Settings.FogEnabled = false;
+        Camera cam = CameraAt(rt, Vector3.Zero, new Vector3(0f, 0f, 10f));
+        // One box per ground cell: two near the camera, two far ahead, one behind it.
+        foreach (Vector3 at in new[] { new Vector3(3f, 0f, 10f), new Vector3(-3f, 0f, 10f), new Vector3(0f, 0f, 150f), new Vector3(20f, 0f, 300f), new Vector3(0f, 0f, -60f) })
+            Box(rt, at, Vector3.One, Color.Red, isStatic: true);
+        w.Render(1);
+        // The map's square: 48 m across around the near boxes, under a light shining straight down.
+        var square = new ShadowVolume(new Vector3(0f, 0f, 10f), Vector3.UnitX, Vector3.UnitZ, 24f);
+
+        (int all, int shaded, int unshaded) = RenderWindow.OnWindowThread(() =>
+        {
+            using var batches = new StaticBatches();
+            using var lit = new LitShader();
+            batches.Refresh(rt.Rendering, rt.Log);
+            batches.Draw(cam, rt.Rendering.Settings, lit.Material);
+            int seen = batches.DrawCalls;
+            batches.DrawSeen(cam, rt.Rendering.Settings, lit.Material, square, shaded: true);
+            int near = batches.DrawCalls;
+            batches.DrawSeen(cam, rt.Rendering.Settings, lit.Material, square, shaded: false);
+            return (seen, near, batches.DrawCalls);
+        });
+
+        Assert.Equal((4, 2, 2), (all, shaded, unshaded));
+    }
+
+    // Static geometry far past the shadow map's square is drawn without the map: it looks just as with
+    // shadows off, while the ground near the camera still takes the shadows.
+    [DisplayFact]
+    public void Far_static_geometry_looks_the_same_with_shadows_and_near_shadows_still_fall()
+    {
+        using var w = new RenderWindow();
+        Runtime rt = w.Runtime;
+        rt.Rendering.Settings.FogEnabled = false;
+        Camera cam = CameraAt(rt, new Vector3(9f, 7f, -9f), new Vector3(0f, 0f, 1f));
+        Sun(rt, new Vector3(40f, 0f, 0f));
+        Box(rt, new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f), Color.FromBytes(200, 200, 200), isStatic: true);
+        Box(rt, new Vector3(0f, 1.5f, 0f), new Vector3(1f, 3f, 1f), Color.FromBytes(200, 200, 200));
+        // Ahead, well past the ground and the map's square around it.
+        Vector3 far = new(0f, 0f, 120f);
+        Box(rt, far, new Vector3(12f, 12f, 12f), Color.FromBytes(220, 70, 60), isStatic: true);
+        Vector2 P(Vector3 world) { Vector3 s = cam.WorldToScreenPoint(world); return new Vector2(s.X, s.Y); }
+
+        RenderWindow.Picture on = w.Render();
+        rt.Rendering.Settings.Shadows = false;
+        RenderWindow.Picture off = w.Render();
+
+        (int R, int G, int B) farOn = on.At(P(far)), farOff = off.At(P(far));
+        Assert.True(IsRed(farOn), $"the far box is not drawn: {farOn} (without shadows {farOff})");
+        Assert.True(Math.Abs(farOn.R - farOff.R) <= 2 && Math.Abs(farOn.G - farOff.G) <= 2 && Math.Abs(farOn.B - farOff.B) <= 2, $"far box with shadows {farOn}, without {farOff}");
+        int behind = RenderWindow.Picture.Brightness(on.At(P(new Vector3(0f, 0f, 2f))));
+        int before = RenderWindow.Picture.Brightness(on.At(P(new Vector3(0f, 0f, -2f))));
+        Assert.True(before > behind + 60, $"no shadow behind the pole: before {before}, behind {behind}");
+    }
+
     [DisplayFact]
     public void See_through_surfaces_blend_with_what_is_behind()
     {
