@@ -3,11 +3,12 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.content.levels.setpieces;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
 
-/// <summary>The solid pieces of a course: ground slabs, boxes, walls and ramps, each drawn and collidable.</summary>
+/// <summary>The solid pieces of a course: ground slabs, boxes, walls, ramps and the shaped set-pieces, each drawn and collidable.</summary>
 public static class CoursePieces
 {
     public static SceneObject Build(SceneObject parent, PieceData piece)
@@ -28,6 +29,15 @@ public static class CoursePieces
                 break;
             case PieceKinds.Halfpipe:
                 Shaped(obj, RoadMeshes.HalfPipe(size.X, size.Y, size.Z, color));
+                break;
+            case PieceKinds.Skijump:
+                Shaped(obj, SetPieceMeshes.Skijump(size.X, size.Y, size.Z, color));
+                break;
+            case PieceKinds.Tunnel:
+                Shaped(obj, SetPieceMeshes.Tunnel(size.X, size.Y, size.Z, color));
+                break;
+            case PieceKinds.Rollers:
+                Shaped(obj, SetPieceMeshes.Rollers(size.X, size.Y, size.Z, color));
                 break;
             case PieceKinds.Plane:
                 // A slab whose top face sits at the given position.

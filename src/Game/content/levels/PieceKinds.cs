@@ -14,6 +14,9 @@ public static class PieceKinds
     public const string Wall = "wall";
     public const string Road = "road";
     public const string Halfpipe = "halfpipe";
+    public const string Skijump = "skijump";
+    public const string Tunnel = "tunnel";
+    public const string Rollers = "rollers";
 
     public const string Cone = "cone";
     public const string Tree = "tree";
@@ -23,12 +26,15 @@ public static class PieceKinds
     public const string Target = "target";
     public const string Parachute = "parachute";
     public const string Brickwall = "brickwall";
+    public const string Glass = "glass";
+    public const string Barrels = "barrels";
+    public const string Firering = "firering";
 
     /// <summary>Every solid piece kind, in the order the validator lists them in a refusal.</summary>
-    public static readonly IReadOnlyList<string> Pieces = [Plane, Box, Ramp, Wall, Road, Halfpipe];
+    public static readonly IReadOnlyList<string> Pieces = [Plane, Box, Ramp, Wall, Road, Halfpipe, Skijump, Tunnel, Rollers];
 
     /// <summary>Every prop kind: scenery first, then the course furniture.</summary>
-    public static readonly IReadOnlyList<string> Props = [Cone, Tree, Rock, Flag, Woodenbox, Target, Parachute, Brickwall];
+    public static readonly IReadOnlyList<string> Props = [Cone, Tree, Rock, Flag, Woodenbox, Target, Parachute, Brickwall, Glass, Barrels, Firering];
 
     /// <summary>The colour of a piece whose file names none.</summary>
     public static Color DefaultColor(string kind) => kind switch
@@ -38,6 +44,9 @@ public static class PieceKinds
         Wall => Color.FromBytes(176, 84, 62),
         Road => Color.FromBytes(70, 74, 82),
         Halfpipe => Color.FromBytes(120, 160, 200),
+        Skijump => Color.FromBytes(236, 240, 246),
+        Tunnel => Color.FromBytes(150, 96, 70),
+        Rollers => Color.FromBytes(196, 160, 104),
         _ => Color.FromBytes(150, 150, 160),
     };
 }
