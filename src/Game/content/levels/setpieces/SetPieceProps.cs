@@ -215,15 +215,15 @@ public static class SetPieceProps
             flame.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
             flame.AddComponent<ParticleSystem>(p =>
             {
-                p.EmissionRate = 14f;
-                p.StartLifetime = 0.55f;
-                p.StartSpeed = 1.6f;
-                p.SpreadAngle = 35f;
-                p.StartSize = 0.55f;
-                p.EndSize = 0.1f;
+                p.EmissionRate = 24f;
+                p.StartLifetime = 0.6f;
+                p.StartSpeed = 2.2f;
+                p.SpreadAngle = 30f;
+                p.StartSize = 0.9f;
+                p.EndSize = 0.25f;
                 p.GravityModifier = -0.3f;
-                p.StartColor = Color.FromBytes(255, 210, 60);
-                p.EndColor = Color.FromBytes(230, 60, 10, 0);
+                p.StartColor = Color.FromBytes(255, 236, 120);
+                p.EndColor = Color.FromBytes(255, 90, 20, 0);
                 p.RandomSeed = 17 + i;
             });
         }
