@@ -32,10 +32,10 @@ internal sealed partial class Course
     /// <summary>How far past the kicker's lip the ring stands, and how far its centre is above the lip, metres.</summary>
     private const float RingPastLip = 2.5f, RingLift = 1.6f;
 
-    /// <summary>A straight through a tunnel of the given inside height, its walls on the road's edges.</summary>
+    /// <summary>A straight through a tunnel of the given inside height, its walls standing on the road's edges.</summary>
     public Course Tunnel(float length, float height = 7f)
     {
-        _pieces.Add($"{{\"kind\": \"tunnel\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(Width + 0.4f)}, {N(height)}, {N(length)}], \"color\": \"{_theme.Pillar}\"}}");
+        _pieces.Add($"{{\"kind\": \"tunnel\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(Width)}, {N(height)}, {N(length)}], \"color\": \"{_theme.Pillar}\"}}");
         return Straight(length);
     }
 

@@ -128,15 +128,15 @@ public sealed class CourseOverlap
     }
 
     /// <summary>
-    /// A tunnel by its two walls and its roof: the road it stands over runs between the walls and under the
-    /// roof, and meets only the walls' feet.
+    /// A tunnel by its two walls and its roof: the road it stands on runs between the walls and under the
+    /// roof, and meets the walls only at their feet, on its top.
     /// </summary>
     private static void TunnelOutlines(List<Outline> outlines, List<Vector3> points, PieceData p, Vector3 size, int owner)
     {
-        float half = size.X * 0.5f, shell = SetPieceMeshes.TunnelShell, foot = -SetPieceMeshes.TunnelFoot, wall = size.Y * SetPieceMeshes.TunnelWallShare;
+        float half = size.X * 0.5f, shell = SetPieceMeshes.TunnelShell, wall = size.Y * SetPieceMeshes.TunnelWallShare;
         foreach (int side in (int[])[-1, 1])
         {
-            Vector3 a = new(side * half, foot, 0f), b = new(side * (half + shell), wall, size.Z);
+            Vector3 a = new(side * half, 0f, 0f), b = new(side * (half + shell), wall, size.Z);
             outlines.Add(Box(points, Vector3.Min(a, b), Vector3.Max(a, b), 1f, p.Position, p.Rotation, owner));
         }
         outlines.Add(Box(points, new Vector3(-half - shell, wall, 0f), new Vector3(half + shell, size.Y + shell, size.Z), 1f, p.Position, p.Rotation, owner));

@@ -50,18 +50,16 @@ public static class SetPieceMeshes
     /// <summary>Wall thickness of a tunnel's shell, metres.</summary>
     public const float TunnelShell = 0.8f;
 
-    /// <summary>How far a tunnel's walls reach below the road's top, so no gap shows at their feet.</summary>
-    public const float TunnelFoot = 1f;
-
     /// <summary>Straight walls up to this share of the inside height; the arch takes the rest.</summary>
     public const float TunnelWallShare = 0.55f;
 
     private const int TunnelArch = 6;
 
     /// <summary>
-    /// A straight tunnel along +z from the origin: two walls standing on the road's edges (width apart) and
-    /// an arch over them reaching the given height, with a shell of <see cref="TunnelShell"/> and lit portal
-    /// rims at both ends.
+    /// A straight tunnel along +z from the origin: two walls standing on the road's top edges (width apart,
+    /// so their inner faces carry on the road's sides) and an arch over them reaching the given height, with
+    /// a shell of <see cref="TunnelShell"/> and lit portal rims at both ends. The walls stand on the road
+    /// rather than in it, so the tunnel's colliders and the road's lie beside one another, not inside.
     /// </summary>
     public static Mesh Tunnel(float width, float height, float length, Color color)
     {
@@ -91,13 +89,13 @@ public static class SetPieceMeshes
     private static List<Vector2> TunnelProfile(float half, float height, float offset)
     {
         float wall = height * TunnelWallShare, x = half + offset, rise = height - wall + offset;
-        var profile = new List<Vector2> { new(-x, -TunnelFoot) };
+        var profile = new List<Vector2> { new(-x, 0f) };
         for (int i = 0; i <= TunnelArch; i++)
         {
             float a = MathF.PI * i / TunnelArch;
             profile.Add(new Vector2(-x * MathF.Cos(a), wall + rise * MathF.Sin(a)));
         }
-        profile.Add(new Vector2(x, -TunnelFoot));
+        profile.Add(new Vector2(x, 0f));
         return profile;
     }
 
