@@ -40,12 +40,13 @@ internal sealed partial class Course
     }
 
     /// <summary>
-    /// A straight of rollers: smooth humps of the given height, one about every nine metres, on a slab of
-    /// the road's width. The racing line follows their tops.
+    /// A straight of rollers: smooth humps of the given height, one about every 24 metres, on a slab of
+    /// the road's width and a margin. The racing line follows their tops.
     /// </summary>
     public Course Rollers(float length, float height)
     {
-        _pieces.Add($"{{\"kind\": \"rollers\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(Width)}, {N(height)}, {N(length)}], \"color\": \"{_theme.Road}\"}}");
+        float width = Width + RollersMargin * 2f;
+        _pieces.Add($"{{\"kind\": \"rollers\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(width)}, {N(height)}, {N(length)}], \"color\": \"{_theme.Road}\"}}");
         PlacePending(_pos, _yaw, length, 0f, 0f, 0f);
         Vector3 start = _pos;
         int samples = Math.Max(1, (int)MathF.Ceiling(length / RouteStep));
@@ -55,12 +56,18 @@ internal sealed partial class Course
             Vector3 w = start + Forward * d + Vector3.UnitY * SetPieceMeshes.RollerTop(height, length, d);
             _route.Add(w);
             _road.Add(start + Forward * d);
-            _deck.Add((w, Length + d, Width * 0.5f));
+            _deck.Add((w, Length + d, width * 0.5f));
         }
         _pos = start + Forward * length;
         Length += length;
         return this;
     }
+
+    /// <summary>
+    /// How much wider than the road the rollers are on each side, metres: a rider unsettled by the humps
+    /// has room to gather the vehicle up before its edge.
+    /// </summary>
+    private const float RollersMargin = 2f;
 
     /// <summary>A stack of loose barrels on the line ahead, rows of them at its base, scattering when hit.</summary>
     public Course Barrels(float along, int rows = 4) =>

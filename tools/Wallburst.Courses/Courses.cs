@@ -46,7 +46,7 @@ internal static class Courses
     private static Course Level3() => Start(3, "Dune Hop", Themes.Desert, 9f)
         .Road(70f, -50f, bank: 5f).Star(30f, 3f).Road(70f, 50f, bank: 5f)
         .Straight(20f).Jump(3.5f).Straight(30f).Save().Straight(20f).Jump(4f, 1.4f, 9f)
-        .Straight(20f).Road(80f, 90f, bank: 8f).Boxes(15f).Straight(30f).TopView().Rollers(54f, 0.7f).NormalView().Straight(10f)
+        .Straight(20f).Road(80f, 90f, bank: 8f).Boxes(15f).Straight(30f).TopView().Rollers(72f, 0.7f).NormalView().Straight(10f)
         .Road(80f, -90f, bank: 8f)
         .Star(10f, 0f, 3f).Straight(20f).Save().Straight(20f).Target(15f).Straight(30f).Finish();
 

@@ -105,7 +105,7 @@ public static class SetPieceMeshes
     public const float RollersSlab = 1f;
 
     /// <summary>About how far apart the rollers' crests are, metres.</summary>
-    public const float RollerSpacing = 9f;
+    public const float RollerSpacing = 24f;
 
     /// <summary>Humps of a rollers piece of that length: one every <see cref="RollerSpacing"/> metres or so, at least one.</summary>
     public static int Humps(float length) => Math.Clamp((int)MathF.Round(length / RollerSpacing), 1, 100);

@@ -42,9 +42,9 @@ public sealed class SetPieceTests : CourseTest
         { "tunnel", new(9f, 7f, 30f), new(0f, 1f, 15f), Vector3.UnitX, 4.5f },
         { "tunnel", new(9f, 7f, 30f), new(10f, 1f, 15f), -Vector3.UnitX, 10f - 5.3f },
         { "tunnel", new(9f, 7f, 30f), new(0f, 1f, -5f), Vector3.UnitZ, -1f },
-        // Rollers 8 x 0.7 x 36: four humps, crests at 4.5, 13.5 ... m, saddles between them at road height.
-        { "rollers", new(8f, 0.7f, 36f), new(0.3f, 10f, 4.6f), -Vector3.UnitY, 9.3f },
-        { "rollers", new(8f, 0.7f, 36f), new(2.3f, 10f, 9.2f), -Vector3.UnitY, 10f },
+        // Rollers 8 x 0.7 x 36: two humps, crests at 9 and 27 m, a saddle between them at road height.
+        { "rollers", new(8f, 0.7f, 36f), new(0.3f, 10f, 9.1f), -Vector3.UnitY, 9.3f },
+        { "rollers", new(8f, 0.7f, 36f), new(2.3f, 10f, 18.2f), -Vector3.UnitY, 10f },
         { "rollers", new(8f, 0.7f, 36f), new(0f, -5f, 20f), Vector3.UnitY, 5f - 1f },
     };
 
