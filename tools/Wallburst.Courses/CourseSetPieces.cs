@@ -69,6 +69,29 @@ internal sealed partial class Course
     /// </summary>
     private const float RollersMargin = 2f;
 
+    /// <summary>
+    /// A narrow bridge of boards, the width given, sagging a little at its middle; the racing line follows
+    /// its sag. The course keeps its own width after it.
+    /// </summary>
+    public Course Plank(float length, float width)
+    {
+        _pieces.Add($"{{\"kind\": \"plank\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(width)}, 0.4, {N(length)}]}}");
+        PlacePending(_pos, _yaw, length, 0f, 0f, 0f);
+        Vector3 start = _pos;
+        int samples = Math.Max(1, (int)MathF.Ceiling(length / RouteStep));
+        for (int i = 1; i <= samples; i++)
+        {
+            float d = length * i / samples;
+            Vector3 w = start + Forward * d + Vector3.UnitY * SetPieceMeshes.PlankTop(length, d);
+            _route.Add(w);
+            _road.Add(w);
+            _deck.Add((w, Length + d, width * 0.5f));
+        }
+        _pos = start + Forward * length;
+        Length += length;
+        return this;
+    }
+
     /// <summary>A stack of loose barrels on the line ahead, rows of them at its base, scattering when hit.</summary>
     public Course Barrels(float along, int rows = 4) =>
         Later(along, 0f, 0f, (at, yaw) => _props.Add($"{{\"kind\": \"barrels\", \"position\": {V(at)}, \"rotation\": [0, {N(yaw)}, 0], \"rows\": {rows}}}"));

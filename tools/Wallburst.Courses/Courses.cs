@@ -125,11 +125,11 @@ internal static class Courses
         .HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f).Road(80f, 60f, bank: 8f).Chute(30f).Road(80f, -60f, bank: 8f)
         .Save().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Target(30f).Straight(50f).Star(20f, 3f).Straight(20f).Finish();
 
-    /// <summary>Along the cliff edge: narrow ledges, gentle kickers that never throw a car, a drop to the beach.</summary>
+    /// <summary>Along the cliff edge: narrow ledges, a plank bridge over the gully, gentle kickers that never throw a car, a drop to the beach.</summary>
     private static Course Level13() => Start(13, "Cliff Edge", Themes.Bay, 7.5f)
         .Road(80f, 0f, rise: 12f).Road(60f, -60f, bank: 8f).Bridge(70f, 5f).Star(35f, 1.6f).Road(60f, 60f, bank: 8f).Save()
         .Straight(20f).Jump(5f, 1.4f, 10f).Straight(20f).Jump(6f, 1.6f, 10f).Straight(20f).Jump(6f, 1.6f, 10f)
-        .Straight(20f).Save().Road(60f, 90f, bank: 10f).Bridge(60f, 4.5f).Road(60f, -90f, bank: 10f).Wall(25f).Straight(40f)
+        .Straight(20f).Save().Road(60f, 90f, bank: 10f).LongView().Plank(60f, 4.5f).NormalView().Road(60f, -90f, bank: 10f).Wall(25f).Straight(40f)
         .Save().Swoop().Straight(20f).Jump(12f, 1.8f, 10f, 18f, drop: 8f).Star(-8f, 0f, 4f).Straight(20f)
         .Road(70f, -90f, bank: 10f).Target(30f).Road(70f, 90f, bank: 10f).Straight(40f).Finish();
 

@@ -113,6 +113,10 @@ public sealed class CourseOverlap
                 case PieceKinds.Rollers:
                     outlines.Add(Box(points, new Vector3(-size.X * 0.5f, -SetPieceMeshes.RollersSlab, 0f), new Vector3(size.X * 0.5f, size.Y, size.Z), 1f, p.Position, p.Rotation, i));
                     break;
+                case PieceKinds.Plank:
+                    // The deck, and the skirts hanging beside and below its edges, as a straight road's.
+                    outlines.Add(Box(points, new Vector3(-size.X * 0.5f - 1.5f, -3.6f - SetPieceMeshes.PlankSag(size.Z), 0f), new Vector3(size.X * 0.5f + 1.5f, 0f, size.Z), 1f, p.Position, p.Rotation, i));
+                    break;
                 case PieceKinds.Tunnel:
                     TunnelOutlines(outlines, points, p, size, i);
                     break;

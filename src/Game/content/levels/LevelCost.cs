@@ -76,6 +76,8 @@ public sealed class LevelCost
         PieceKinds.Tunnel => TunnelTriangles,
         // Each row: two triangles on top, two on each side, then the bottom and the two end caps.
         PieceKinds.Rollers => SetPieceMeshes.RollerRows(p.Size[2]) * 6L + 6,
+        // Each board: two triangles on top, on each side and below; the two end caps; the edge skirts.
+        PieceKinds.Plank => SetPieceMeshes.PlankBoards(p.Size[2]) * 8L + 4 + 2L * CoursePieces.SkirtChunks(p.Size[2], 0f),
         _ => 1,
     };
 

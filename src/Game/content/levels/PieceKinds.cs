@@ -17,6 +17,7 @@ public static class PieceKinds
     public const string Skijump = "skijump";
     public const string Tunnel = "tunnel";
     public const string Rollers = "rollers";
+    public const string Plank = "plank";
 
     public const string Cone = "cone";
     public const string Tree = "tree";
@@ -31,7 +32,7 @@ public static class PieceKinds
     public const string Firering = "firering";
 
     /// <summary>Every solid piece kind, in the order the validator lists them in a refusal.</summary>
-    public static readonly IReadOnlyList<string> Pieces = [Plane, Box, Ramp, Wall, Road, Halfpipe, Skijump, Tunnel, Rollers];
+    public static readonly IReadOnlyList<string> Pieces = [Plane, Box, Ramp, Wall, Road, Halfpipe, Skijump, Tunnel, Rollers, Plank];
 
     /// <summary>Every prop kind: scenery first, then the course furniture.</summary>
     public static readonly IReadOnlyList<string> Props = [Cone, Tree, Rock, Flag, Woodenbox, Target, Parachute, Brickwall, Glass, Barrels, Firering];
@@ -47,6 +48,7 @@ public static class PieceKinds
         Skijump => Color.FromBytes(236, 240, 246),
         Tunnel => Color.FromBytes(150, 96, 70),
         Rollers => Color.FromBytes(196, 160, 104),
+        Plank => Color.FromBytes(176, 128, 76),
         _ => Color.FromBytes(150, 150, 160),
     };
 }

@@ -145,4 +145,44 @@ public static class SetPieceMeshes
         b.AddQuadFacing(bl + z, br + z, new Vector3(half, 0f, length), new Vector3(-half, 0f, length), Vector3.UnitZ, side);
         return b.ToMesh("rollers");
     }
+
+    /// <summary>Length of one board of a plank bridge along the course, metres.</summary>
+    public const float PlankBoard = 0.6f;
+
+    /// <summary>Boards a plank bridge of that length is laid of.</summary>
+    public static int PlankBoards(float length) => Math.Clamp((int)MathF.Ceiling(length / PlankBoard), 1, 2000);
+
+    /// <summary>How far a plank bridge of that length sags at its middle, metres: a little over a long span.</summary>
+    public static float PlankSag(float length) => MathF.Min(1f, length * 0.015f);
+
+    /// <summary>Height of a plank bridge's top at z: level with its ends there, lowest at its middle.</summary>
+    public static float PlankTop(float length, float z) => -PlankSag(length) * MathF.Sin(MathF.PI * Math.Clamp(z / length, 0f, 1f));
+
+    /// <summary>
+    /// A narrow bridge of boards laid across its way along +z from the origin, its top at the origin's
+    /// height at both ends and sagging between them, the boards of two shades of wood so they read one by one.
+    /// </summary>
+    public static Mesh Plank(float width, float thickness, float length)
+    {
+        var b = new MeshBuilder();
+        int boards = PlankBoards(length);
+        float half = width * 0.5f;
+        Color light = Color.FromBytes(176, 128, 76), dark = Color.FromBytes(140, 98, 56), under = Color.FromBytes(92, 64, 38);
+        var down = new Vector3(0f, -thickness, 0f);
+        for (int i = 0; i < boards; i++)
+        {
+            float z0 = length * i / boards, z1 = length * (i + 1) / boards;
+            float y0 = PlankTop(length, z0), y1 = PlankTop(length, z1);
+            Vector3 l0 = new(-half, y0, z0), r0 = new(half, y0, z0), l1 = new(-half, y1, z1), r1 = new(half, y1, z1);
+            var up = new Vector3(0f, z1 - z0, -(y1 - y0));
+            b.AddQuadFacing(l0, r0, r1, l1, up, i % 2 == 0 ? light : dark);
+            b.AddQuadFacing(l0, l1, l1 + down, l0 + down, -Vector3.UnitX, under);
+            b.AddQuadFacing(r0, r1, r1 + down, r0 + down, Vector3.UnitX, under);
+            b.AddQuadFacing(l0 + down, r0 + down, r1 + down, l1 + down, -up, under);
+        }
+        Vector3 end = new(0f, 0f, length);
+        b.AddQuadFacing(new Vector3(-half, 0f, 0f), new Vector3(half, 0f, 0f), new Vector3(half, 0f, 0f) + down, new Vector3(-half, 0f, 0f) + down, -Vector3.UnitZ, under);
+        b.AddQuadFacing(new Vector3(-half, 0f, 0f) + end, new Vector3(half, 0f, 0f) + end, new Vector3(half, 0f, 0f) + end + down, new Vector3(-half, 0f, 0f) + end + down, Vector3.UnitZ, under);
+        return b.ToMesh("plank");
+    }
 }

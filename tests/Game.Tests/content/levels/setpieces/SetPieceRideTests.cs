@@ -23,6 +23,7 @@ public sealed class SetPieceRideTests : GameTest
         { 3, "Bike1", PieceKinds.Rollers },
         { 5, "Car1", PieceKinds.Barrels },
         { 7, "Bike1", PieceKinds.Tunnel },
+        { 13, "Car1", PieceKinds.Plank },
         { 15, "Bike1", PieceKinds.Skijump },
         { 19, "Car1", PieceKinds.Firering },
     };
@@ -73,6 +74,7 @@ public sealed class SetPieceRideTests : GameTest
                 // Over the lip (or the landing hill's top), off the ground.
                 PieceKinds.Skijump => (new Vector3(-w, h - 0.5f, l - 2f), new Vector3(w, h + 6f, l + 4f), "over the top of the ski jump's curve"),
                 PieceKinds.Tunnel => (new Vector3(-w, -1f, l * 0.4f), new Vector3(w, 3f, l * 0.6f), "through the middle of the tunnel"),
+                PieceKinds.Plank => (new Vector3(-w, -2f, l * 0.45f), new Vector3(w, 2f, l * 0.55f), "over the middle of the plank bridge"),
                 _ => (new Vector3(-w, -1f, l * 0.45f), new Vector3(w, h + 2f, l * 0.55f), "over the middle of the rollers"),
             };
             list.Add(new Passage(p.Position, p.Rotation, min, max, what));
