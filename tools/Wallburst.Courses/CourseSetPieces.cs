@@ -75,7 +75,7 @@ internal sealed partial class Course
     /// </summary>
     public Course Plank(float length, float width)
     {
-        _pieces.Add($"{{\"kind\": \"plank\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(width)}, 0.4, {N(length)}]}}");
+        _pieces.Add($"{{\"kind\": \"plankbridge\", \"position\": {V(_pos)}, \"rotation\": [0, {N(_yaw)}, 0], \"size\": [{N(width)}, 0.4, {N(length)}]}}");
         PlacePending(_pos, _yaw, length, 0f, 0f, 0f);
         Vector3 start = _pos;
         int samples = Math.Max(1, (int)MathF.Ceiling(length / RouteStep));

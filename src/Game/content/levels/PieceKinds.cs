@@ -17,7 +17,7 @@ public static class PieceKinds
     public const string Skijump = "skijump";
     public const string Tunnel = "tunnel";
     public const string Rollers = "rollers";
-    public const string Plank = "plank";
+    public const string Plank = "plankbridge";
 
     public const string Cone = "cone";
     public const string Tree = "tree";

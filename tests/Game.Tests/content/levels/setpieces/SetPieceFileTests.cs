@@ -16,7 +16,7 @@ public sealed class SetPieceFileTests
             { "kind": "skijump", "position": [0, 0, 20], "size": [8, 2.5, 16] },
             { "kind": "tunnel", "position": [0, 0, 60], "size": [9, 7, 30] },
             { "kind": "rollers", "position": [0, 0, 100], "size": [8, 0.7, 36] },
-            { "kind": "plank", "position": [0, 0, 140], "size": [4, 0.4, 30] }
+            { "kind": "plankbridge", "position": [0, 0, 140], "size": [4, 0.4, 30] }
           ],
           "triggers": [ { "tag": "Finishcam", "position": [0, 1, 190], "size": [10, 3, 2] } ],
           "props": [
@@ -44,7 +44,7 @@ public sealed class SetPieceFileTests
 
         Assert.Empty(errors);
         Assert.NotNull(level);
-        Assert.Equal(["plane", "skijump", "tunnel", "rollers", "plank"], level.Pieces.Select(p => p.Kind));
+        Assert.Equal(["plane", "skijump", "tunnel", "rollers", "plankbridge"], level.Pieces.Select(p => p.Kind));
         Assert.Equal(["glass", "barrels", "firering"], level.Props.Select(p => p.Kind));
         Assert.Equal((6, 3), (level.Props[0].Rows, level.Props[0].Columns));
         Assert.Equal((4, 0), (level.Props[1].Rows, level.Props[1].Columns));
@@ -63,7 +63,7 @@ public sealed class SetPieceFileTests
         { "a tunnel that turns", With("\"size\": [9, 7, 30]", "\"size\": [9, 7, 30], \"turn\": 20"), "pieces[2].turn", "only a road has turn (this is a tunnel)" },
         { "a ski jump that banks", With("\"size\": [8, 2.5, 16]", "\"size\": [8, 2.5, 16], \"bank\": 10"), "pieces[1].bank", "only a road has bank (this is a skijump)" },
         { "rollers of no height", With("[8, 0.7, 36]", "[8, 0, 36]"), "pieces[3].size[1]", "above 0 and at most 2000 (got 0)" },
-        { "a plank that climbs", With("\"size\": [4, 0.4, 30]", "\"size\": [4, 0.4, 30], \"rise\": 3"), "pieces[4].rise", "only a road has rise (this is a plank)" },
+        { "a plank that climbs", With("\"size\": [4, 0.4, 30]", "\"size\": [4, 0.4, 30], \"rise\": 3"), "pieces[4].rise", "only a road has rise (this is a plankbridge)" },
         { "too many shards", With(Glass, Many(Glass.Replace("\"rows\": 6, \"columns\": 3", "\"rows\": 30, \"columns\": 30"), 2)), "props", "hold 3610 loose pieces; a level may hold at most 2000" },
         { "too many barrels", With(Barrels, Many(Barrels.Replace("\"rows\": 4", "\"rows\": 6"), 95)), "props", "hold 2031 loose pieces; a level may hold at most 2000" },
     };
