@@ -153,7 +153,7 @@ public static class SetPieceMeshes
     public static int PlankBoards(float length) => Math.Clamp((int)MathF.Ceiling(length / PlankBoard), 1, 2000);
 
     /// <summary>How far a plank bridge of that length sags at its middle, metres: a little over a long span.</summary>
-    public static float PlankSag(float length) => MathF.Min(1f, length * 0.015f);
+    public static float PlankSag(float length) => MathF.Min(1f, length * 0.005f);
 
     /// <summary>Height of a plank bridge's top at z: level with its ends there, lowest at its middle.</summary>
     public static float PlankTop(float length, float z) => -PlankSag(length) * MathF.Sin(MathF.PI * Math.Clamp(z / length, 0f, 1f));

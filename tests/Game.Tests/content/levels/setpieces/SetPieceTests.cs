@@ -46,10 +46,10 @@ public sealed class SetPieceTests : CourseTest
         { "rollers", new(8f, 0.7f, 36f), new(0.3f, 10f, 9.1f), -Vector3.UnitY, 9.3f },
         { "rollers", new(8f, 0.7f, 36f), new(2.3f, 10f, 18.2f), -Vector3.UnitY, 10f },
         { "rollers", new(8f, 0.7f, 36f), new(0f, -5f, 20f), Vector3.UnitY, 5f - 1f },
-        // Plank bridge 4 x 0.4 x 40: its deck level with its ends there, 0.6 m down at its middle.
-        { "plankbridge", new(4f, 0.4f, 40f), new(0.7f, 10f, 20.3f), -Vector3.UnitY, 10.6f },
-        { "plankbridge", new(4f, 0.4f, 40f), new(-1.1f, 10f, 0.3f), -Vector3.UnitY, 10f + 0.6f * MathF.Sin(MathF.PI * 0.3f / 40f) },
-        { "plankbridge", new(4f, 0.4f, 40f), new(-6f, -0.8f, 20.3f), Vector3.UnitX, 4f },
+        // Plank bridge 4 x 0.4 x 40: its deck level with its ends there, 0.2 m down at its middle.
+        { "plankbridge", new(4f, 0.4f, 40f), new(0.7f, 10f, 20.3f), -Vector3.UnitY, 10.2f },
+        { "plankbridge", new(4f, 0.4f, 40f), new(-1.1f, 10f, 0.3f), -Vector3.UnitY, 10f + 0.2f * MathF.Sin(MathF.PI * 0.3f / 40f) },
+        { "plankbridge", new(4f, 0.4f, 40f), new(-6f, -0.4f, 20.3f), Vector3.UnitX, 4f },
     };
 
     [Theory]
