@@ -142,10 +142,14 @@ internal sealed partial class Course
     /// A jump: a kicker of the given height and length on the road, a gap with nothing below it, and a
     /// landing ramp as high as the kicker falling back to the road; <paramref name="drop"/> lowers the far side.
     /// </summary>
-    public Course Jump(float gap, float height = 1.2f, float kicker = 8f, float landing = 12f, float drop = 0f)
+    public Course Jump(float gap, float height = 1.2f, float kicker = 8f, float landing = 12f, float drop = 0f) =>
+        Leap(PieceKinds.Ramp, "#E0A030", gap, height, kicker, landing, drop);
+
+    /// <summary>A jump whose kicker and landing are pieces of the given kind, laid as <see cref="Jump"/> lays ramps.</summary>
+    private Course Leap(string kind, string color, float gap, float height, float kicker, float landing, float drop)
     {
         _marks.Add(("jump", Length));
-        Ramp(Ahead(0f), _yaw, height, kicker);
+        Ramp(Ahead(0f), _yaw, height, kicker, kind, color);
         Road(kicker);
         PlacePending(_pos, _yaw, gap, 0f, 0f, 0f);
         _pos = Ahead(gap, 0f, -drop);
@@ -157,12 +161,12 @@ internal sealed partial class Course
         }
         _route.Add(_pos);
         Length += gap;
-        Ramp(Ahead(landing), _yaw + 180f, height, landing);
+        Ramp(Ahead(landing), _yaw + 180f, height, landing, kind, color);
         return Road(landing);
     }
 
-    private void Ramp(Vector3 lowEdge, float yaw, float height, float length) =>
-        _pieces.Add($"{{\"kind\": \"ramp\", \"position\": {V(lowEdge)}, \"rotation\": [0, {N(Wrap(yaw))}, 0], \"size\": [{N(Width)}, {N(height)}, {N(length)}], \"color\": \"#E0A030\"}}");
+    private void Ramp(Vector3 lowEdge, float yaw, float height, float length, string kind, string color) =>
+        _pieces.Add($"{{\"kind\": \"{kind}\", \"position\": {V(lowEdge)}, \"rotation\": [0, {N(Wrap(yaw))}, 0], \"size\": [{N(Width)}, {N(height)}, {N(length)}], \"color\": \"{color}\"}}");
 
     /// <summary>A straight half-pipe channel: a flat floor between curved walls.</summary>
     public Course HalfPipe(float length, float floor = 6f, float wall = 3.5f)

@@ -42,11 +42,12 @@ internal static class Courses
         .Road(60f, -60f, bank: 8f).Road(30f).Road(60f, 60f, bank: 8f).Star(25f, 3f)
         .Straight(30f).Save().Chute(18f).Straight(40f).Target(18f).Wall(32f).Straight(40f).Finish();
 
-    /// <summary>Sandy causeway over the dunes: long sweepers and a pair of hops.</summary>
+    /// <summary>Sandy causeway over the dunes: long sweepers, a pair of hops and a run of rollers seen from above.</summary>
     private static Course Level3() => Start(3, "Dune Hop", Themes.Desert, 9f)
         .Road(70f, -50f, bank: 5f).Star(30f, 3f).Road(70f, 50f, bank: 5f)
         .Straight(20f).Jump(3.5f).Straight(30f).Save().Straight(20f).Jump(4f, 1.4f, 9f)
-        .Straight(20f).Road(80f, 90f, bank: 8f).Boxes(15f).Straight(30f).Road(80f, -90f, bank: 8f)
+        .Straight(20f).Road(80f, 90f, bank: 8f).Boxes(15f).Straight(30f).TopView().Rollers(72f, 0.7f).NormalView().Straight(10f)
+        .Road(80f, -90f, bank: 8f)
         .Star(10f, 0f, 3f).Straight(20f).Save().Straight(20f).Target(15f).Straight(30f).Finish();
 
     /// <summary>Round the harbour basin: a long right-hander on the sea wall and the crane bridge.</summary>
@@ -56,12 +57,12 @@ internal static class Courses
         .Straight(20f).Wall(12f).Straight(20f).Save().Chute(15f).Straight(25f).Jump(4f, 1.4f, 9f).Star(5f, 3f, 1f)
         .Straight(30f).Target(10f, 0.5f).Target(22f, -0.5f).Straight(30f).Finish();
 
-    /// <summary>A canyon run: a climb, a half-pipe gully and wooden boxes all the way down; it starts on foot in the yard behind.</summary>
+    /// <summary>A canyon run: a climb, a half-pipe gully, wooden boxes all the way down and a stack of barrels at the foot; it starts on foot in the yard behind.</summary>
     private static Course Level5() => Start(5, "Box Canyon", Themes.Canyon, 8.5f).Yard(0f, -16f, 26f, 32f)
         .Boxes(15f).Straight(30f).Road(80f, 0f, rise: 6f).Road(60f, -70f, bank: 8f).Save()
         .Road(40f).Boxes(10f, 2).Road(60f, 70f, bank: 8f).Star(5f, 0f, 2f).Star(45f, -4f, 2f).HalfPipe(80f)
         .Straight(20f).Save().Road(70f, 0f, rise: -6f).Boxes(20f).Straight(30f).Jump(5f, 1.6f, 10f)
-        .Straight(30f).Target(15f).Straight(30f).Finish();
+        .Straight(30f).Target(15f).Straight(30f).LongView().Barrels(14f).Straight(30f).NormalView().Straight(30f).Finish();
 
     /// <summary>Two pairs of kickers over the lagoon, a chicane between them.</summary>
     private static Course Level6() => Start(6, "Twin Ramps", Themes.Hills, 8.5f)
@@ -71,9 +72,9 @@ internal static class Courses
         .Straight(15f).Jump(5.5f, 1.8f, 10f).Straight(30f).Chute(12f).Target(24f).Straight(40f)
         .Road(70f, -80f, bank: 8f).Road(70f, 80f, bank: 8f).Straight(30f).Finish();
 
-    /// <summary>Red rock mesa: a climb to the rim, a drop jump off it and a banked bowl.</summary>
+    /// <summary>Red rock mesa: a climb through a tunnel to the rim, a drop jump off it and a banked bowl.</summary>
     private static Course Level7() => Start(7, "Red Rock Dash", Themes.Mesa, 8f)
-        .Straight(20f).Road(100f, 30f, rise: 10f, bank: 4f).Star(30f, -3f).Road(40f).Road(60f, -30f, bank: 4f)
+        .Straight(20f).Road(100f, 30f, rise: 10f, bank: 4f).Star(30f, -3f).LongView().Tunnel(40f).NormalView().Road(60f, -30f, bank: 4f)
         .Save().Straight(20f).Jump(8f, 1.6f, 10f, 14f, drop: 5f).Straight(20f).Road(90f, 160f, bank: 14f)
         .Star(10f, 3.2f).Straight(40f).Wall(15f).Straight(20f).Road(90f, -160f, bank: 14f).Save()
         .Straight(30f).Boxes(15f).Road(80f, 0f, rise: -5f).Target(20f).Straight(30f).Chute(15f).Straight(20f).Finish();
@@ -124,11 +125,11 @@ internal static class Courses
         .HalfPipe(100f, 6f, 3.5f).Straight(20f).Wall(14f).Straight(20f).Road(80f, 60f, bank: 8f).Chute(30f).Road(80f, -60f, bank: 8f)
         .Save().Straight(20f).Jump(8f, 1.8f, 10f, 14f, drop: 3f).Target(30f).Straight(50f).Star(20f, 3f).Straight(20f).Finish();
 
-    /// <summary>Along the cliff edge: narrow ledges, gentle kickers that never throw a car, a drop to the beach.</summary>
+    /// <summary>Along the cliff edge: narrow ledges, a plank bridge over the gully, gentle kickers that never throw a car, a drop to the beach.</summary>
     private static Course Level13() => Start(13, "Cliff Edge", Themes.Cliffs, 7.5f)
         .Road(80f, 0f, rise: 12f).Road(60f, -60f, bank: 8f).Bridge(70f, 5f).Star(35f, 1.6f).Road(60f, 60f, bank: 8f).Save()
         .Straight(20f).Jump(5f, 1.4f, 10f).Straight(20f).Jump(6f, 1.6f, 10f).Straight(20f).Jump(6f, 1.6f, 10f)
-        .Straight(20f).Save().Road(60f, 90f, bank: 10f).Bridge(60f, 4.5f).Road(60f, -90f, bank: 10f).Wall(25f).Straight(40f)
+        .Straight(20f).Save().Road(60f, 90f, bank: 10f).LongView().Plank(60f, 4.5f).NormalView().Road(60f, -90f, bank: 10f).Wall(25f).Straight(40f)
         .Save().Swoop().Straight(20f).Jump(12f, 1.8f, 10f, 18f, drop: 8f).Star(-8f, 0f, 4f).Straight(20f)
         .Road(70f, -90f, bank: 10f).Target(30f).Road(70f, 90f, bank: 10f).Straight(40f).Finish();
 
@@ -140,11 +141,11 @@ internal static class Courses
         .Star(35f, 0f, 1f).Road(80f, 0f, rise: -8f).Save().Straight(20f).Pits(10f).Straight(40f).Target(15f).Chute(30f)
         .Road(70f, 90f, bank: 10f).Road(70f, -90f, bank: 10f).Star(30f, -3f).Wall(40f).Straight(50f).Finish();
 
-    /// <summary>A snow pass: icy hairpins up to the col, a long descent with drops.</summary>
+    /// <summary>A snow pass: icy hairpins up to the col, a ski jump off it and a long descent with drops.</summary>
     private static Course Level15() => Start(15, "Frozen Pass", Themes.Snow, 8f)
         .Straight(20f).Road(80f, 0f, rise: 8f).Road(70f, 180f, rise: 2f, bank: 14f).Road(80f, 0f, rise: 8f).Star(40f, 3f)
         .Road(70f, -180f, rise: 2f, bank: 14f).Save().Road(80f, 0f, rise: 8f).Road(70f, 180f, bank: 14f).Straight(30f).Wall(14f)
-        .Straight(30f).Road(70f, -180f, bank: 14f).Save().Swoop().Straight(20f).Jump(10f, 1.8f, 10f, 16f, drop: 6f)
+        .Straight(30f).Road(70f, -180f, bank: 14f).Save().Swoop().Straight(20f).SkiJump(12f, 2.6f, 18f, 20f, drop: 6f)
         .Straight(30f).Road(90f, 0f, rise: -10f).Boxes(20f).Road(60f, 90f, bank: 10f).Bridge(60f, 4.5f).Star(30f, 0f, 1f)
         .Road(60f, -90f, bank: 10f).Save().Straight(20f).Jump(10f, 1.8f, 10f, 16f, drop: 6f).Straight(30f)
         .Road(90f, 0f, rise: -10f).Target(30f).Chute(60f).Straight(30f).Finish();
@@ -195,7 +196,7 @@ internal static class Courses
 
     /// <summary>
     /// Round the volcano's rim: lava pits, black bridges, a dive into the crater road and a switchback down
-    /// its wall past the lava, then the longest leap over the crater floor.
+    /// its wall past the lava, a jump through a ring of fire, then the longest leap over the crater floor.
     /// </summary>
     private static Course Level19() => Start(19, "Volcano Rim", Themes.Volcano, 7.5f)
         .Road(90f, 0f, rise: 12f).Road(80f, 90f, rise: 4f, bank: 10f).Bridge(60f, 4.5f).Road(80f, -90f, rise: 4f, bank: 10f)
@@ -203,7 +204,7 @@ internal static class Courses
         .Star(30f, -3f).Road(70f, 180f, bank: 16f).Bridge(80f, 4.5f).Road(70f, -180f, bank: 16f).Straight(30f)
         .Save().Straight(30f).Wall(15f).Straight(20f).HalfPipe(90f, 6f, 3.5f).Road(80f, 0f, rise: -10f).Pits(15f).Straight(50f)
         .Road(50f, 90f, bank: 10f).Bridge(60f, 4f).Star(30f, 0f, 1f).Road(50f, -90f, bank: 10f).Save().Straight(30f)
-        .Jump(12f, 2f, 10f, 18f, drop: 6f).Straight(20f).Straight(60f).Road(55f, 180f, rise: -2f, bank: 14f).Pits(15f).Pits(45f)
+        .LongView().FireJump(12f, 2f, 10f, 18f, drop: 6f).Straight(20f).NormalView().Straight(60f).Road(55f, 180f, rise: -2f, bank: 14f).Pits(15f).Pits(45f)
         .Straight(60f).Road(55f, -180f, rise: -2f, bank: 14f).Straight(30f).Jump(13f, 2f, 10f, 18f, drop: 7f).Straight(20f).Save()
         .Bridge(60f, 4f).Road(50f, 90f, bank: 10f).Bridge(40f, 4f).Road(50f, -90f, bank: 10f).Straight(20f).Road(60f, -120f, bank: 12f).Road(60f, 120f, bank: 12f)
         .Target(20f).Chute(40f).Straight(50f).Finish();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallburst.Engine.Mathematics;
+using Wallburst.Game.content.levels.setpieces;
 
 namespace Wallburst.Game.content.levels;
 
@@ -106,6 +107,19 @@ public sealed class CourseOverlap
                     float outer = size.X * 0.5f + size.Y + 0.6f;
                     outlines.Add(Box(points, new Vector3(-outer, -0.6f, 0f), new Vector3(outer, size.Y, size.Z), 1f, p.Position, p.Rotation, i));
                     break;
+                case PieceKinds.Skijump:
+                    outlines.Add(Box(points, new Vector3(-size.X * 0.5f, 0f, 0f), new Vector3(size.X * 0.5f, size.Y, size.Z), 1f, p.Position, p.Rotation, i));
+                    break;
+                case PieceKinds.Rollers:
+                    outlines.Add(Box(points, new Vector3(-size.X * 0.5f, -SetPieceMeshes.RollersSlab, 0f), new Vector3(size.X * 0.5f, size.Y, size.Z), 1f, p.Position, p.Rotation, i));
+                    break;
+                case PieceKinds.Plank:
+                    // The deck, and the skirts hanging beside and below its edges, as a straight road's.
+                    outlines.Add(Box(points, new Vector3(-size.X * 0.5f - 1.5f, -3.6f - SetPieceMeshes.PlankSag(size.Z), 0f), new Vector3(size.X * 0.5f + 1.5f, 0f, size.Z), 1f, p.Position, p.Rotation, i));
+                    break;
+                case PieceKinds.Tunnel:
+                    TunnelOutlines(outlines, points, p, size, i);
+                    break;
             }
         }
         for (int i = 0; i < level.Props.Count; i++)
@@ -115,6 +129,21 @@ public sealed class CourseOverlap
             outlines.Add(Box(points, min, max, p.Scale, p.Position, p.Rotation, level.Pieces.Count + i));
         }
         return outlines;
+    }
+
+    /// <summary>
+    /// A tunnel by its two walls and its roof: the road it stands on runs between the walls and under the
+    /// roof, and meets the walls only at their feet, on its top.
+    /// </summary>
+    private static void TunnelOutlines(List<Outline> outlines, List<Vector3> points, PieceData p, Vector3 size, int owner)
+    {
+        float half = size.X * 0.5f, shell = SetPieceMeshes.TunnelShell, wall = size.Y * SetPieceMeshes.TunnelWallShare;
+        foreach (int side in (int[])[-1, 1])
+        {
+            Vector3 a = new(side * half, 0f, 0f), b = new(side * (half + shell), wall, size.Z);
+            outlines.Add(Box(points, Vector3.Min(a, b), Vector3.Max(a, b), 1f, p.Position, p.Rotation, owner));
+        }
+        outlines.Add(Box(points, new Vector3(-half - shell, wall, 0f), new Vector3(half + shell, size.Y + shell, size.Z), 1f, p.Position, p.Rotation, owner));
     }
 
     /// <summary>A stretch of road from t0 to t1: its top and bottom edges, and the skirts hanging beside and below them.</summary>
@@ -147,6 +176,12 @@ public sealed class CourseOverlap
         PieceKinds.Parachute => (new Vector3(-0.6f), new Vector3(0.6f)),
         PieceKinds.Brickwall => (new Vector3(-p.Rows * CourseProps.BrickSize.X * 0.5f, 0f, -CourseProps.BrickSize.Z * 0.5f),
                         new Vector3(p.Rows * CourseProps.BrickSize.X * 0.5f, p.Columns * CourseProps.BrickSize.Y, CourseProps.BrickSize.Z * 0.5f)),
+        PieceKinds.Glass => (new Vector3(-p.Rows * SetPieceProps.GlassCell * 0.5f - 0.24f, 0f, -0.15f),
+                    new Vector3(p.Rows * SetPieceProps.GlassCell * 0.5f + 0.24f, p.Columns * SetPieceProps.GlassCell + 0.3f, 0.15f)),
+        PieceKinds.Barrels => (new Vector3(-p.Rows * SetPieceProps.BarrelSpacing * 0.5f, 0f, -SetPieceProps.BarrelRadius),
+                    new Vector3(p.Rows * SetPieceProps.BarrelSpacing * 0.5f, p.Rows * SetPieceProps.BarrelHeight, SetPieceProps.BarrelRadius)),
+        PieceKinds.Firering => (new Vector3(-SetPieceProps.RingRadius - SetPieceProps.RingTube, -SetPieceProps.RingRadius - SetPieceProps.RingTube, -SetPieceProps.RingTube),
+                    new Vector3(SetPieceProps.RingRadius + SetPieceProps.RingTube, SetPieceProps.RingRadius + SetPieceProps.RingTube, SetPieceProps.RingTube)),
         _ => null,
     };
 

@@ -4,12 +4,13 @@ using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.content.levels.movers;
+using Wallburst.Game.content.levels.setpieces;
 using Wallburst.Game.content.places;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
 
-/// <summary>The solid pieces of a course: ground slabs, boxes, walls and ramps, each drawn and collidable.</summary>
+/// <summary>The solid pieces of a course: ground slabs, boxes, walls, ramps and the shaped set-pieces, each drawn and collidable.</summary>
 public static class CoursePieces
 {
     /// <summary>Builds one piece; a road takes the surface given (its colours only, never its shape).</summary>
@@ -36,6 +37,20 @@ public static class CoursePieces
                 break;
             case PieceKinds.Halfpipe:
                 Shaped(obj, RoadMeshes.HalfPipe(size.X, size.Y, size.Z, color));
+                break;
+            case PieceKinds.Skijump:
+                Shaped(obj, SetPieceMeshes.Skijump(size.X, size.Y, size.Z, color));
+                break;
+            case PieceKinds.Tunnel:
+                Shaped(obj, SetPieceMeshes.Tunnel(size.X, size.Y, size.Z, color));
+                break;
+            case PieceKinds.Rollers:
+                Shaped(obj, SetPieceMeshes.Rollers(size.X, size.Y, size.Z, color));
+                break;
+            case PieceKinds.Plank:
+                // Drawn in the wood's own shades; the crash zones under its edges as a road's.
+                Shaped(obj, SetPieceMeshes.Plank(size.X, size.Y, size.Z));
+                EdgeSkirts(obj, piece, size, SetPieceMeshes.PlankSag(size.Z));
                 break;
             case PieceKinds.Plane:
                 // A slab whose top face sits at the given position.
@@ -71,7 +86,9 @@ public static class CoursePieces
     /// that slides off, or hangs over the edge on its belly, touches one and crashes, so it is never left
     /// stuck where no wheel can reach the road.
     /// </summary>
-    private static void EdgeSkirts(SceneObject obj, PieceData piece, Vector3 size)
+    /// <param name="drop">How much lower they hang than under a road, metres: under a plank bridge, by its sag, so
+    /// they stay below its deck where it sags most.</param>
+    private static void EdgeSkirts(SceneObject obj, PieceData piece, Vector3 size, float drop = 0f)
     {
         int chunks = SkirtChunks(size.Z, piece.Turn);
         for (int i = 0; i < chunks; i++)
@@ -87,7 +104,7 @@ public static class CoursePieces
             for (int side = -1; side <= 1; side += 2)
             {
                 Vector3 edge = mid + across * (side * size.X * 0.5f);
-                SceneObject skirt = obj.CreateChild("Edge", edge + flat * (side * 0.9f) + new Vector3(0f, -2.1f, 0f));
+                SceneObject skirt = obj.CreateChild("Edge", edge + flat * (side * 0.9f) + new Vector3(0f, -2.1f - drop, 0f));
                 skirt.Transform.LocalRotation = Rotation.Euler(0f, heading, 0f);
                 skirt.Tag = TriggerTags.Crash;
                 skirt.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 3f, length); c.IsTrigger = true; });

@@ -4,6 +4,7 @@ using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Objects;
 using Wallburst.Engine.Physics;
 using Wallburst.Engine.Rendering;
+using Wallburst.Game.content.levels.setpieces;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -61,6 +62,15 @@ public static class CourseProps
                 break;
             case PieceKinds.Brickwall:
                 BrickWall(obj, prop.Rows, prop.Columns);
+                break;
+            case PieceKinds.Glass:
+                SetPieceProps.Glass(obj, prop.Rows, prop.Columns);
+                break;
+            case PieceKinds.Barrels:
+                SetPieceProps.Barrels(obj, prop.Rows);
+                break;
+            case PieceKinds.Firering:
+                SetPieceProps.Firering(obj);
                 break;
         }
         return obj;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallburst.Engine.Mathematics;
 using Wallburst.Engine.Rendering;
 using Wallburst.Game.content.levels.movers;
+using Wallburst.Game.content.levels.setpieces;
 using Wallburst.Game.play;
 
 namespace Wallburst.Game.content.levels;
@@ -36,6 +37,8 @@ public sealed class LevelCost
     // The wedge and the half-pipe are built from fixed profiles: their triangle counts never change with size.
     private static readonly int WedgeTriangles = Primitives.Wedge(Vector3.One).Indices.Length / 3;
     private static readonly int HalfPipeTriangles = RoadMeshes.HalfPipe(1f, 1f, 1f, Color.White).Indices.Length / 3;
+    private static readonly int SkijumpTriangles = SetPieceMeshes.Skijump(1f, 1f, 1f, Color.White).Indices.Length / 3;
+    private static readonly int TunnelTriangles = SetPieceMeshes.Tunnel(1f, 1f, 1f, Color.White).Indices.Length / 3;
 
     public static LevelCost Of(LevelData level)
     {
@@ -72,6 +75,12 @@ public sealed class LevelCost
         PieceKinds.Ramp => WedgeTriangles,
         PieceKinds.Halfpipe => HalfPipeTriangles,
         _ when PieceKinds.Movers.Contains(p.Kind) => MoverPieces.Shapes(p.Kind, p.Size),
+        PieceKinds.Skijump => SkijumpTriangles,
+        PieceKinds.Tunnel => TunnelTriangles,
+        // Each row: two triangles on top, two on each side, then the bottom and the two end caps.
+        PieceKinds.Rollers => SetPieceMeshes.RollerRows(p.Size[2]) * 6L + 6,
+        // Each board: two triangles on top, on each side and below; the two end caps; the edge skirts.
+        PieceKinds.Plank => SetPieceMeshes.PlankBoards(p.Size[2]) * 8L + 4 + 2L * CoursePieces.SkirtChunks(p.Size[2], 0f),
         _ => 1,
     };
 
@@ -82,12 +91,16 @@ public sealed class LevelCost
         _ => 0,
     };
 
-    /// <summary>A wooden box holds its five planks for the burst; a brick wall a box per brick and its trigger.</summary>
+    /// <summary>A wooden box holds its five planks for the burst; a brick wall a box per brick and its trigger; a ring of fire a box per stretch of its rim.</summary>
     private static long PropShapeCount(PropData p) => p.Kind switch
     {
         PieceKinds.Brickwall => (long)p.Rows * p.Columns + 1,
         PieceKinds.Woodenbox => 6,
         PieceKinds.Flag => 0,
+        // The shards, the trigger and the three parts of the frame.
+        PieceKinds.Glass => 2L * p.Rows * p.Columns + 4,
+        PieceKinds.Barrels => SetPieceProps.BarrelCount(p.Rows),
+        PieceKinds.Firering => SetPieceProps.RingSegments,
         _ => 1,
     };
 
@@ -95,6 +108,8 @@ public sealed class LevelCost
     {
         PieceKinds.Brickwall => (long)p.Rows * p.Columns,
         PieceKinds.Woodenbox => 6,
+        PieceKinds.Glass => 2L * p.Rows * p.Columns + 3,
+        PieceKinds.Barrels => SetPieceProps.BarrelCount(p.Rows),
         PieceKinds.Tree or PieceKinds.Flag or PieceKinds.Target or PieceKinds.Parachute => 2,
         _ => 1,
     };

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Wallburst.Game.content.levels.setpieces;
 using Wallburst.Game.content.places;
 using Wallburst.Game.play;
 
@@ -32,6 +33,12 @@ public static class LevelValidator
     public const int MaxProps = 1000;
     public const int MaxBricks = 2000;
     public const int MaxWallSide = 30;
+
+    /// <summary>Most barrels at the base of a stack (21 barrels in all).</summary>
+    public const int MaxBarrelRows = 6;
+
+    /// <summary>Most glass shards and barrels in a level together: loose bodies, bounded as the bricks are.</summary>
+    public const int MaxLooseBodies = 2000;
     public const int MaxAiBikes = 8;
     public const int MaxPickups = 16;
     public const int MaxRoutePoints = 2000;
@@ -160,6 +167,8 @@ public static class LevelValidator
         OnFoot(r, level);
         long bricks = level.Props.Where(p => p.Kind == PieceKinds.Brickwall).Sum(p => (long)p.Rows * p.Columns);
         if (bricks > MaxBricks) r.Fail("props", $"the brick walls hold {bricks} bricks; a level may hold at most {MaxBricks}");
+        long loose = level.Props.Sum(p => (long)SetPieceProps.LooseBodies(p.Kind, p.Rows, p.Columns));
+        if (loose > MaxLooseBodies) r.Fail("props", $"the glass panes and barrel stacks hold {loose} loose pieces; a level may hold at most {MaxLooseBodies}");
         // Costs are only worth counting on a level whose parts were all read: a refused entry would be missing from them.
         if (r.Faults == 0) Budget(r, level);
     }
@@ -307,18 +316,13 @@ public static class LevelValidator
     {
         if (!r.Object(e, at, PropFields)) return null;
         string kind = Kind(r, e, at, PieceKinds.Props);
-        bool wall = kind == PieceKinds.Brickwall;
+        // A brick wall and a glass pane are a grid of rows and columns; a barrel stack has rows only.
+        bool grid = kind is PieceKinds.Brickwall or PieceKinds.Glass, stack = kind == PieceKinds.Barrels;
         int rows = 0, columns = 0;
-        if (wall)
-        {
-            rows = r.Int(e, "rows", at, 1, MaxWallSide);
-            columns = r.Int(e, "columns", at, 1, MaxWallSide);
-        }
-        else
-        {
-            foreach (string brickField in (string[])["rows", "columns"])
-                if (e.TryGetProperty(brickField, out _)) r.Fail(LevelReader.At(at, brickField), $"only a brickwall has {brickField} (this is a {kind})");
-        }
+        if (grid || stack) rows = r.Int(e, "rows", at, 1, stack ? MaxBarrelRows : MaxWallSide);
+        else if (e.TryGetProperty("rows", out _)) r.Fail(LevelReader.At(at, "rows"), $"only a brickwall, a glass pane or a barrel stack has rows (this is a {kind})");
+        if (grid) columns = r.Int(e, "columns", at, 1, MaxWallSide);
+        else if (e.TryGetProperty("columns", out _)) r.Fail(LevelReader.At(at, "columns"), $"only a brickwall or a glass pane has columns (this is a {kind})");
         return new PropData
         {
             Kind = kind,

@@ -14,6 +14,10 @@ public static class PieceKinds
     public const string Wall = "wall";
     public const string Road = "road";
     public const string Halfpipe = "halfpipe";
+    public const string Skijump = "skijump";
+    public const string Tunnel = "tunnel";
+    public const string Rollers = "rollers";
+    public const string Plank = "plankbridge";
 
     public const string Drawbridge = "drawbridge";
     public const string Swingbridge = "swingbridge";
@@ -34,10 +38,13 @@ public static class PieceKinds
     public const string Target = "target";
     public const string Parachute = "parachute";
     public const string Brickwall = "brickwall";
+    public const string Glass = "glass";
+    public const string Barrels = "barrels";
+    public const string Firering = "firering";
 
     /// <summary>Every solid piece kind, in the order the validator lists them in a refusal.</summary>
     public static readonly IReadOnlyList<string> Pieces =
-        [Plane, Box, Ramp, Wall, Road, Halfpipe, Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor, Sweeper, Seesaw, Collapsebridge];
+        [Plane, Box, Ramp, Wall, Road, Halfpipe, Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor, Sweeper, Seesaw, Collapsebridge, Skijump, Tunnel, Rollers, Plank];
 
     /// <summary>The moving pieces that run on a cycle of the riding clock: they take a period and a phase.</summary>
     public static readonly IReadOnlyList<string> Timed = [Drawbridge, Swingbridge, Slidinggate, Wreckingball, Boulder, Piston, Conveyor, Sweeper];
@@ -46,7 +53,7 @@ public static class PieceKinds
     public static readonly IReadOnlyList<string> Movers = [.. Timed, Seesaw, Collapsebridge];
 
     /// <summary>Every prop kind: scenery first, then the course furniture.</summary>
-    public static readonly IReadOnlyList<string> Props = [Cone, Tree, Rock, Flag, Woodenbox, Target, Parachute, Brickwall];
+    public static readonly IReadOnlyList<string> Props = [Cone, Tree, Rock, Flag, Woodenbox, Target, Parachute, Brickwall, Glass, Barrels, Firering];
 
     /// <summary>The colour of a piece whose file names none.</summary>
     public static Color DefaultColor(string kind) => kind switch
@@ -60,6 +67,10 @@ public static class PieceKinds
         Slidinggate or Piston or Sweeper => Color.FromBytes(236, 180, 40),
         Wreckingball or Conveyor => Color.FromBytes(60, 62, 70),
         Boulder => Color.FromBytes(128, 112, 96),
+        Skijump => Color.FromBytes(236, 240, 246),
+        Tunnel => Color.FromBytes(150, 96, 70),
+        Rollers => Color.FromBytes(196, 160, 104),
+        Plank => Color.FromBytes(176, 128, 76),
         _ => Color.FromBytes(150, 150, 160),
     };
 }

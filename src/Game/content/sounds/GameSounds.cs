@@ -77,6 +77,16 @@ public static class GameSounds
         return Clip("box break", s, 0.9f);
     });
 
+    /// <summary>A pane of glass shattering: a bright crack, then shards tinkling down.</summary>
+    public static AudioClip Shatter(Runtime runtime) => Load(runtime, "Sounds/Shatter", () =>
+    {
+        float[] s = Buffer(1.1f);
+        var r = new Random(53);
+        Noise(s, 0f, 0.25f, 1f, 0f, 0.001f, 0.03f, r);
+        for (int i = 0; i < 14; i++) Bell(s, 0.03f + 0.07f * i * (0.6f + 0.8f * r.NextSingle()), 1800f + 1400f * r.NextSingle(), 0.22f * (1f - i / 16f), 0.08f);
+        return Clip("glass shatter", s, 0.9f);
+    });
+
     /// <summary>A star: a bright rising bell arpeggio.</summary>
     public static AudioClip StarChime(Runtime runtime) => Load(runtime, "Sounds/Star", () =>
     {

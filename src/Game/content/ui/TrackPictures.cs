@@ -138,7 +138,7 @@ public static class TrackPictures
             Vector2 size = new(At(piece.Size, 0), At(piece.Size, 2));
             Color color = piece.Color.Length > 0 ? Color.FromHex(piece.Color) : Kinds(piece.Kind);
             // Ramps rise along their own +z from the position; the rest are centred on it.
-            (float z0, float z1) = piece.Kind == PieceKinds.Ramp ? (0f, size.Y) : (-size.Y * 0.5f, size.Y * 0.5f);
+            (float z0, float z1) = piece.Kind is PieceKinds.Ramp or PieceKinds.Skijump or PieceKinds.Tunnel or PieceKinds.Rollers ? (0f, size.Y) : (-size.Y * 0.5f, size.Y * 0.5f);
             FillRect(map, Flat(piece.Position), At(piece.Rotation, 1), -size.X * 0.5f, size.X * 0.5f, z0, z1, color);
             if (piece.Kind is PieceKinds.Ramp) FillRect(map, Flat(piece.Position), At(piece.Rotation, 1), -size.X * 0.5f, size.X * 0.5f, z1 - MathF.Min(1f, size.Y * 0.15f), z1, Shade(color, 0.7f));
         }
@@ -157,6 +157,11 @@ public static class TrackPictures
                 case PieceKinds.Cone: Dot(at, 1.3f * k, Color.FromBytes(250, 140, 40)); break;
                 case PieceKinds.Woodenbox: Dot(at, 1.8f * k, Color.FromBytes(170, 118, 60)); break;
                 case PieceKinds.Target: Dot(at, 3f * k, Color.FromBytes(225, 60, 60)); break;
+                case PieceKinds.Barrels: Dot(at, 2.2f * k, Color.FromBytes(214, 58, 40)); break;
+                case PieceKinds.Firering: Dot(at, 3f * k, Color.FromBytes(255, 120, 20)); break;
+                case PieceKinds.Glass:
+                    FillRect(map, Flat(prop.Position), At(prop.Rotation, 1), -Math.Max(1, prop.Rows) * 0.5f, Math.Max(1, prop.Rows) * 0.5f, -0.4f, 0.4f, Color.FromBytes(170, 225, 250));
+                    break;
                 case PieceKinds.Brickwall:
                     FillRect(map, Flat(prop.Position), At(prop.Rotation, 1), -Math.Max(1, prop.Columns) * 0.5f, Math.Max(1, prop.Columns) * 0.5f, -0.4f, 0.4f, Color.FromBytes(214, 84, 60));
                     break;

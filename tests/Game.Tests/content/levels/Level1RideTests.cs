@@ -54,12 +54,15 @@ public sealed class Level1RideTests : CourseTest
         AssertCourseWasRidden();
     }
 
-    /// <summary>The furniture on the line did its work: the wall burst, a box broke, the crate was knocked down.</summary>
+    /// <summary>The furniture on the line did its work: the wall burst, the glass shattered, a box broke, the crate was knocked down.</summary>
     private void AssertCourseWasRidden()
     {
         SceneObject level = Flow.CurrentLevelObject!;
         Wallsetup wall = Assert.Single(Components<Wallsetup>(level));
         Assert.All(wall.Allbricks, b => Assert.False(b.IsKinematic));
+        Glasspane pane = Assert.Single(Components<Glasspane>(level));
+        Assert.True(pane.Shattered, "the glass pane stands");
+        Assert.All(pane.Shards, s => Assert.False(s.IsKinematic));
         Assert.Contains(Components<PlayEffects>(level), box => box.woodeneffect!.ActiveSelf);
         Assert.All(Components<Parachute>(level), crate => Assert.True(crate.GetComponent<RigidBody>()!.UseGravity));
     }
