@@ -185,7 +185,7 @@ internal static class Courses
     private static Course Level18() => Start(18, "Canal Chase", Themes.Canal, 7.5f)
         .Straight(30f).Road(30f, 90f, bank: 6f).Bridge(40f, 4.5f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, -90f, bank: 6f)
         .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, -180f, bank: 14f)
-        .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Swoop().Straight(20f)
+        .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Swoop().Straight(40f)
         .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Save().Straight(30f).Swingbridge(16f, 14f).Straight(14f).Road(55f, -180f, bank: 14f)
         .Straight(40f).Bridge(30f, 4f).Road(55f, 180f, bank: 14f).Straight(30f).Road(30f, -90f, bank: 6f).Bridge(60f, 4f)
         .Star(30f, 0f, 1f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Boxes(10f).Road(40f, -90f, bank: 8f)
@@ -204,7 +204,7 @@ internal static class Courses
         .Star(30f, -3f).Road(70f, 180f, bank: 16f).Bridge(80f, 4.5f).Road(70f, -180f, bank: 16f).Straight(30f)
         .Save().Straight(30f).Wall(15f).Straight(20f).HalfPipe(90f, 6f, 3.5f).Road(80f, 0f, rise: -10f).Pits(15f).Straight(50f)
         .Road(50f, 90f, bank: 10f).Bridge(60f, 4f).Star(30f, 0f, 1f).Road(50f, -90f, bank: 10f).Save().Straight(30f)
-        .LongView().FireJump(12f, 2f, 10f, 18f, drop: 6f).Straight(20f).NormalView().Straight(60f).Road(55f, 180f, rise: -2f, bank: 14f).Pits(15f).Pits(45f)
+        .LongView().FireJump(12f, 2f, 10f, 18f, drop: 6f).Straight(20f).NormalView().Straight(60f).Road(55f, 180f, rise: -2f, bank: 14f).Pits(32f).Pits(48f)
         .Straight(60f).Road(55f, -180f, rise: -2f, bank: 14f).Straight(30f).Jump(13f, 2f, 10f, 18f, drop: 7f).Straight(20f).Save()
         .Bridge(60f, 4f).Road(50f, 90f, bank: 10f).Bridge(40f, 4f).Road(50f, -90f, bank: 10f).Straight(20f).Road(60f, -120f, bank: 12f).Road(60f, 120f, bank: 12f)
         .Target(20f).Chute(40f).Straight(50f).Finish();
@@ -221,6 +221,6 @@ internal static class Courses
         .Road(80f, -90f, rise: -5f, bank: 10f).Bridge(80f, 4f).Star(40f, 0f, 1f).Road(80f, 90f, rise: -5f, bank: 10f).Save()
         .Straight(20f).Boxes(10f).Road(40f, 90f, bank: 8f).Road(70f, -180f, bank: 14f).Road(40f, 90f, bank: 8f).Target(20f)
         .Straight(40f).Chute(20f).Road(90f, 0f, rise: 8f).Swoop().Straight(20f).Jump(14f, 2f, 10f, 20f, drop: 8f)
-        .Star(-9f, 0f, 4.5f).Straight(30f).Save().Sweeper(40f, 12f).Straight(80f).Road(55f, 180f, bank: 14f).Pits(15f).Pits(45f).Straight(60f)
+        .Star(-9f, 0f, 4.5f).Straight(30f).Save().Sweeper(40f, 12f).Straight(80f).Road(55f, 180f, bank: 14f).Pits(32f).Pits(48f).Straight(60f)
         .Road(55f, -180f, bank: 14f).Straight(20f).Road(60f, 90f, bank: 10f).Bridge(60f, 4f).Road(60f, -90f, bank: 10f).Target(20f).Straight(40f).Finish();
 }
