@@ -62,6 +62,12 @@ public static class LevelFileWriter
             if (p.Rise != 0f) w.WriteNumber("rise", p.Rise);
             if (p.Bank != 0f) w.WriteNumber("bank", p.Bank);
         }
+        // Only a piece that runs on the riding clock takes a cycle.
+        if (PieceKinds.Timed.Contains(p.Kind))
+        {
+            w.WriteNumber("period", p.Period);
+            if (p.Phase != 0f) w.WriteNumber("phase", p.Phase);
+        }
         w.WriteEndObject();
     }
 
@@ -80,11 +86,9 @@ public static class LevelFileWriter
         w.WriteString("kind", p.Kind);
         Placed(w, p.Position, p.Rotation);
         if (p.Scale != 1f) w.WriteNumber("scale", p.Scale);
-        if (p.Kind == PieceKinds.Brickwall)
-        {
-            w.WriteNumber("rows", p.Rows);
-            w.WriteNumber("columns", p.Columns);
-        }
+        // A brick wall and a glass pane are grids; a barrel stack has rows only.
+        if (p.Kind is PieceKinds.Brickwall or PieceKinds.Glass or PieceKinds.Barrels) w.WriteNumber("rows", p.Rows);
+        if (p.Kind is PieceKinds.Brickwall or PieceKinds.Glass) w.WriteNumber("columns", p.Columns);
         if (p.Tag.Length > 0) w.WriteString("tag", p.Tag);
         w.WriteEndObject();
     }
