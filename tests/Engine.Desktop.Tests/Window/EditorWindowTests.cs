@@ -42,8 +42,10 @@ public sealed class EditorWindowTests : IDisposable
 
     private static Vector2 Tool(string label)
     {
+        // The palette's rows shrink to fit every tool down the page: at most 40 px a row.
         int i = EditorPalette.Tools.ToList().FindIndex(t => t.Label == label);
-        return new Vector2(12f + (i % 2) * 152f + 73f, 50f + (i / 2) * 40f + 17f);
+        float step = MathF.Min(40f, 640f / ((EditorPalette.Tools.Count + 1) / 2));
+        return new Vector2(12f + (i % 2) * 152f + 73f, 50f + (i / 2) * step + (step - 5f) * 0.5f);
     }
 
     [DisplayFact(Tool = "xdotool")]
