@@ -185,7 +185,7 @@ internal static class Courses
     private static Course Level18() => Start(18, "Canal Chase", Themes.Canal, 7.5f)
         .Straight(30f).Road(30f, 90f, bank: 6f).Bridge(40f, 4.5f).Road(30f, -90f, bank: 6f).Straight(40f).Road(30f, -90f, bank: 6f)
         .Bridge(40f, 4.5f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Wall(14f).Straight(20f).Road(70f, -180f, bank: 14f)
-        .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Swoop().Straight(40f)
+        .Straight(50f).Pits(10f).Straight(40f).Road(70f, 180f, bank: 14f).Swoop().Straight(20f)
         .Jump(9f, 1.8f, 10f, 16f, drop: 3f).Star(-7f, 0f, 4f).Straight(30f).Save().Straight(30f).Swingbridge(16f, 14f).Straight(14f).Road(55f, -180f, bank: 14f)
         .Straight(40f).Bridge(30f, 4f).Road(55f, 180f, bank: 14f).Straight(30f).Road(30f, -90f, bank: 6f).Bridge(60f, 4f)
         .Star(30f, 0f, 1f).Road(30f, 90f, bank: 6f).Save().Straight(30f).Boxes(10f).Road(40f, -90f, bank: 8f)
