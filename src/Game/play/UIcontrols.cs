@@ -284,12 +284,12 @@ public partial class UIcontrols : Behaviour
     // the writes then keeps what was earned and loses at most a time.
     private void PayAndUnlock()
     {
-        // A player's own level stands in for a shipped one only to be played: it pays and unlocks nothing.
-        if (Levelselection.Ownlevel != null) return;
+        // A player's own level (from MY LEVELS or the editor's test ride) stands in for a shipped one only
+        // to be played: it pays and unlocks nothing.
+        if (Levelselection.Ownlevel != null || EditorSession.Riding) return;
         Menupage.Addcash(Levelselection.Levelreward);
         int unlocked = GameStore.Store.GetInt(Menupage.Levelsunlocked);
-        // A test ride of the player's own level stands in for a shipped level only in the editor: it unlocks nothing.
-        if (!EditorSession.Riding && Levelselection.Currentlevel >= unlocked && unlocked < Menupage.AllLevelsComplete)
+        if (Levelselection.Currentlevel >= unlocked && unlocked < Menupage.AllLevelsComplete)
             GameStore.Store.SetInt(Menupage.Levelsunlocked, unlocked + 1);
         GameStore.Store.Flush();
     }
